@@ -1,0 +1,1 @@
+Raylib_cs.Raylib.InitWindow(10,10,"x");
