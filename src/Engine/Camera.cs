@@ -4,13 +4,15 @@ namespace GlueSlide.Engine;
 
 /// <summary>
 /// An orthographic camera looking down the viewing axis. The orthographic size is half the visible
-/// height; on narrow windows the view grows so that at least <see cref="MinHalfWidth"/> stays visible
-/// across, which keeps the board whole at any window shape.
+/// height, times <see cref="ViewPadding"/> (room for the controls around the board); on windows
+/// narrower than <see cref="MinAspect"/> the view grows so that as much stays visible across. Both
+/// scale with the size, so a zoom looks the same at any window shape.
 /// </summary>
 public sealed class Camera : Component
 {
     public float OrthographicSize { get; set; } = 5;
-    public float MinHalfWidth { get; set; }
+    public float ViewPadding { get; set; } = 1;
+    public float MinAspect { get; set; }
     public Rgba BackgroundColour { get; set; } = Rgba.Black;
 
     /// <summary>Cameras draw in ascending depth: higher ones on top.</summary>
@@ -21,7 +23,7 @@ public sealed class Camera : Component
     public float VisibleHalfHeight(Vector2 window)
     {
         var aspect = window.X / MathF.Max(window.Y, 1);
-        return MathF.Max(OrthographicSize, MinHalfWidth / MathF.Max(aspect, 1e-6f));
+        return OrthographicSize * ViewPadding * MathF.Max(1, MinAspect / MathF.Max(aspect, 1e-6f));
     }
 
     /// <summary>Pixels per world unit in a window of this size.</summary>

@@ -31,6 +31,9 @@ public sealed class World
     public UiFlow Flow { get; } = new();
     public IAudioOut? Audio { get; set; }
 
+    /// <summary>The saved-progress store; in memory unless the creator gives a real one.</summary>
+    public IKeyValueStore Store { get; set; } = new MemoryStore();
+
     /// <summary>Every sound played, in order (headless runs and tests read it).</summary>
     public List<string> PlayedSounds { get; } = new();
 

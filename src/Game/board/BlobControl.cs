@@ -1,0 +1,173 @@
+using System.Globalization;
+using System.Text;
+using GlueSlide.Engine;
+
+namespace GlueSlide.Game;
+
+/// <summary>
+/// The board: the pieces of the puzzle on screen, grouped by colour digit. It builds them from a
+/// puzzle code, writes the board code, glues touching pieces of one glue colour after every bump
+/// and tells when the tooth has come to rest on the centre cell.
+/// </summary>
+public sealed class BlobControl : Component
+{
+    public PuzzleControl? ThePuzzleControl;
+    public SwipeListener? TheSwipeListener;
+    public string StartCode = "";
+    public string CurrentCode = "";
+    public List<RockControl>?[] Blob = new List<RockControl>?[10];
+    public List<SceneObject> TemplateList = new();
+
+    // Both bodies of the winning bump report it; once won, the board waits for the next reset.
+    private bool hasReportedWin;
+
+    public override void Start()
+    {
+        ThePuzzleControl = GetComponent<PuzzleControl>();
+        TheSwipeListener = GetComponent<SwipeListener>();
+    }
+
+    /// <summary>The list of colour digit d (never null once the board has been reset).</summary>
+    public List<RockControl> List(int d) => Blob[d] ??= new List<RockControl>();
+
+    public void ResetTheBoard()
+    {
+        DestroyEverything();
+        hasReportedWin = false;
+        var count = PuzzleCode.CountPieces(StartCode);
+        for (var k = 0; k < count; k++)
+        {
+            var d = StartCode[6 * k] - '0';
+            var m = char.ToUpperInvariant(StartCode[6 * k + 1]);
+            var template = d == 0 ? TemplateList[0] : TemplateList[m - 64];
+            var copy = World.Instantiate(template);
+            var piece = copy.GetRequiredComponent<RockControl>();
+            piece.initialise(ThePuzzleControl!, StartCode.Substring(6 * k, 5));
+            List(d).Add(piece);
+            copy.SetActive(true);
+        }
+        CurrentCode = GetCurrentCode();
+    }
+
+    private string GetCurrentCode()
+    {
+        var code = new StringBuilder();
+        for (var d = 0; d < 10; d++)
+            foreach (var piece in List(d))
+            {
+                var p = piece.Transform.Position;
+                code.Append(piece.PieceCode, 0, 3)
+                    .Append(((int)MathF.Round(p.X) + 5).ToString(CultureInfo.InvariantCulture))
+                    .Append(((int)MathF.Round(p.Y) + 5).ToString(CultureInfo.InvariantCulture))
+                    .Append(',');
+            }
+        return code.ToString();
+    }
+
+    /// <summary>The board code of the pieces where they stand now.</summary>
+    public string CodeNow() => GetCurrentCode();
+
+    public void SomethingBumped()
+    {
+        if (hasReportedWin) return;
+
+        var code = GetCurrentCode();
+        if (code == CurrentCode)
+        {
+            TheSwipeListener?.Enable(true);
+            return;
+        }
+        CurrentCode = code;
+        PerformGlue();
+
+        var tooth = List(0)[0].Transform.Position;
+        if ((int)MathF.Round(tooth.X) != 0 || (int)MathF.Round(tooth.Y) != 0)
+        {
+            World.Flow.Send("Move");
+            TheSwipeListener?.Enable(true);
+        }
+        else
+        {
+            hasReportedWin = true;
+            ThePuzzleControl?.SolvePuzzle();
+            TheSwipeListener?.Enable(false);
+        }
+    }
+
+    public void PerformGlue()
+    {
+        for (var c = 2; c <= 5; c++)
+        {
+            var list = List(c);
+            var count = list.Count;
+            for (var i = 1; i < count; i++)
+                for (var j = 0; j < i; j++)
+                {
+                    if (!AreAdjacent(list[i], list[j])) continue;
+                    var a = list[i];
+                    var b = list[j];
+                    var merged = CreateMergeBlob(a, b);
+                    // A union with no catalogued shape stays as two pieces.
+                    if (merged is null) continue;
+                    list.RemoveAt(i);
+                    list.RemoveAt(j);
+                    list.Add(merged);
+                    count--;
+                    break;
+                }
+        }
+    }
+
+    private static bool AreAdjacent(RockControl a, RockControl b)
+    {
+        var bCells = b.GetCurrentCells();
+        foreach (var x in a.GetCurrentCells())
+            foreach (var y in bCells)
+            {
+                var diff = Math.Abs(x - y);
+                if (diff == 1 || diff == 10) return true;
+            }
+        return false;
+    }
+
+    private RockControl? CreateMergeBlob(RockControl a, RockControl b)
+    {
+        var cells = a.GetCurrentCells();
+        cells.AddRange(b.GetCurrentCells());
+        if (!Cells.TryShapeOf(cells, out var shapeKey, out var reference)) return null;
+
+        a.GameObject.SetActive(false);
+        b.GameObject.SetActive(false);
+        World.Destroy(a.GameObject);
+        World.Destroy(b.GameObject);
+
+        var code = a.Colour.ToString(CultureInfo.InvariantCulture) + shapeKey + reference.ToString("00", CultureInfo.InvariantCulture);
+        var copy = World.Instantiate(TemplateList[char.ToUpperInvariant(shapeKey[0]) - 64]);
+        var piece = copy.GetRequiredComponent<RockControl>();
+        piece.initialise(ThePuzzleControl!, code);
+        return piece;
+    }
+
+    public void HideTooth()
+    {
+        if (List(0).Count > 0) List(0)[0].GameObject.SetActive(false);
+    }
+
+    public void HideEverything()
+    {
+        for (var d = 0; d < 10; d++)
+            foreach (var piece in List(d)) piece.GameObject.SetActive(false);
+    }
+
+    public void DestroyEverything()
+    {
+        Blob ??= new List<RockControl>?[10];
+        for (var d = 0; d < 10; d++)
+        {
+            if (Blob[d] is { } list)
+                foreach (var piece in list)
+                    if (!piece.GameObject.IsDestroyed) World.Destroy(piece.GameObject);
+            Blob[d] = new List<RockControl>();
+        }
+    }
+}

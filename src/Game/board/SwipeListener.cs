@@ -1,0 +1,179 @@
+using System.Numerics;
+using GlueSlide.Engine;
+
+namespace GlueSlide.Game;
+
+/// <summary>
+/// Turns one press, drag and release of the pointer into one move: the nearest piece is picked, a
+/// preview follows the drag, and the release launches the piece along the drag's dominant axis.
+/// </summary>
+public sealed class SwipeListener : Component
+{
+    public PuzzleControl? pc;
+    public BlobControl? bc;
+    public Vector3 startDragPoint;
+    public Vector3 endDragPoint;
+    public RockControl? dragging_rc;
+    public Rigidbody2D? dragging_rb;
+    public blinking_script? dragging_eyes;
+    public bool mouse_down;
+    public bool Enabled;
+
+    public const float Speed = 8;
+    private const float Margin = 0.1f;
+
+    public override void Awake()
+    {
+        World.Log.Write("SwipeListener.Start()");
+        pc = GetComponent<PuzzleControl>();
+        bc = GetComponent<BlobControl>();
+    }
+
+    public void Enable(bool b)
+    {
+        mouse_down = false;
+        Enabled = b;
+    }
+
+    private Vector3 PointerInWorld()
+    {
+        var camera = World.MainCamera ?? throw new InvalidOperationException("no main camera");
+        return camera.ScreenToWorld(World.Input.PointerPosition, World.Input.WindowSize);
+    }
+
+    private static Vector2 CellCentre(int cell) => new(cell / 10 - 5, cell % 10 - 5);
+
+    public RockControl? GetNearestPiece(Vector2 pos)
+    {
+        if (bc is null) return null;
+        RockControl? best = null;
+        var bestDistance = float.PositiveInfinity;
+        var teeth = bc.List(0);
+        if (teeth.Count > 0)
+        {
+            var cells = teeth[0].GetCurrentCells();
+            if (cells.Count > 0)
+            {
+                best = teeth[0];
+                bestDistance = Vector2.Distance(pos, CellCentre(cells[0]));
+            }
+        }
+        for (var d = 2; d <= 9; d++)
+            foreach (var piece in bc.List(d))
+                foreach (var cell in piece.GetCurrentCells())
+                {
+                    var distance = Vector2.Distance(pos, CellCentre(cell));
+                    if (distance < bestDistance)
+                    {
+                        bestDistance = distance;
+                        best = piece;
+                    }
+                }
+        return best;
+    }
+
+    public Vector2 getMomentum(Vector3 delta)
+    {
+        var ax = MathF.Abs(delta.X);
+        var ay = MathF.Abs(delta.Y);
+        if (ay > ax + Margin) return new Vector2(0, delta.Y >= 0 ? Speed : -Speed);
+        if (ax > ay + Margin) return new Vector2(delta.X >= 0 ? Speed : -Speed, 0);
+        return Vector2.Zero;
+    }
+
+    public override void Update()
+    {
+        if (!Enabled) return;
+        var input = World.Input;
+
+        if (input.PrimaryWentDown)
+        {
+            startDragPoint = PointerInWorld();
+            dragging_rc = GetNearestPiece(new Vector2(startDragPoint.X, startDragPoint.Y));
+            if (dragging_rc is null) return;
+            if (dragging_rc.Colour >= 6)
+            {
+                pc?.UserTappedBlueRock(dragging_rc);
+                mouse_down = false;
+            }
+            else
+            {
+                dragging_rb = dragging_rc.GetComponent<Rigidbody2D>();
+                dragging_eyes = dragging_rc.GetComponent<blinking_script>();
+                if (dragging_eyes is not null) dragging_eyes.can_blink = false;
+                mouse_down = true;
+            }
+        }
+
+        if (mouse_down && dragging_rc is not null) ShowPreview(dragging_rc);
+
+        if (input.PrimaryWentUp && mouse_down && dragging_rc is not null && dragging_rb is not null)
+            Release(dragging_rc, dragging_rb);
+    }
+
+    private void ShowPreview(RockControl rc)
+    {
+        endDragPoint = PointerInWorld();
+        var m = getMomentum(endDragPoint - startDragPoint);
+        int? d = m.X > Margin && m.Y == 0 ? 0
+            : m.X == 0 && m.Y > Margin ? 1
+            : m.X < -Margin && m.Y == 0 ? 2
+            : m.X == 0 && m.Y < -Margin ? 3
+            : null;
+
+        var image = rc.image_transform;
+        var eyes = rc.eyes_transform;
+        if (d is int dir)
+        {
+            if (rc.eyes_sr is not null)
+                rc.eyes_sr.Sprite = dir switch { 0 => rc.eyes_right, 1 => rc.eyes_up, 2 => rc.eyes_left, _ => rc.eyes_down };
+            var local = (dir + rc.Orientation) % 4;
+            // The five-cell shapes have no stretch entry: they squash without shifting.
+            var s = Data.stretch.TryGetValue(rc.Shape[..1], out var st) ? st[local] : 0f;
+            var offset = local switch { 0 => new Vector2(s, 0), 1 => new Vector2(0, s), 2 => new Vector2(-s, 0), _ => new Vector2(0, -s) };
+            if (image is not null)
+            {
+                image.LocalScale = local % 2 == 0 ? new Vector3(1.06f, 0.94f, 1) : new Vector3(0.94f, 1.06f, 1);
+                image.LocalPosition = new Vector3(offset, 1);
+            }
+            if (eyes is not null) eyes.LocalPosition = new Vector3(rc.eyes_neutral_x + offset.X, rc.eyes_neutral_y + offset.Y, 1);
+        }
+        else
+        {
+            if (rc.eyes_sr is not null) rc.eyes_sr.Sprite = rc.eyes_center;
+            if (image is not null)
+            {
+                image.LocalScale = Vector3.One;
+                image.LocalPosition = new Vector3(0, 0, 1);
+            }
+            if (eyes is not null) eyes.LocalPosition = new Vector3(rc.eyes_neutral_x, rc.eyes_neutral_y, 0);
+        }
+    }
+
+    private void Release(RockControl rc, Rigidbody2D body)
+    {
+        if (dragging_eyes is not null) dragging_eyes.can_blink = true;
+        endDragPoint = PointerInWorld();
+        body.Velocity = getMomentum(endDragPoint - startDragPoint);
+        var v = body.Velocity;
+        if (v.X == 0 && v.Y == 0)
+        {
+            mouse_down = false;
+            return;
+        }
+
+        var horizontal = v.X != 0;
+        var even = rc.Orientation % 2 == 0;
+        if (rc.image_transform is not null)
+        {
+            rc.image_transform.LocalScale = horizontal == even ? new Vector3(1.05f, 0.95f, 1) : new Vector3(0.95f, 1.05f, 1);
+            rc.image_transform.LocalPosition = new Vector3(0, 0, 1);
+        }
+        if (rc.eyes_transform is not null) rc.eyes_transform.LocalPosition = new Vector3(rc.eyes_neutral_x, rc.eyes_neutral_y, 0);
+
+        if (dragging_eyes is not null) dragging_eyes.can_blink = false;
+        mouse_down = false;
+        Enabled = false;
+        body.Mass = 1;
+    }
+}

@@ -1,0 +1,202 @@
+using System.Globalization;
+using GlueSlide.Engine;
+
+namespace GlueSlide.Game;
+
+// The menu: what it shows for the saved progress, choosing and leaving a puzzle, switches and sounds.
+public sealed partial class MainControl
+{
+    public PuzzleControl? ThePuzzleControl;
+    public SwipeListener? TheSwipeListener;
+    public SceneObject? ToothpasteParent;
+    public SceneObject? ToothpasteInstructions;
+    public SceneObject? ToothInstructions;
+    public SceneObject? TeethParent;
+    public SceneObject? MazeTeethParent;
+    public SceneObject? ResetProgressButton;
+    public Button? SoundButton;
+    public Button? GridButton;
+    public string? ToggleOnSprite;
+    public string? ToggleOffSprite;
+    public Rgba ToothWhiteColour;
+    public Rgba ToothYellowColour;
+    public SoundPlayer? TheAudioSource;
+    public string? WinAudioClip;
+    public string? ButtonAudioClip;
+
+    /// <summary>The maker's web page, opened by the website button.</summary>
+    public string WebsiteAddress = "https://example.org/glueslide";
+
+    // The newest choice or return wins: an older one still waiting must not act after it.
+    private RoutineHandle? pendingActivation;
+    private bool pendingIsReturn;
+
+    private static string Percent(int count, int total) =>
+        ((int)(count * 100.01f / total)).ToString(CultureInfo.InvariantCulture) + "%";
+
+    private static void SetLabel(SceneObject? o, string text)
+    {
+        if (o?.GetComponent<TextLabel>() is { } label) label.Text = text;
+    }
+
+    private static void Tint(SceneObject o, Rgba colour)
+    {
+        if (o.GetComponent<UiImage>() is { } image) image.Colour = colour;
+    }
+
+    private void SetActiveToothpastesAndMazes()
+    {
+        if (ToothpasteParent is null) return;
+        for (var w = 1; w <= 6; w++)
+        {
+            var tube = ToothpasteParent.GetChild(w - 1);
+            tube.SetActive(GetProgress(w, 1) != "L");
+            if (GetProgress(w, 12) == "L") SetLabel(tube.GetChild(0), "");
+            else
+            {
+                var solved = 0;
+                for (var p = 1; p <= 12; p++)
+                    if (GetProgress(w, p) == "S") solved++;
+                SetLabel(tube.GetChild(0), Percent(solved, Data.Puzzle[w].Count - 1));
+            }
+        }
+
+        var mazeTube = ToothpasteParent.GetChild(6);
+        if (GetProgress(6, 2) == "L") mazeTube.SetActive(false);
+        else
+        {
+            mazeTube.SetActive(true);
+            var solvedRooms = new int[4];
+            var allRooms = 0;
+            for (var n = 1; n <= 3; n++)
+            {
+                var rooms = MazeCode![n];
+                solvedRooms[n] = rooms.Count;
+                if (GetProgress(7, n) != "S")
+                {
+                    foreach (var code in rooms)
+                        for (var i = 0; i < code.Length - 1; i += 6)
+                            if (code[i] is '6' or '7' or '8' or '9') solvedRooms[n]--;
+                    if (n <= 2) solvedRooms[n]--;
+                }
+                World.Log.Write("c[i]=" + solvedRooms[n] + ", MazeCode[i].Count=" + rooms.Count);
+                allRooms += rooms.Count;
+            }
+            SetLabel(mazeTube.GetChild(0), Percent(solvedRooms[1] + solvedRooms[2] + solvedRooms[3], allRooms));
+
+            for (var n = 1; n <= 3 && MazeTeethParent is not null; n++)
+            {
+                var tooth = MazeTeethParent.GetChild(n - 1);
+                tooth.SetActive(GetProgress(7, n) != "L");
+                Tint(tooth, GetProgress(7, n) == "S" ? ToothWhiteColour : ToothYellowColour);
+                SetLabel(tooth.GetChild(1), Percent(solvedRooms[n], MazeCode![n].Count));
+            }
+        }
+
+        ToothpasteInstructions?.SetActive(GetProgress(3, 1) == "L");
+        ToothInstructions?.SetActive(GetProgress(1, 2) == "L");
+        ResetProgressButton?.SetActive(GetProgress(2, 1) != "L");
+        if (SoundButton is not null) SoundButton.Image = SoundOn ? ToggleOnSprite : ToggleOffSprite;
+        if (GridButton is not null) GridButton.Image = GridOn ? ToggleOnSprite : ToggleOffSprite;
+    }
+
+    public void SetWorld(int w)
+    {
+        World.Log.Write("MainControl.SetWorld(" + w + ")");
+        CurrentWorld = w;
+        if (w > 6 || TeethParent is null) return;
+        var puzzles = Data.Puzzle[w].Count - 1;
+        for (var p = 1; p <= puzzles; p++)
+        {
+            var tooth = TeethParent.GetChild(p - 1);
+            tooth.SetActive(GetProgress(w, p) != "L");
+            Tint(tooth, GetProgress(w, p) == "S" ? ToothWhiteColour : ToothYellowColour);
+        }
+        for (var p = puzzles; p < 12; p++) TeethParent.GetChild(p).SetActive(false);
+    }
+
+    public void PuzzleButtonClicked(int p)
+    {
+        World.Log.Write("MainControl.PuzzleButtonClicked(" + p + ")");
+        CurrentPuzzle = p;
+        BeginActivation(1, true);
+    }
+
+    public void BackToMenuButtonClicked()
+    {
+        World.Log.Write("MainControl.BackToMenuButtonClicked()");
+        BeginActivation(1, false);
+        SetActiveToothpastesAndMazes();
+    }
+
+    private void BeginActivation(float d, bool a)
+    {
+        if (pendingActivation is { IsFinished: false } older)
+        {
+            older.Stop();
+            // A return still waiting finishes its work now, so the board is put away and the menu's
+            // sky is back; a choice still waiting is simply dropped.
+            if (pendingIsReturn) PutPuzzleAway();
+        }
+        pendingIsReturn = !a;
+        pendingActivation = StartRoutine(ActivatePuzzleControlAfterDelay(d, a));
+    }
+
+    private IEnumerator<Wait> ActivatePuzzleControlAfterDelay(float d, bool a)
+    {
+        if (a)
+        {
+            yield return Wait.For(d);
+            ThePuzzleControl?.LoadThisPuzzle();
+            SetInput(true);
+        }
+        else
+        {
+            SetInput(false);
+            yield return Wait.For(d);
+            PutPuzzleAway();
+        }
+    }
+
+    private void PutPuzzleAway()
+    {
+        ThePuzzleControl?.HideEverything();
+        if (ThePuzzleControl?.MainCamera is { } camera) camera.BackgroundColour = Data.Colour[6];
+    }
+
+    private void SetInput(bool on)
+    {
+        if (TheSwipeListener is null) return;
+        TheSwipeListener.mouse_down = false;
+        TheSwipeListener.Enabled = on;
+    }
+
+    public void ToggleSound()
+    {
+        SoundOn = !SoundOn;
+        World.Store.SetInt("SoundOn", SoundOn ? 1 : 0);
+        if (SoundButton is not null) SoundButton.Image = SoundOn ? ToggleOnSprite : ToggleOffSprite;
+    }
+
+    public void ToggleGrid()
+    {
+        GridOn = !GridOn;
+        World.Store.SetInt("GridOn", GridOn ? 1 : 0);
+        if (GridButton is not null) GridButton.Image = GridOn ? ToggleOnSprite : ToggleOffSprite;
+    }
+
+    public void PlayWinClip() => Play(WinAudioClip);
+
+    public void PlayButtonClip() => Play(ButtonAudioClip);
+
+    private void Play(string? clip)
+    {
+        if (!SoundOn || TheAudioSource is null) return;
+        TheAudioSource.Clip = clip;
+        TheAudioSource.Play();
+    }
+
+    public void WebsiteButtonClicked() => World.OpenUrl(WebsiteAddress);
+
+    public void Quit() => World.Quit();
+}

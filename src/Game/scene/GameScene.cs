@@ -1,0 +1,141 @@
+using System.Numerics;
+using GlueSlide.Engine;
+
+namespace GlueSlide.Game;
+
+/// <summary>
+/// The scene as an editor would have laid it out: the puzzle object with its four components, the
+/// piece templates, the walls, the two cameras, the markers, the menus and panels, and the UI flow's
+/// screens. Everything the components expect to find in their fields is set here.
+/// </summary>
+public sealed class GameScene
+{
+    public const string WorldsScreen = "Worlds", PuzzlesScreen = "Puzzles", MazesScreen = "Mazes",
+        PlayingScreen = "Playing", ZoomingScreen = "Zooming", WinScreen = "Win", LoseScreen = "Lose";
+
+    /// <summary>Half the height of the view a camera of size 3.65 shows, per unit of size: room for the controls.</summary>
+    public const float ViewPadding = 1.3f;
+
+    /// <summary>Windows narrower than this still show the board whole across.</summary>
+    public const float MinAspect = 0.82f;
+
+    public required World World { get; init; }
+    public required MainControl Main { get; init; }
+    public required PuzzleControl Puzzle { get; init; }
+    public required BlobControl Board { get; init; }
+    public required SwipeListener Swipe { get; init; }
+    public required ZoomControl Zoom { get; init; }
+    public required Camera MainCamera { get; init; }
+    public required Camera ZoomCamera { get; init; }
+
+    public static GameScene Build(World world)
+    {
+        GameScene? scene = null;
+        world.BuildScene(() => scene = Lay(world));
+        world.Flow.Show(WorldsScreen);
+        return scene!;
+    }
+
+    private static GameScene Lay(World world)
+    {
+        var templates = PieceTemplates.Build(world);
+
+        var mainCamera = MakeCamera(world, "Main Camera", Vector3.Zero with { Z = -10 }, 0);
+        mainCamera.GameObject.Tag = "MainCamera";
+        world.MainCamera = mainCamera;
+        var zoomCamera = MakeCamera(world, "Zoom Camera", ZoomControl.MidCameraPosition, 1);
+
+        MakeWalls(world);
+
+        var grid = world.CreateObject("BackgroundGrid");
+        grid.AddComponent(new SpriteRenderer { Sprite = Sprites.Grid, SortingOrder = 0 });
+        grid.SetActive(false);
+        var target = world.CreateObject("target");
+        target.AddComponent(new SpriteRenderer { Sprite = Sprites.Target, SortingOrder = 1 });
+        target.SetActive(false);
+        var won = world.CreateObject("dragging_target");
+        won.AddComponent(new SpriteRenderer { Sprite = Sprites.Won, SortingOrder = 12 });
+        won.SetActive(false);
+
+        // The controller comes first so that its start-up has run before anything asks for progress.
+        var mainObject = world.CreateObject("MainControl");
+        var main = new MainControl
+        {
+            ToggleOnSprite = Sprites.ToggleOn,
+            ToggleOffSprite = Sprites.ToggleOff,
+            ToothWhiteColour = Palette.ToothWhite,
+            ToothYellowColour = Palette.ToothYellow,
+            WinAudioClip = Sounds.Win,
+            ButtonAudioClip = Sounds.Button,
+        };
+
+        var puzzleObject = world.CreateObject("Puzzle");
+        var puzzle = new PuzzleControl { MainCamera = mainCamera, ZoomCamera = zoomCamera, BackgroundGrid = grid, target = target, dragging_target = won };
+        var board = new BlobControl { TemplateList = templates };
+        var swipe = new SwipeListener();
+        var zoom = new ZoomControl { pc = puzzle, ZoomCamera = zoomCamera, TemplateList = templates };
+
+        var menus = MenuLayout.Build(world, main, puzzle);
+        puzzle.Hint = menus.Hint;
+        main.ThePuzzleControl = puzzle;
+        main.TheSwipeListener = swipe;
+        main.ToothpasteParent = menus.Tubes;
+        main.ToothpasteInstructions = menus.TubeInstructions;
+        main.ToothInstructions = menus.ToothInstructions;
+        main.TeethParent = menus.Teeth;
+        main.MazeTeethParent = menus.MazeTeeth;
+        main.ResetProgressButton = menus.Reset;
+        main.SoundButton = menus.Sound;
+        main.GridButton = menus.Grid;
+        main.TheAudioSource = world.CreateObject("Audio").AddComponent<SoundPlayer>();
+
+        mainObject.AddComponent(main);
+        puzzleObject.AddComponent(puzzle);
+        puzzleObject.AddComponent(board);
+        puzzleObject.AddComponent(swipe);
+        puzzleObject.AddComponent(zoom);
+
+        return new GameScene
+        {
+            World = world, Main = main, Puzzle = puzzle, Board = board, Swipe = swipe, Zoom = zoom,
+            MainCamera = mainCamera, ZoomCamera = zoomCamera,
+        };
+    }
+
+    private static Camera MakeCamera(World world, string name, Vector3 position, int depth)
+    {
+        var o = world.CreateObject(name);
+        o.Transform.Position = position;
+        return o.AddComponent(new Camera
+        {
+            OrthographicSize = ZoomControl.normalScale,
+            ViewPadding = ViewPadding,
+            MinAspect = MinAspect,
+            BackgroundColour = Data.SkyBlue,
+            Depth = depth,
+        });
+    }
+
+    /// <summary>
+    /// Four walls around the 7 × 7 board, their inner faces half a cell beyond columns and rows 1 and 9:
+    /// no resting piece touches one, and a piece that slides off the board travels about a cell first.
+    /// </summary>
+    private static void MakeWalls(World world)
+    {
+        const float inner = 4.5f, thickness = 1, length = 12;
+        (string, Vector2, Vector2)[] walls =
+        {
+            ("Wall east", new(inner + thickness / 2, 0), new(thickness, length)),
+            ("Wall west", new(-inner - thickness / 2, 0), new(thickness, length)),
+            ("Wall north", new(0, inner + thickness / 2), new(length, thickness)),
+            ("Wall south", new(0, -inner - thickness / 2), new(length, thickness)),
+        };
+        foreach (var (name, centre, size) in walls)
+        {
+            var wall = world.CreateObject(name);
+            wall.Tag = "Wall";
+            wall.Transform.Position = new Vector3(centre, 0);
+            wall.AddComponent<BoxCollider>().Boxes.Add(new Box(Vector2.Zero, size));
+        }
+    }
+}

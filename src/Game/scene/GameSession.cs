@@ -1,0 +1,126 @@
+using System.Numerics;
+using GlueSlide.Engine;
+
+namespace GlueSlide.Game;
+
+/// <summary>
+/// One run of the game in a world of its own: the scene built and stepped, driven by a scripted pointer
+/// exactly as a player's mouse would drive it. The replay command, the tests and the window all start here.
+/// </summary>
+public sealed class GameSession
+{
+    public const float FrameTime = 1 / 60f;
+
+    /// <summary>Longest a move or a hand-over may take before we call the board stuck.</summary>
+    private const int MaxSettleFrames = 60 * 30;
+
+    private GameSession(World world, GameScene scene)
+    {
+        World = world;
+        Scene = scene;
+    }
+
+    public World World { get; }
+    public GameScene Scene { get; }
+
+    /// <summary>A fresh run: the game's shared state starts empty, then the scene is built on the given store.</summary>
+    public static GameSession Start(IKeyValueStore? store = null, int? seed = null)
+    {
+        MainControl.ResetStaticState();
+        var world = new World(seed);
+        if (store is not null) world.Store = store;
+        var scene = GameScene.Build(world);
+        var session = new GameSession(world, scene);
+        session.Step();
+        return session;
+    }
+
+    public void Step(int frames = 1)
+    {
+        for (var i = 0; i < frames; i++) World.Step(FrameTime);
+    }
+
+    public void StepSeconds(double seconds)
+    {
+        var end = World.Time + seconds;
+        while (World.Time < end - 1e-9) World.Step(FrameTime);
+    }
+
+    public bool InputOn => Scene.Swipe.Enabled;
+
+    public string BoardCode => Scene.Board.CodeNow();
+
+    /// <summary>The window pixel at the centre of a board cell (column digit, row digit).</summary>
+    public Vector2 PixelOfCell(int cell)
+    {
+        var world = new Vector2(cell / 10 - 5, cell % 10 - 5);
+        return Scene.MainCamera.WorldToScreen(world, World.Input.WindowSize);
+    }
+
+    /// <summary>The centre of the visible control of that name, or null when none is on screen.</summary>
+    public Vector2? ControlCentre(string name)
+    {
+        var button = World.VisibleButtons().LastOrDefault(b => b.GameObject.Name == name);
+        if (button is null) return null;
+        var (x, y, w, h) = button.GameObject.GetRequiredComponent<UiRect>().InWindow(World.Input.WindowSize);
+        return new Vector2(x + w / 2, y + h / 2);
+    }
+
+    /// <summary>Presses and releases a control; false when it is not on screen.</summary>
+    public bool Click(string name)
+    {
+        if (ControlCentre(name) is not Vector2 at) return false;
+        World.Input.MovePointer(at);
+        World.Input.PressPrimary();
+        Step();
+        World.Input.ReleasePrimary();
+        Step();
+        return true;
+    }
+
+    /// <summary>From the menu into a puzzle or maze, through the world tube and the tooth, and on until the input is on.</summary>
+    public void OpenFromMenu(int world, int puzzle)
+    {
+        if (!Click("world-" + world)) throw new InvalidOperationException($"world {world} is not on the menu");
+        var tooth = world == 7 ? "maze-" + puzzle : "puzzle-" + puzzle;
+        if (!Click(tooth)) throw new InvalidOperationException($"{tooth} of world {world} is not open");
+        for (var i = 0; i < MaxSettleFrames && !InputOn; i++) Step();
+    }
+
+    /// <summary>Press on the centre of a cell, drag one cell that way (or not at all), release.</summary>
+    public void Gesture(int cell, Vector2 direction)
+    {
+        var from = PixelOfCell(cell);
+        var ppu = Scene.MainCamera.PixelsPerUnit(World.Input.WindowSize);
+        var to = from + new Vector2(direction.X, -direction.Y) * ppu;
+        World.Input.MovePointer(from);
+        World.Input.PressPrimary();
+        Step();
+        World.Input.MovePointer(to);
+        Step();
+        World.Input.ReleasePrimary();
+        Step();
+    }
+
+    /// <summary>
+    /// Steps until the move has played out: the input is back on and nothing moves, or the puzzle has
+    /// ended. A zoom hand-over is followed to its end.
+    /// </summary>
+    public void Settle()
+    {
+        for (var i = 0; i < MaxSettleFrames; i++)
+        {
+            if (Ended || (InputOn && !AnythingMoving() && !Scene.Zoom.Zooming)) return;
+            Step();
+        }
+    }
+
+    public bool Ended => World.Flow.Current is GameScene.WinScreen or GameScene.LoseScreen;
+
+    private bool AnythingMoving()
+    {
+        foreach (var body in World.All<Rigidbody2D>())
+            if (body.GameObject.ActiveInHierarchy && body.Velocity != Vector2.Zero) return true;
+        return false;
+    }
+}

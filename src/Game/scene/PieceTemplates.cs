@@ -1,0 +1,70 @@
+using System.Numerics;
+using GlueSlide.Engine;
+
+namespace GlueSlide.Game;
+
+/// <summary>
+/// The piece templates the board and the zoom copy from: entry 0 the tooth, entry n the n-th shape
+/// letter ("a" is 1). Each is drawn in orientation 0 with its reference cell at the origin and carries
+/// one collider box, a little smaller than a cell, for every cell.
+/// </summary>
+public static class PieceTemplates
+{
+    /// <summary>A cell's box: pieces resting side by side keep a gap, so they never touch.</summary>
+    public const float BoxSize = 0.9f;
+
+    public const float EyesX = 0, EyesY = 0.04f;
+    public const int BodyOrder = 10, EyesOrder = 11;
+
+    public static List<SceneObject> Build(World world)
+    {
+        var list = new List<SceneObject> { Make(world, "tooth", Sprites.Tooth, "a0") };
+        for (var letter = 'a'; letter <= 'z'; letter++)
+            list.Add(Make(world, "piece " + letter, Sprites.Body(letter), letter + "0"));
+        return list;
+    }
+
+    private static SceneObject Make(World world, string name, string body, string shapeKey)
+    {
+        var template = world.CreateTemplate(name);
+        template.Tag = "Piece";
+
+        var image = template.AddChild("image");
+        image.AddComponent(new SpriteRenderer { Sprite = body, SortingOrder = BodyOrder });
+
+        var eyes = template.AddChild("eyes");
+        eyes.Transform.LocalPosition = new Vector3(EyesX, EyesY, 0);
+        eyes.AddComponent(new SpriteRenderer { Sprite = Sprites.EyesCenter, SortingOrder = EyesOrder });
+
+        template.AddComponent(new RockControl
+        {
+            eyes_go = eyes,
+            eyes_center = Sprites.EyesCenter,
+            eyes_up = Sprites.EyesUp,
+            eyes_right = Sprites.EyesRight,
+            eyes_down = Sprites.EyesDown,
+            eyes_left = Sprites.EyesLeft,
+            eyes_neutral_x = EyesX,
+            eyes_neutral_y = EyesY,
+        });
+        template.AddComponent(new blinking_script { eyes = eyes, eyes_open_sprite = Sprites.EyesCenter, eyes_closed_sprite = Sprites.EyesClosed });
+        template.AddComponent<Rigidbody2D>();
+        var collider = template.AddComponent<BoxCollider>();
+        foreach (var offset in CellOffsets(shapeKey))
+            collider.Boxes.Add(new Box(offset, new Vector2(BoxSize, BoxSize)));
+        if (shapeKey == "a0") template.AddComponent<ColourChange>();
+        return template;
+    }
+
+    /// <summary>The cells of a shape key relative to its reference cell, in world units; none for a letter without a placeable shape.</summary>
+    public static IEnumerable<Vector2> CellOffsets(string shapeKey)
+    {
+        if (!Data.letter_to_cells.TryGetValue(shapeKey, out var cells) || !Data.center_cell.TryGetValue(shapeKey, out var reference))
+            yield break;
+        for (var k = 0; k < cells.Length; k += 2)
+        {
+            var cell = int.Parse(cells.AsSpan(k, 2));
+            yield return new Vector2(cell / 10 - reference / 10, cell % 10 - reference % 10);
+        }
+    }
+}

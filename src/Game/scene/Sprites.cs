@@ -1,0 +1,32 @@
+namespace GlueSlide.Game;
+
+/// <summary>
+/// The names of every picture the scene uses. The front end draws each name once into a texture;
+/// headless runs only carry the names around.
+/// </summary>
+public static class Sprites
+{
+    /// <summary>The body of a piece of shape letter <paramref name="letter"/>, drawn in orientation 0, reference cell at the origin.</summary>
+    public static string Body(char letter) => "body:" + letter;
+
+    public const string Tooth = "tooth";
+    public const string EyesCenter = "eyes:center";
+    public const string EyesUp = "eyes:up";
+    public const string EyesRight = "eyes:right";
+    public const string EyesDown = "eyes:down";
+    public const string EyesLeft = "eyes:left";
+    public const string EyesClosed = "eyes:closed";
+
+    public const string Grid = "grid";
+    public const string Target = "target";
+    public const string Won = "won";
+
+    public const string Tube = "ui:tube";
+    public const string MenuTooth = "ui:tooth";
+    public const string ToggleOn = "ui:toggle-on";
+    public const string ToggleOff = "ui:toggle-off";
+    public const string Button = "ui:button";
+    public const string Panel = "ui:panel";
+    public const string Back = "ui:back";
+    public const string Restart = "ui:restart";
+}

@@ -1,0 +1,46 @@
+using GlueSlide.Engine;
+
+namespace GlueSlide.Game;
+
+/// <summary>Small builders for menu objects: rectangles on the 640 × 900 canvas with a picture, a text or a control.</summary>
+public static class Ui
+{
+    public static SceneObject Rect(SceneObject parent, string name, float x, float y, float w, float h)
+    {
+        var o = parent.AddChild(name);
+        o.AddComponent(new UiRect { X = x, Y = y, W = w, H = h });
+        return o;
+    }
+
+    public static SceneObject Label(SceneObject parent, string name, float x, float y, float w, float h, string text, float size, Rgba? colour = null)
+    {
+        var o = Rect(parent, name, x, y, w, h);
+        o.AddComponent(new TextLabel { Text = text, FontSize = size, Colour = colour ?? Palette.Ink });
+        return o;
+    }
+
+    public static SceneObject Image(SceneObject parent, string name, float x, float y, float w, float h, string sprite, Rgba? tint = null)
+    {
+        var o = Rect(parent, name, x, y, w, h);
+        o.AddComponent(new UiImage { Sprite = sprite, Colour = tint ?? Rgba.White });
+        return o;
+    }
+
+    /// <summary>A control named for the automation output; its picture is the button's image.</summary>
+    public static SceneObject Control(SceneObject parent, string name, float x, float y, float w, float h, string? image, Action onClick, string? text = null)
+    {
+        var o = Rect(parent, name, x, y, w, h);
+        o.AddComponent(new Button { Image = image, OnClick = onClick });
+        if (text is not null) o.AddComponent(new TextLabel { Text = text, FontSize = MathF.Min(30, h * 0.45f), Colour = Palette.Ink });
+        return o;
+    }
+}
+
+/// <summary>The colours of the menus.</summary>
+public static class Palette
+{
+    public static readonly Rgba Ink = new(0.16f, 0.18f, 0.26f, 1);
+    public static readonly Rgba Light = new(1, 1, 1, 1);
+    public static readonly Rgba ToothWhite = new(1, 1, 1, 1);
+    public static readonly Rgba ToothYellow = new(1, 0.87f, 0.35f, 1);
+}

@@ -1,0 +1,166 @@
+using System.Numerics;
+using GlueSlide.Engine;
+
+namespace GlueSlide.Game;
+
+/// <summary>
+/// The camera zoom between a maze room and a room inside one of its cells. It lays out display copies
+/// of both rooms far from the board, around <see cref="MidCameraPosition"/>, and films them with its own
+/// camera; the real board is never touched.
+/// </summary>
+public sealed class ZoomControl : Component
+{
+    public static readonly float scaleFactor = 20;
+    public static readonly float normalScale = 3.65f;
+    public static readonly Vector3 MidCameraPosition = new(100, 100, -10);
+
+    public Vector3 MinCameraPosition = MidCameraPosition;
+    public Vector3 MaxCameraPosition = MidCameraPosition;
+    public PuzzleControl? pc;
+    public Camera? ZoomCamera;
+    public List<SceneObject> DisplayCopies = new();
+    public float ZoomProgress;
+    public bool Zooming;
+    public bool DirectionIn;
+    public bool SkyBackground = true;
+    public SceneObject? ChangingGO;
+    public Rgba NewColour;
+    public List<SceneObject> TemplateList = new();
+
+    private const float ZoomSpeed = 0.6f;
+
+    public override void Awake() => World.Log.Write("ZoomControl.Start()");
+
+    public SceneObject InstantiateGO(string five_letter_code, bool normalSize)
+    {
+        var k = five_letter_code[0] - '0';
+        if (k >= 6) k = (DirectionIn ^ SkyBackground) != normalSize ? 7 : 6;
+        var template = k == 0 ? TemplateList[0] : TemplateList[char.ToUpperInvariant(five_letter_code[1]) - 64];
+        var copy = World.Instantiate(template);
+        // Display copies only show: they never touch anything and never join the board.
+        if (copy.GetComponent<BoxCollider>() is { } collider) collider.Enabled = false;
+
+        var orientation = five_letter_code[2] - '0';
+        copy.Transform.Rotate(-90f * orientation);
+        copy.GetChild(1).Transform.Rotate(90f * orientation);
+        if (copy.GetChild(0).GetComponent<SpriteRenderer>() is { } body) body.Colour = Data.Colour[k];
+        if (k == 1 || k > 5) copy.GetChild(1).SetActive(false);
+        return copy;
+    }
+
+    public void SetupZoom(bool d, string new_code, string current_code, int X, int Y, bool sb)
+    {
+        var s = normalScale;
+        var f = scaleFactor;
+        var m = MidCameraPosition;
+        DestroyEverything();
+        DirectionIn = d;
+        SkyBackground = sb;
+        ChangingGO = null;
+
+        MinCameraPosition = new Vector3(m.X + X, m.Y + Y, -10);
+        MaxCameraPosition = new Vector3(m.X - f * X, m.Y - f * Y, -10);
+
+        foreach (var code in PuzzleCode.Pieces(new_code))
+        {
+            var c = code[3] - '0';
+            var r = code[4] - '0';
+            var copy = InstantiateGO(code, false);
+            if (d)
+            {
+                copy.Transform.LocalScale = new Vector3(1 / f, 1 / f, 1);
+                ShiftSorting(copy, +1);
+                copy.Transform.Position = new Vector3(MinCameraPosition.X + (c - 5) / f, MinCameraPosition.Y + (r - 5) / f, 0);
+            }
+            else
+            {
+                copy.Transform.LocalScale = new Vector3(f, f, 1);
+                ShiftSorting(copy, -1);
+                copy.Transform.Position = new Vector3(MaxCameraPosition.X + (c - 5) * f, MaxCameraPosition.Y + (r - 5) * f, 0);
+                // The door is the blue rock on the door cell; without one there is nothing to fade.
+                if (c - 5 == X && r - 5 == Y && code[0] >= '6')
+                {
+                    World.Log.Write("Found ChangingGO");
+                    ChangingGO = copy;
+                    NewColour = Data.Colour[code[0] - '0' - 4];
+                }
+            }
+            DisplayCopies.Add(copy);
+        }
+
+        foreach (var code in PuzzleCode.Pieces(current_code))
+        {
+            if (code[0] == '0' && !d) continue;
+            var copy = InstantiateGO(code, true);
+            copy.Transform.Position = new Vector3(m.X + code[3] - '0' - 5, m.Y + code[4] - '0' - 5, 0);
+            DisplayCopies.Add(copy);
+        }
+
+        if (ZoomCamera is not null)
+        {
+            ZoomCamera.OrthographicSize = s;
+            ZoomCamera.Transform.Position = m;
+            ZoomCamera.BackgroundColour = sb ? Data.Colour[6] : Data.Colour[7];
+        }
+    }
+
+    private static void ShiftSorting(SceneObject copy, int by)
+    {
+        foreach (var sr in copy.GetComponentsInChildren<SpriteRenderer>(includeHidden: false)) sr.SortingOrder += by;
+    }
+
+    public void StartZoom()
+    {
+        Zooming = true;
+        ZoomProgress = 0;
+    }
+
+    public void DestroyEverything()
+    {
+        foreach (var copy in DisplayCopies)
+            if (!copy.IsDestroyed) World.Destroy(copy);
+        DisplayCopies = new List<SceneObject>();
+    }
+
+    public override void Update()
+    {
+        if (!Zooming) return;
+        ZoomCamera?.GameObject.SetActive(true);
+        ZoomProgress += World.DeltaTime * ZoomSpeed;
+        if (ZoomProgress >= 1)
+        {
+            ZoomProgress = 1;
+            Zooming = false;
+            pc?.ZoomFinished(DirectionIn);
+            if (!DirectionIn)
+            {
+                if (ChangingGO?.GetComponent<ColourChange>() is { } fade)
+                {
+                    World.Log.Write(ChangingGO.Name);
+                    World.Log.Write(nameof(ColourChange));
+                    fade.ChangeColourTo(NewColour);
+                }
+            }
+        }
+        if (ZoomCamera is null) return;
+
+        var t = ZoomProgress;
+        var s = normalScale;
+        var f = scaleFactor;
+        var m = MidCameraPosition;
+        if (DirectionIn)
+        {
+            ZoomCamera.OrthographicSize = s / MathF.Pow(f, t * t * t);
+            var p = t * (2 - t);
+            ZoomCamera.Transform.Position = MinCameraPosition * p + m * (1 - p);
+        }
+        else
+        {
+            var size = s * MathF.Pow(f, t * t * t);
+            ZoomCamera.OrthographicSize = size;
+            var w = (size - s) / (s * f - s);
+            w *= w;
+            ZoomCamera.Transform.Position = MaxCameraPosition * w + m * (1 - w);
+        }
+    }
+}

@@ -1,0 +1,25 @@
+using System.Numerics;
+using GlueSlide.Engine;
+using GlueSlide.Game;
+
+namespace GlueSlide.Tests;
+
+[Collection(GameStateCollection.Name)]
+public class FirstPlayTests
+{
+    [Fact]
+    public void World_1_puzzle_1_is_won_by_right_then_up()
+    {
+        var s = GameSession.Start();
+        s.OpenFromMenu(1, 1);
+        Assert.True(s.InputOn);
+        Assert.StartsWith("0a023,", s.BoardCode);
+        s.Gesture(23, new Vector2(1, 0));
+        s.Settle();
+        Assert.Contains("0a053,", s.BoardCode);
+        s.Gesture(53, new Vector2(0, 1));
+        s.Settle();
+        Assert.Equal(GameScene.WinScreen, s.World.Flow.Current);
+        Assert.Equal("S", MainControl.GetProgress(1, 1));
+    }
+}
