@@ -144,7 +144,7 @@ public class SceneTests
     public void The_camera_maps_screen_points_to_world_points_and_back()
     {
         var w = new World();
-        var cam = w.CreateObject("cam").AddComponent(new Camera { OrthographicSize = 4, MinHalfWidth = 3.65f });
+        var cam = w.CreateObject("cam").AddComponent(new Camera { OrthographicSize = 4, MinAspect = 0.9125f });
         cam.Transform.Position = new Vector3(1, 2, -10);
         var window = new Vector2(640, 900);
         var centre = cam.ScreenToWorld(window / 2, window);
@@ -156,5 +156,7 @@ public class SceneTests
         Assert.Equal(-1, back.Y, 3);
         // A narrow window still shows the minimum half width across.
         Assert.Equal(3.65f, (window.X / 2) / cam.PixelsPerUnit(window), 3);
+        // A wide window shows the orthographic size up and down.
+        Assert.Equal(4f, 450 / cam.PixelsPerUnit(new Vector2(1600, 900)), 3);
     }
 }

@@ -1,0 +1,144 @@
+using GlueSlide.Game;
+
+namespace GlueSlide.Tests;
+
+public class NotationTests
+{
+    [Theory]
+    [InlineData("0a023,1a063,1a056.", 3)]
+    [InlineData("0a023,1a063,1a056,", 3)]
+    [InlineData("0a023,1a063,1a056", 3)]
+    [InlineData("", 0)]
+    [InlineData("0a02", 0)]
+    [InlineData("0a023", 1)]
+    [InlineData("0a023,", 1)]
+    public void CountsPiecesWhateverTheLastSeparator(string code, int pieces)
+    {
+        Assert.Equal(pieces, PuzzleCode.CountPieces(code));
+        Assert.Equal(pieces, PuzzleCode.Pieces(code).Count());
+    }
+
+    [Theory]
+    [InlineData("0a023,1a063,1a056.")]
+    [InlineData("0a023,1a063,1a056,")]
+    [InlineData("0a023,1a063,1a056")]
+    public void ReadsTheSamePiecesWhateverTheLastSeparator(string code)
+    {
+        Assert.Equal(new[] { "0a023", "1a063", "1a056" }, PuzzleCode.Pieces(code));
+        Assert.Equal("1a056", PuzzleCode.Piece(code, 2));
+    }
+
+    [Theory]
+    [InlineData("2f336", new[] { 26, 36, 46, 47 })]
+    [InlineData("3h174", new[] { 63, 73, 74, 84 })]
+    [InlineData("1d382", new[] { 72, 82, 83 })]
+    [InlineData("1a067", new[] { 67 })]
+    [InlineData("5k011", new[] { 11, 12, 21, 22 })]
+    public void CellsOfAPiece(string piece, int[] cells)
+    {
+        Assert.Equal(cells, Cells.OfPieceCode(piece)!.Order());
+    }
+
+    [Theory]
+    [InlineData("o0")]
+    [InlineData("o1")]
+    [InlineData("a1")]
+    [InlineData("m0")]
+    [InlineData("A0")]
+    public void CellsOfAnUnplaceableShapeAreNull(string shapeKey)
+    {
+        Assert.Null(Cells.OfPiece(shapeKey, 55));
+    }
+
+    [Theory]
+    [InlineData(new[] { 72, 82, 83 }, "d3", 82)]
+    [InlineData(new[] { 83, 72, 82 }, "d3", 82)]
+    [InlineData(new[] { 34, 35 }, "b0", 34)]
+    [InlineData(new[] { 44, 34 }, "b1", 34)]
+    [InlineData(new[] { 26, 36, 46, 47 }, "f3", 36)]
+    [InlineData(new[] { 55 }, "a0", 55)]
+    public void ShapeOfASetOfCells(int[] cells, string shapeKey, int reference)
+    {
+        Assert.True(Cells.TryShapeOf(cells, out var key, out var cell));
+        Assert.Equal(shapeKey, key);
+        Assert.Equal(reference, cell);
+    }
+
+    [Theory]
+    [InlineData(new int[0])]
+    [InlineData(new[] { 22, 44 })]
+    [InlineData(new[] { 22, 23, 24, 25, 26, 27 })]
+    [InlineData(new[] { 22, 23, 24, 25, 26 })]
+    [InlineData(new[] { 22, 23, 32, 33, 42, 43 })]
+    public void SetsOfCellsWithoutAPlaceableShapeHaveNone(int[] cells)
+    {
+        Assert.False(Cells.TryShapeOf(cells, out _, out _));
+    }
+
+    [Fact]
+    public void EveryPlaceableShapeComesBackFromItsCells()
+    {
+        foreach (var key in Data.center_cell.Keys)
+        {
+            var cells = Cells.OfPiece(key, 55)!;
+            Assert.True(Cells.TryShapeOf(cells, out var back, out var reference), key);
+            Assert.Equal((key, 55), (back, reference));
+        }
+    }
+
+    [Theory]
+    [InlineData(1, 4, 2, "0142")]
+    [InlineData(12, 4, 2, "1242")]
+    [InlineData(0, 5, 5, "0055")]
+    [InlineData(18, 6, 8, "1868")]
+    public void DoorCodesRoundTrip(int room, int column, int row, string door)
+    {
+        Assert.Equal(door, DoorCode.Make(room, column, row));
+        Assert.Equal(room, DoorCode.ParentRoom(door));
+        Assert.Equal(column, DoorCode.Column(door));
+        Assert.Equal(row, DoorCode.Row(door));
+    }
+
+    [Theory]
+    [InlineData("0a023,1a063,1a056.", false)]
+    [InlineData("0a023,1a063,1a056", false)]
+    [InlineData("0a023,1a063,1a056,", false)]
+    [InlineData("0a023", false)]
+    [InlineData("0a088,1a022.", false)]
+    [InlineData("0a023,6a042,9a088.", true)]
+    [InlineData("0a023.1a063.", false)]
+    public void AcceptsPlayableCodes(string code, bool allowBlueRocks)
+    {
+        Assert.Null(PuzzleCodeCheck.Problem(code, allowBlueRocks));
+    }
+
+    [Theory]
+    [InlineData("", false, "length 0")]
+    [InlineData("0a02", false, "length 4")]
+    [InlineData("0a023,1a06", false, "length 10")]
+    [InlineData("0a023,1a063,1a056..", false, "length 19")]
+    [InlineData("0a023;1a063.", false, "piece 0 \"0a023\"", "';'")]
+    [InlineData("0a023,xa063.", false, "piece 1 \"xa063\"", "not a digit")]
+    [InlineData("0a023,6a063.", false, "piece 1 \"6a063\"", "blue rock")]
+    [InlineData("0a023,6b063.", true, "piece 1 \"6b063\"", "blue rock", "\"a0\"")]
+    [InlineData("0a023,1m063.", false, "piece 1 \"1m063\"", "\"m0\"", "not a known shape")]
+    [InlineData("0a023,1a163.", false, "piece 1 \"1a163\"", "\"a1\"", "not a known shape")]
+    [InlineData("0a023,1o044.", false, "piece 1 \"1o044\"", "no reference cell")]
+    [InlineData("0a023,1a0x3.", false, "piece 1 \"1a0x3\"", "digits")]
+    [InlineData("1a023,0a063.", false, "piece 0 \"1a023\"", "tooth")]
+    [InlineData("0b023,1a063.", false, "piece 0 \"0b023\"", "tooth")]
+    [InlineData("0a023,0a063.", false, "piece 1 \"0a063\"", "tooth")]
+    [InlineData("0a023,1a013.", false, "piece 1 \"1a013\"", "column 1, row 3")]
+    [InlineData("0a023,1a093.", false, "piece 1 \"1a093\"", "column 9, row 3")]
+    [InlineData("0a023,2c082.", false, "piece 1 \"2c082\"", "column 8, row 1")]
+    [InlineData("0a023,2e020.", false, "piece 1 \"2e020\"", "column 2, row -1")]
+    [InlineData("0a023,1a023.", false, "piece 1 \"1a023\"", "overlaps piece 0")]
+    [InlineData("0a023,2k033,3a044.", false, "piece 2 \"3a044\"", "overlaps piece 1 on cell 44")]
+    public void RejectsEachKindOfBadCode(string code, bool allowBlueRocks, params string[] saying)
+    {
+        string? problem = PuzzleCodeCheck.Problem(code, allowBlueRocks);
+        Assert.NotNull(problem);
+        Assert.DoesNotContain('\n', problem);
+        Assert.All(saying, s => Assert.Contains(s, problem));
+    }
+}
