@@ -9,7 +9,7 @@ namespace GlueSlide.Game;
 /// </summary>
 public sealed class GameSession
 {
-    public const float FrameTime = 1 / 60f;
+    public const float DefaultFrameTime = 1 / 60f;
 
     /// <summary>Longest a move or a hand-over may take before we call the board stuck.</summary>
     private const int MaxSettleFrames = 60 * 30;
@@ -21,6 +21,10 @@ public sealed class GameSession
     }
 
     public World World { get; }
+
+    /// <summary>Game time per frame: a 60 Hz display by default; searches may take longer steps, the physics is swept.</summary>
+    public float FrameTime { get; set; } = DefaultFrameTime;
+
     public GameScene Scene { get; }
 
     /// <summary>A fresh run: the game's shared state starts empty, then the scene is built on the given store.</summary>

@@ -1,0 +1,46 @@
+using GlueSlide.Engine;
+using GlueSlide.Game;
+using Xunit.Abstractions;
+
+namespace GlueSlide.Tests;
+
+[Collection(GameStateCollection.Name)]
+public class MazeSolveTests(ITestOutputHelper output)
+{
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void Every_maze_is_solved_from_a_fresh_store_through_taps_zooms_and_swipes(int maze)
+    {
+        var store = StoreWithMazeOpen(maze);
+        var s = GameSession.Start(store);
+        s.OpenFromMenu(7, maze);
+        Assert.Equal(0, MainControl.GetMazeRoom());
+
+        var walker = new MazeWalker(s, new BoardExplorer());
+        walker.Solve();
+        foreach (var line in walker.Trace) output.WriteLine(line);
+        output.WriteLine($"maze {maze}: {walker.Moves} moves, {walker.Taps} taps");
+
+        Assert.Equal(GameScene.WinScreen, s.World.Flow.Current);
+        Assert.Equal('S', store.GetString("Progress")[MainControl.GetIndex(7, maze)]);
+        Assert.Equal(0, MainControl.MazeRoom[maze]);
+        Assert.Equal(0, store.GetInt($"Maze{maze}CurrentRoom"));
+        Assert.Equal(Data.MazeCode[maze], MainControl.MazeCode![maze]);
+        for (var m = 0; m < Data.MazeCode[maze].Count; m++) Assert.Equal(Data.MazeCode[maze][m], store.GetString($"Maze{maze}Code{m}"));
+        if (maze < 3) Assert.NotEqual('L', store.GetString("Progress")[MainControl.GetIndex(7, maze + 1)]);
+    }
+
+    /// <summary>A store whose progress has the mazes open (world 6 started) and maze <paramref name="maze"/> unlocked.</summary>
+    internal static MemoryStore StoreWithMazeOpen(int maze)
+    {
+        var progress = ("U" + new string('L', 139)).ToCharArray();
+        progress[MainControl.GetIndex(6, 1)] = 'U';
+        progress[MainControl.GetIndex(6, 2)] = 'U';
+        progress[MainControl.GetIndex(7, maze)] = 'U';
+        var store = new MemoryStore();
+        store.SetString("Progress", new string(progress));
+        return store;
+    }
+}

@@ -1,0 +1,199 @@
+using System.Numerics;
+using GlueSlide.Engine;
+using GlueSlide.Game;
+
+namespace GlueSlide.Tests;
+
+[Collection(GameStateCollection.Name)]
+public class MazeStateTests
+{
+    private static GameSession OpenMaze(MemoryStore store, int maze)
+    {
+        var s = GameSession.Start(store);
+        s.OpenFromMenu(7, maze);
+        return s;
+    }
+
+    private static void PlayWin(GameSession s)
+    {
+        var line = new BoardExplorer().ShortestWin(s.BoardCode) ?? throw new InvalidOperationException("no win found");
+        foreach (var (cell, dir) in line[..^1])
+        {
+            s.Gesture(cell, BoardExplorer.Directions[dir]);
+            s.Settle();
+        }
+        var (lastCell, lastDir) = line[^1];
+        s.Gesture(lastCell, BoardExplorer.Directions[lastDir]);
+    }
+
+    [Fact]
+    public void Winning_room_0_of_maze_1_hands_over_to_room_1_with_the_input_off_until_the_end()
+    {
+        var store = MazeSolveTests.StoreWithMazeOpen(1);
+        var s = OpenMaze(store, 1);
+        Assert.Equal("0142", MainControl.GetMazeParent());
+        Assert.False(MainControl.IsFinalMazeRoom());
+        var events = new List<(double Time, string Event)>();
+        s.World.Flow.EventSent += e => events.Add((s.World.Time, e));
+
+        PlayWin(s);
+        var inputBackAt = 0.0;
+        for (var i = 0; i < 60 * 10 && !s.InputOn; i++)
+        {
+            s.Step();
+            inputBackAt = s.World.Time;
+        }
+
+        Assert.True(s.InputOn);
+        var zoomStarted = Assert.Single(events, e => e.Event == "ZoomStarted");
+        var zoomFinished = Assert.Single(events, e => e.Event == "ZoomFinished");
+        Assert.DoesNotContain(events, e => e.Event == "Win");
+        // 1.4 s before the zoom, about 1.67 s of zoom, 1.0 s before the main camera, 0.1 s, then 1.0 s.
+        Assert.InRange(zoomFinished.Time - zoomStarted.Time, 4.0, 4.2);
+        Assert.InRange(inputBackAt - zoomStarted.Time, 5.1, 5.25);
+
+        Assert.Equal(1, MainControl.GetMazeRoom());
+        Assert.Equal(1, store.GetInt("Maze1CurrentRoom"));
+        Assert.Equal("0a058,2a042,3a062,4a048,5a068.", MainControl.GetMazeCode());
+        Assert.Equal("0a058,2a042,3a062,4a048,5a068.", store.GetString("Maze1Code1"));
+        Assert.Contains("2a042,", s.BoardCode);
+        Assert.Equal(Data.Colour[7], s.Scene.MainCamera.BackgroundColour); // room 1 is odd: sea blue
+        Assert.Empty(s.Scene.Zoom.DisplayCopies);
+        Assert.False(s.Scene.ZoomCamera.GameObject.ActiveSelf);
+        Assert.True(s.Scene.MainCamera.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_blue_rock_at_68_of_room_18_of_maze_3_leads_into_the_final_room()
+    {
+        var store = MazeSolveTests.StoreWithMazeOpen(3);
+        GameSession.Start(store);
+        store.SetInt("Maze3CurrentRoom", 18);
+        var s = OpenMaze(store, 3);
+        Assert.Equal(18, MainControl.GetMazeRoom());
+        Assert.False(MainControl.IsFinalMazeRoom());
+
+        s.Gesture(68, Vector2.Zero);
+        s.Settle();
+
+        Assert.Equal(19, MainControl.GetMazeRoom());
+        Assert.True(MainControl.IsFinalMazeRoom());
+        Assert.Equal(Data.MazeCode[3][19], MainControl.GetMazeCode());
+        Assert.Equal(Data.Colour[7], s.Scene.MainCamera.BackgroundColour);
+        Assert.Contains("UserTappedBlueRock()", s.World.Log.Lines);
+    }
+
+    [Fact]
+    public void The_final_room_test_looks_at_the_world_and_counts_rooms_beyond_the_last_as_final()
+    {
+        var s = GameSession.Start();
+        MainControl.CurrentPuzzle = 1;
+        MainControl.MazeRoom[1] = 6;
+        MainControl.CurrentWorld = 3;
+        Assert.False(MainControl.IsFinalMazeRoom());
+        MainControl.CurrentWorld = 7;
+        Assert.True(MainControl.IsFinalMazeRoom());
+        MainControl.MazeRoom[1] = 9;
+        Assert.True(MainControl.IsFinalMazeRoom());
+        MainControl.MazeRoom[1] = 5;
+        Assert.False(MainControl.IsFinalMazeRoom());
+        _ = s;
+    }
+
+    [Fact]
+    public void A_door_with_no_room_behind_it_leaves_the_player_in_the_room_with_the_input_on()
+    {
+        var store = MazeSolveTests.StoreWithMazeOpen(2);
+        var s = OpenMaze(store, 2);
+        PlayWin(s);
+        s.Settle();
+        Assert.Equal(1, MainControl.GetMazeRoom());
+        MainControl.MazeChild![2].Remove("0162"); // the rock at 62 of room 1 now leads nowhere
+        var events = s.World.Flow.SentEvents.Count;
+
+        s.Gesture(62, Vector2.Zero);
+        s.Settle();
+
+        Assert.Equal(1, MainControl.GetMazeRoom());
+        Assert.True(s.InputOn);
+        Assert.Equal(events, s.World.Flow.SentEvents.Count);
+        Assert.Equal(GameScene.PlayingScreen, s.World.Flow.Current);
+    }
+
+    [Fact]
+    public void Leaving_maze_2_midway_and_starting_again_on_the_same_file_resumes_the_room_and_its_codes()
+    {
+        var path = Path.Combine(Path.GetTempPath(), $"glueslide-maze-{Guid.NewGuid():N}.db");
+        try
+        {
+            string[] codesBefore;
+            using (var store = new SqliteStore(path))
+            {
+                var progress = ("U" + new string('L', 139)).ToCharArray();
+                progress[MainControl.GetIndex(6, 2)] = 'U';
+                progress[MainControl.GetIndex(7, 2)] = 'U';
+                store.SetString("Progress", new string(progress));
+                var s = GameSession.Start(store);
+                s.OpenFromMenu(7, 2);
+                PlayWin(s);
+                s.Settle();
+                Assert.Equal(1, MainControl.GetMazeRoom());
+                Assert.True(s.Click("back"));
+                s.StepSeconds(1.5);
+                codesBefore = MainControl.MazeCode![2].ToArray();
+            }
+
+            using (var store = new SqliteStore(path))
+            {
+                var s = GameSession.Start(store);
+                Assert.Equal(3, s.World.Log.Count("MainControl.HasAllKeys == TRUE"));
+                s.OpenFromMenu(7, 2);
+                Assert.Equal(1, MainControl.GetMazeRoom());
+                Assert.Equal(codesBefore, MainControl.MazeCode![2]);
+                Assert.Contains("2a074,", s.BoardCode); // room 0's rock, solved
+            }
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+
+    public static TheoryData<string, string, int, string> BrokenStores() => new()
+    {
+        // key, stored value, maze that must be reset or repaired, log text
+        { "Maze2CurrentRoom", "40", 2, "current room 40" },
+        { "Maze2CurrentRoom", "-1", 2, "current room -1" },
+        { "Maze2Code3", "0a066,1a053,3h035", 2, "reset" },
+        { "Maze2Code3", "garbage", 2, "reset" },
+        { "Maze2Code3", "0a066,1a053,3h035,5j284.", 2, "reset" },
+        { "Maze2Parent5", "9999", 2, "reset" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BrokenStores))]
+    public void Stored_maze_state_that_cannot_be_played_is_repaired_and_the_rest_is_kept(string key, string value, int maze, string logged)
+    {
+        var store = MazeSolveTests.StoreWithMazeOpen(1);
+        GameSession.Start(store);
+        store.SetInt("Maze1CurrentRoom", 3);
+        store.SetString("Maze1Code1", "0a058,2a042,3a062,4a048,5a068."); // a solved door is fine
+        var progress = store.GetString("Progress");
+        if (int.TryParse(value, out var number) && key.EndsWith("CurrentRoom", StringComparison.Ordinal)) store.SetInt(key, number);
+        else store.SetString(key, value);
+
+        var s = GameSession.Start(store);
+
+        var line = Assert.Single(s.World.Log.Lines, l => l.StartsWith($"MainControl: maze {maze}", StringComparison.Ordinal));
+        Assert.Contains(logged, line);
+        Assert.Equal(0, MainControl.MazeRoom[maze]);
+        Assert.Equal(0, store.GetInt($"Maze{maze}CurrentRoom"));
+        if (logged == "reset") Assert.Equal(Data.MazeCode[maze], MainControl.MazeCode![maze]);
+        Assert.Equal(3, MainControl.MazeRoom[1]);
+        Assert.Equal("0a058,2a042,3a062,4a048,5a068.", MainControl.MazeCode![1][1]);
+        Assert.Equal(progress, MainControl.Progress);
+
+        s.OpenFromMenu(7, 1);
+        Assert.True(s.InputOn);
+    }
+}

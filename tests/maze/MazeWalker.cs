@@ -1,0 +1,71 @@
+using System.Numerics;
+using GlueSlide.Game;
+
+namespace GlueSlide.Tests;
+
+/// <summary>
+/// Plays a maze to its end through the real input, the way a patient player would: in each room it
+/// first goes into every unsolved child room (taps on blue rocks, real zooms in and out), then the
+/// explorer finds the shortest way to a win on the board and the walker plays it. Maze 3's final room is
+/// both inside room 18 and around it: the walker reaches it by winning its way out, never through the
+/// rock at 68, and leaves alone any door into a room still open on the way here.
+/// </summary>
+public sealed class MazeWalker(GameSession session, BoardExplorer explorer)
+{
+    public int Moves { get; private set; }
+    public int Taps { get; private set; }
+    public List<string> Trace { get; } = new();
+
+    private bool MazeWon => session.World.Flow.Current == GameScene.WinScreen;
+
+    public void Solve()
+    {
+        while (!MazeWon) SolveRoom(new HashSet<int>());
+    }
+
+    private void SolveRoom(HashSet<int> open)
+    {
+        var room = MainControl.GetMazeRoom();
+        open.Add(room);
+        while (NextDoor(room, open) is int door)
+        {
+            session.Gesture(door, Vector2.Zero);
+            session.Settle();
+            Taps++;
+            var child = MainControl.GetMazeRoom();
+            Trace.Add($"room {room}: tap {door} into room {child}");
+            if (child == room) throw new InvalidOperationException($"the door at {door} of room {room} did not open");
+            SolveRoom(open);
+            if (MazeWon) return;
+            if (MainControl.GetMazeRoom() != room)
+                throw new InvalidOperationException($"after room {child} the player is in room {MainControl.GetMazeRoom()}, not back in {room}");
+        }
+        open.Remove(room);
+
+        var line = explorer.ShortestWin(session.BoardCode)
+            ?? throw new InvalidOperationException($"room {room} ({session.BoardCode}) cannot be won");
+        foreach (var (cell, dir) in line)
+        {
+            session.Gesture(cell, BoardExplorer.Directions[dir]);
+            session.Settle();
+        }
+        Moves += line.Count;
+        Trace.Add($"room {room}: won in {line.Count} moves");
+        if (!MazeWon && MainControl.GetMazeRoom() == room)
+            throw new InvalidOperationException($"room {room}: the line found did not win when played ({session.BoardCode})");
+    }
+
+    /// <summary>A blue rock of this room whose room is not open on the way here.</summary>
+    private static int? NextDoor(int room, HashSet<int> open)
+    {
+        foreach (var piece in PuzzleCode.Pieces(MainControl.GetMazeCode()))
+        {
+            if (piece[0] < '6') continue;
+            var (column, row) = (piece[3] - '0', piece[4] - '0');
+            var final = MainControl.MazeCode![MainControl.CurrentPuzzle].Count - 1;
+            if (MainControl.TryGetMazeChild(DoorCode.Make(room, column, row), out var child) && !open.Contains(child) && child != final)
+                return column * 10 + row;
+        }
+        return null;
+    }
+}
