@@ -122,13 +122,16 @@ public sealed partial class MainControl
 
     /// <summary>
     /// A stored progress text of another length or with other letters keeps every L, U and S where it
-    /// stands; anything else becomes L, and the text is cut or padded with L to its length.
+    /// stands; anything else becomes L, and the text is cut or padded with L to its length. Puzzle 1 of
+    /// world 1 stays open.
     /// </summary>
     private static string RepairedProgress(string stored)
     {
         var repaired = new StringBuilder(ProgressLength);
         for (var i = 0; i < ProgressLength; i++)
             repaired.Append(i < stored.Length && stored[i] is 'L' or 'U' or 'S' ? stored[i] : 'L');
+        // The first puzzle is open in every progress the game writes; without it the menu shows nothing to play.
+        if (repaired[0] == 'L') repaired[0] = 'U';
         var text = repaired.ToString();
         if (text != stored)
         {

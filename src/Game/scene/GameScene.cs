@@ -16,8 +16,11 @@ public sealed class GameScene
     /// <summary>Half the height of the view a camera of size 3.65 shows, per unit of size: room for the controls.</summary>
     public const float ViewPadding = 1.3f;
 
-    /// <summary>Windows narrower than this still show the board whole across.</summary>
-    public const float MinAspect = 0.82f;
+    /// <summary>
+    /// Windows narrower than this still show as much across as up and down: the board and the outer
+    /// columns 1 and 9, where a piece may come to rest, stay in view.
+    /// </summary>
+    public const float MinAspect = 1f;
 
     public required World World { get; init; }
     public required MainControl Main { get; init; }
@@ -117,12 +120,15 @@ public sealed class GameScene
     }
 
     /// <summary>
-    /// Four walls around the 7 × 7 board, their inner faces half a cell beyond columns and rows 1 and 9:
-    /// no resting piece touches one, and a piece that slides off the board travels about a cell first.
+    /// Four walls around the 7 × 7 board, their inner faces three quarters of a cell beyond the centres of
+    /// columns and rows 1 and 9. A piece may come to rest in those outer lines when another piece stops it
+    /// there (puzzles 3-11 and 5-12 need that): it meets that piece a fifth of a cell before it would meet
+    /// the wall. A piece that slides off the board touches a wall 0.3 of a cell past the centre of the outer
+    /// line and rounds back onto it; no resting piece touches one.
     /// </summary>
     private static void MakeWalls(World world)
     {
-        const float inner = 4.5f, thickness = 1, length = 12;
+        const float inner = 4.75f, thickness = 1, length = 12;
         (string, Vector2, Vector2)[] walls =
         {
             ("Wall east", new(inner + thickness / 2, 0), new(thickness, length)),

@@ -1,0 +1,230 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text;
+using System.Text.Json;
+using System.Text.RegularExpressions;
+using GlueSlide.Engine;
+using GlueSlide.Game;
+
+namespace GlueSlide.Desktop.Commands;
+
+/// <summary>
+/// <c>glueslide replay</c>: plays a line of moves on a puzzle in the headless game, through the menu and
+/// the swipe input exactly as a player would, and prints one JSON line per move. It runs on a store of
+/// its own in memory, so the player's saved progress is never read or written.
+/// </summary>
+public static partial class ReplayCommand
+{
+    public const string Usage = """
+        usage: glueslide replay (--world W --puzzle P | --code CODE | --maze M) --moves "CR:D CR:D ..."
+          --world W --puzzle P   puzzle P (1 to 12) of world W (1 to 6)
+          --code CODE            a puzzle code such as "0a023,1a063,1a056.", played with world 1's rules
+          --maze M               maze M (1 to 3), from its first room
+          --moves "..."          the moves, separated by spaces. CR is a cell: column digit, row digit.
+                                 CR:R, CR:U, CR:L, CR:D press on the centre of cell CR, drag one cell right,
+                                 up, left or down and let go; CR:T taps (a blue rock's room is entered)
+        The game starts on an empty store in memory with every puzzle and maze open, opens the puzzle
+        through the menu and plays each move at 60 frames per second of game time until the board is at
+        rest (a zoom between rooms is followed to its end). Then it prints one line:
+          {"move":"23:R","board":"<board code>","events":["Move"],"status":"playing"}
+        events are the game events sent during the move; status is playing, won or lost. Lines of a maze
+        also carry "room", the index of the room the player is in after the move; other lines have none.
+        Exit codes: 0 all moves played; 1 the puzzle ended before the last move (the moves left are not
+        played and one line on standard error says so) or the game failed; 2 the command line is wrong.
+        """;
+
+    private const string Name = "glueslide replay";
+
+    public static int Run(string[] args, TextWriter stdout, TextWriter stderr)
+    {
+        Replay? replay;
+        try
+        {
+            replay = Parse(args);
+        }
+        catch (UsageException e)
+        {
+            stderr.WriteLine($"{Name}: {e.Message}");
+            return 2;
+        }
+        if (replay is null)
+        {
+            stdout.WriteLine(Usage);
+            return 0;
+        }
+
+        try
+        {
+            return Play(replay, stdout, stderr);
+        }
+        catch (Exception e)
+        {
+            stderr.WriteLine($"{Name}: the game failed: {OneLine(e.Message)}");
+            return 1;
+        }
+    }
+
+    private enum Kind { World, Code, Maze }
+
+    private sealed record Move(int Cell, char Direction)
+    {
+        public override string ToString() => Cell.ToString("00", CultureInfo.InvariantCulture) + ":" + Direction;
+
+        public Vector2 Drag => Direction switch
+        {
+            'R' => new Vector2(1, 0),
+            'U' => new Vector2(0, 1),
+            'L' => new Vector2(-1, 0),
+            'D' => new Vector2(0, -1),
+            _ => Vector2.Zero,
+        };
+    }
+
+    private sealed record Replay(Kind Kind, int World, int Puzzle, string? Code, IReadOnlyList<Move> Moves);
+
+    /// <summary>The replay the command line asks for; null for --help. Throws a <see cref="UsageException"/> naming what is wrong.</summary>
+    private static Replay? Parse(string[] args)
+    {
+        if (args.Length == 0) throw new UsageException("nothing to replay: give --world W --puzzle P, --code CODE or --maze M, and --moves (see --help)");
+        var reader = new ArgReader(args, ["--world", "--puzzle", "--code", "--maze", "--moves"], ["--help"]);
+        if (reader.Has("--help")) return null;
+        if (reader.Positional.Count > 0) throw new UsageException($"unexpected argument \"{reader.Positional[0]}\"");
+
+        var asWorld = reader.Has("--world") || reader.Has("--puzzle");
+        var asCode = reader.Has("--code");
+        var asMaze = reader.Has("--maze");
+        var kinds = (asWorld ? 1 : 0) + (asCode ? 1 : 0) + (asMaze ? 1 : 0);
+        if (kinds == 0) throw new UsageException("say what to play: --world W --puzzle P, --code CODE or --maze M");
+        if (kinds > 1) throw new UsageException("give only one of --world/--puzzle, --code and --maze");
+
+        Replay replay;
+        if (asWorld)
+        {
+            if (!reader.Has("--world")) throw new UsageException("--puzzle needs --world W");
+            if (!reader.Has("--puzzle")) throw new UsageException("--world needs --puzzle P");
+            var world = reader.GetInt("--world", int.MinValue, int.MaxValue)!.Value;
+            if (world == 7) throw new UsageException("world 7 holds the mazes: use --maze M");
+            if (world < 1 || world >= Data.Puzzle.Count) throw new UsageException($"--world must be from 1 to {Data.Puzzle.Count - 1}, not {world}");
+            var puzzle = reader.GetInt("--puzzle", 1, Data.Puzzle[world].Count - 1)!.Value;
+            replay = new Replay(Kind.World, world, puzzle, null, []);
+        }
+        else if (asCode)
+        {
+            var code = reader.Get("--code")!.Trim();
+            if (PuzzleCodeCheck.Problem(code, allowBlueRocks: false) is { } problem)
+                throw new UsageException($"--code \"{code}\" is not a puzzle the board can play: {problem}");
+            replay = new Replay(Kind.Code, 1, 1, code, []);
+        }
+        else
+        {
+            var maze = reader.GetInt("--maze", 1, Data.MazeCode.Count - 1)!.Value;
+            replay = new Replay(Kind.Maze, 7, maze, null, []);
+        }
+
+        if (reader.Get("--moves") is not { } moves) throw new UsageException("--moves is missing: give the moves to play, such as --moves \"23:R 53:U\"");
+        return replay with { Moves = ParseMoves(moves) };
+    }
+
+    [GeneratedRegex("^([0-9])([0-9]):([RULDT])$", RegexOptions.IgnoreCase | RegexOptions.CultureInvariant)]
+    private static partial Regex MovePattern();
+
+    private static List<Move> ParseMoves(string text)
+    {
+        var words = text.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+        if (words.Length == 0) throw new UsageException("--moves holds no moves");
+        var moves = new List<Move>(words.Length);
+        for (var i = 0; i < words.Length; i++)
+        {
+            var match = MovePattern().Match(words[i]);
+            if (!match.Success)
+                throw new UsageException($"move {i + 1} \"{words[i]}\" is not CR:D (column digit, row digit, a colon, then R, U, L, D or T)");
+            var cell = 10 * (match.Groups[1].Value[0] - '0') + (match.Groups[2].Value[0] - '0');
+            moves.Add(new Move(cell, char.ToUpperInvariant(match.Groups[3].Value[0])));
+        }
+        return moves;
+    }
+
+    private static int Play(Replay replay, TextWriter stdout, TextWriter stderr)
+    {
+        var session = GameSession.Start(EverythingOpen());
+        var events = new List<string>();
+        session.World.Flow.EventSent += events.Add;
+
+        // Every puzzle comes up the way a player opens it: world tube, tooth, the second's wait.
+        switch (replay.Kind)
+        {
+            case Kind.World:
+                session.OpenFromMenu(replay.World, replay.Puzzle);
+                break;
+            case Kind.Maze:
+                session.OpenFromMenu(7, replay.Puzzle);
+                break;
+            case Kind.Code:
+                // Opened as world 1's first puzzle, then the puzzle control rebuilds the board from the code.
+                session.OpenFromMenu(1, 1);
+                session.Scene.Board.StartCode = replay.Code!;
+                session.Scene.Puzzle.RestartThisPuzzle();
+                break;
+        }
+        if (!session.InputOn) throw new InvalidOperationException("the puzzle did not come up ready to play");
+
+        for (var i = 0; i < replay.Moves.Count; i++)
+        {
+            var move = replay.Moves[i];
+            events.Clear();
+            session.Gesture(move.Cell, move.Drag);
+            session.Settle();
+
+            var status = session.World.Flow.Current switch
+            {
+                GameScene.WinScreen => "won",
+                GameScene.LoseScreen => "lost",
+                _ => "playing",
+            };
+            if (status == "playing" && !session.InputOn)
+                throw new InvalidOperationException($"the board did not come to rest after move {i + 1} \"{move}\"");
+
+            stdout.WriteLine(Line(move, session.BoardCode, events, status, replay.Kind == Kind.Maze ? MainControl.GetMazeRoom() : null));
+
+            var left = replay.Moves.Count - i - 1;
+            if (status != "playing" && left > 0)
+            {
+                stderr.WriteLine($"{Name}: puzzle ended after move {i + 1}; {left} {(left == 1 ? "move" : "moves")} not played");
+                return 1;
+            }
+        }
+        return 0;
+    }
+
+    /// <summary>A store in memory whose progress has every puzzle of every world and the three mazes open.</summary>
+    private static MemoryStore EverythingOpen()
+    {
+        var progress = new string('L', MainControl.ProgressLength).ToCharArray();
+        for (var w = 1; w < Data.Puzzle.Count; w++)
+            for (var p = 1; p < Data.Puzzle[w].Count; p++) progress[MainControl.GetIndex(w, p)] = 'U';
+        for (var m = 1; m < Data.MazeCode.Count; m++) progress[MainControl.GetIndex(7, m)] = 'U';
+        var store = new MemoryStore();
+        store.SetString("Progress", new string(progress));
+        return store;
+    }
+
+    private static string Line(Move move, string board, IEnumerable<string> events, string status, int? room)
+    {
+        using var buffer = new MemoryStream();
+        using (var json = new Utf8JsonWriter(buffer))
+        {
+            json.WriteStartObject();
+            json.WriteString("move", move.ToString());
+            json.WriteString("board", board);
+            json.WriteStartArray("events");
+            foreach (var e in events) json.WriteStringValue(e);
+            json.WriteEndArray();
+            json.WriteString("status", status);
+            if (room is int r) json.WriteNumber("room", r);
+            json.WriteEndObject();
+        }
+        return Encoding.UTF8.GetString(buffer.ToArray());
+    }
+
+    private static string OneLine(string text) => text.ReplaceLineEndings(" ");
+}

@@ -1,0 +1,75 @@
+using GlueSlide.Engine;
+using GlueSlide.Game;
+using Xunit.Abstractions;
+
+namespace GlueSlide.Tests;
+
+/// <summary>
+/// Every puzzle of worlds 1 to 6 can be won through the swipe input: the winning lines are searched for
+/// on the board itself (<see cref="WorldSolutions"/>), then each is played as a player would, from the menu.
+/// </summary>
+[Collection(GameStateCollection.Name)]
+public class WorldPuzzleTests(WorldSolutions solutions, ITestOutputHelper output) : IClassFixture<WorldSolutions>
+{
+    [Fact]
+    public void Every_puzzle_of_worlds_1_to_6_has_a_winning_line_on_the_board()
+    {
+        output.WriteLine($"search of all puzzles: {solutions.SearchTime.TotalSeconds:0.0} s");
+        foreach (var ((w, p), line) in solutions.Lines)
+            output.WriteLine($"{w}-{p,-2}  {(line is null ? "none" : $"{line.Count,2}  {string.Join(" ", line)}")}   ({solutions.Notes[(w, p)]})");
+
+        Assert.Empty(solutions.Lines.Where(kv => kv.Value is null).Select(kv => $"{kv.Key.World}-{kv.Key.Puzzle}"));
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
+    public void The_puzzles_of_a_world_are_won_one_after_another_from_the_menu_and_each_opens_the_next(int w)
+    {
+        // One save across runs of the game, as a player who quits after every puzzle would have it.
+        var store = new MemoryStore();
+        if (w > 1)
+        {
+            var progress = new string('L', MainControl.ProgressLength).ToCharArray();
+            progress[MainControl.GetIndex(w, 1)] = 'U';
+            store.SetString("Progress", new string(progress));
+        }
+        var nextWorld = w < 6 ? MainControl.GetIndex(w + 1, 1) : MainControl.GetIndex(7, 1);
+
+        for (var p = 1; p < Data.Puzzle[w].Count; p++)
+        {
+            var line = solutions.Lines[(w, p)];
+            Assert.True(line is not null, $"no winning line for {w}-{p}");
+            var s = GameSession.Start(store);
+            var events = new List<string>();
+            s.World.Flow.EventSent += events.Add;
+            var last = p == Data.Puzzle[w].Count - 1;
+            Assert.Equal("U", MainControl.GetProgress(w, p));
+            if (!last) Assert.Equal("L", MainControl.GetProgress(w, p + 1));
+
+            s.OpenFromMenu(w, p);
+
+            Assert.Equal(GameScene.PlayingScreen, s.World.Flow.Current);
+            Assert.Equal(PuzzleCode.Pieces(Data.Puzzle[w][p]).Order(), PuzzleCode.Pieces(s.BoardCode).Order());
+            for (var i = 0; i < line.Count; i++)
+            {
+                s.Gesture(line[i].Cell, line[i].Vector);
+                s.Settle();
+                if (i < line.Count - 1)
+                    Assert.True(s.World.Flow.Current == GameScene.PlayingScreen && s.InputOn, $"{w}-{p}: {s.World.Flow.Current} after move {i + 1} of {string.Join(" ", line)}");
+            }
+
+            Assert.True(GameScene.WinScreen == s.World.Flow.Current, $"{w}-{p}: {s.World.Flow.Current} after {string.Join(" ", line)}");
+            Assert.Equal(1, events.Count(e => e == "Win"));
+            Assert.DoesNotContain("Lose", events);
+            var stored = store.GetString("Progress");
+            Assert.Equal('S', stored[MainControl.GetIndex(w, p)]);
+            if (!last) Assert.Equal('U', stored[MainControl.GetIndex(w, p + 1)]);
+            Assert.Equal('U', stored[nextWorld]);
+        }
+    }
+}
