@@ -30,6 +30,16 @@ public class MazeSolveTests(ITestOutputHelper output)
         Assert.Equal(Data.MazeCode[maze], MainControl.MazeCode![maze]);
         for (var m = 0; m < Data.MazeCode[maze].Count; m++) Assert.Equal(Data.MazeCode[maze][m], store.GetString($"Maze{maze}Code{m}"));
         if (maze < 3) Assert.NotEqual('L', store.GetString("Progress")[MainControl.GetIndex(7, maze + 1)]);
+
+        // The same gestures, given to the replay command, play the maze to its end.
+        var stdout = new StringWriter();
+        var stderr = new StringWriter();
+        var exit = GlueSlide.Desktop.Commands.ReplayCommand.Run(["--maze", maze.ToString(), "--moves", string.Join(" ", walker.Notation)], stdout, stderr);
+        Assert.True(exit == 0, stderr.ToString());
+        var lines = stdout.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(walker.Notation.Count, lines.Length);
+        Assert.Contains("\"status\":\"won\"", lines[^1]);
+        Assert.All(lines[..^1], l => Assert.Contains("\"status\":\"playing\"", l));
     }
 
     /// <summary>A store whose progress has the mazes open (world 6 started) and maze <paramref name="maze"/> unlocked.</summary>

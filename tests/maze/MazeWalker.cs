@@ -16,6 +16,9 @@ public sealed class MazeWalker(GameSession session, BoardExplorer explorer)
     public int Taps { get; private set; }
     public List<string> Trace { get; } = new();
 
+    /// <summary>Every gesture played, in the replay command's notation ("23:R", "62:T").</summary>
+    public List<string> Notation { get; } = new();
+
     private bool MazeWon => session.World.Flow.Current == GameScene.WinScreen;
 
     public void Solve()
@@ -32,6 +35,7 @@ public sealed class MazeWalker(GameSession session, BoardExplorer explorer)
             session.Gesture(door, Vector2.Zero);
             session.Settle();
             Taps++;
+            Notation.Add($"{door:00}:T");
             var child = MainControl.GetMazeRoom();
             Trace.Add($"room {room}: tap {door} into room {child}");
             if (child == room) throw new InvalidOperationException($"the door at {door} of room {room} did not open");
@@ -48,6 +52,7 @@ public sealed class MazeWalker(GameSession session, BoardExplorer explorer)
         {
             session.Gesture(cell, BoardExplorer.Directions[dir]);
             session.Settle();
+            Notation.Add($"{cell:00}:{BoardExplorer.DirectionLetters[dir]}");
         }
         Moves += line.Count;
         Trace.Add($"room {room}: won in {line.Count} moves");
