@@ -1,0 +1,152 @@
+using System.Diagnostics;
+using System.Text;
+using System.Text.Json;
+using GlueSlide.Engine;
+using GlueSlide.Game;
+
+namespace GlueSlide.Desktop.Commands;
+
+/// <summary>
+/// <c>glueslide generate --world W [--seed S] [--count K]</c>: runs the level generator's routine on the
+/// engine's frame loop, as the game would, and prints one JSON line per accepted puzzle. The same seed
+/// gives the same puzzles.
+/// </summary>
+public static class GenerateCommand
+{
+    private const string Usage = "usage: glueslide generate --world W (1 to 7) [--seed S] [--count K]";
+
+    // One routine step per frame; the routine's own waits are far shorter than a frame.
+    private const float FrameSeconds = 1f / 60;
+
+    public static int Run(string[] args, TextWriter stdout, TextWriter stderr) =>
+        Run(args, stdout, stderr, showProgress: !Console.IsErrorRedirected);
+
+    /// <summary>As <see cref="Run(string[], TextWriter, TextWriter)"/>, with the progress line switched on or off.</summary>
+    public static int Run(string[] args, TextWriter stdout, TextWriter stderr, bool showProgress)
+    {
+        int world, count;
+        int? seed;
+        try
+        {
+            var reader = new ArgReader(args, ["--world", "--seed", "--count"], []);
+            if (reader.Positional.Count > 0)
+            {
+                throw new UsageException($"unexpected argument \"{reader.Positional[0]}\"; {Usage}");
+            }
+            // Outside 1 to 7 the routine would only wait and end empty; say so instead.
+            world = reader.GetInt("--world", 1, 7) ?? throw new UsageException(Usage);
+            seed = reader.GetInt("--seed", int.MinValue, int.MaxValue);
+            count = reader.GetInt("--count", 1, 1_000_000) ?? 1;
+        }
+        catch (UsageException e)
+        {
+            stderr.WriteLine(e.Message);
+            return 2;
+        }
+
+        var engine = new World(seed);
+        // Bound to this world explicitly: another world made meanwhile must not take over the draws.
+        var generator = new RandomLevelGenerator { Random = engine.Random, Log = engine.Log };
+        // The routine reads the world from the game controller, as it would in the game.
+        int previousWorld = MainControl.CurrentWorld;
+        var progress = showProgress ? new Progress(stderr, world, count) : null;
+        MainControl.CurrentWorld = world;
+        try
+        {
+            var runClock = Stopwatch.StartNew();
+            int earlierAttempts = 0;
+            for (int made = 0; made < count; made++)
+            {
+                var clock = Stopwatch.StartNew();
+                var routine = (WorldPuzzleRoutine)generator.GetRandomWorldPuzzle();
+                var handle = engine.StartRoutine(routine);
+                while (!handle.IsFinished)
+                {
+                    engine.Step(FrameSeconds);
+                    progress?.Show(made, earlierAttempts + routine.attempts, runClock.Elapsed.TotalSeconds);
+                }
+                earlierAttempts += routine.attempts;
+                progress?.BeforePuzzleLine();
+                stdout.WriteLine(PuzzleLine(generator, routine, clock.Elapsed.TotalSeconds));
+                stdout.Flush();
+            }
+        }
+        finally
+        {
+            MainControl.CurrentWorld = previousWorld;
+        }
+        progress?.Clear();
+        return 0;
+    }
+
+    private static string PuzzleLine(RandomLevelGenerator generator, WorldPuzzleRoutine routine, double seconds)
+    {
+        using var buffer = new MemoryStream();
+        using (var json = new Utf8JsonWriter(buffer))
+        {
+            json.WriteStartObject();
+            json.WriteNumber("world", routine.world);
+            json.WriteString("state", routine.candidate);
+            json.WriteNumber("min_moves", generator.min_moves);
+            json.WriteNumber("number_of_solutions", generator.number_of_solutions);
+            json.WriteNumber("number_of_states", generator.number_of_states);
+            json.WriteNumber("attempts", routine.attempts);
+            json.WriteNumber("seconds", Math.Round(seconds, 3));
+            string? code = SolverPuzzleCode.ToPuzzleCode(routine.candidate);
+            if (code is null)
+            {
+                json.WriteNull("puzzle_code");
+            }
+            else
+            {
+                json.WriteString("puzzle_code", code);
+            }
+            json.WriteEndObject();
+        }
+        return Encoding.UTF8.GetString(buffer.ToArray());
+    }
+
+    /// <summary>
+    /// One self-overwriting status line on a terminal, at most five times a second: the attempts of the
+    /// whole run and their rate. When the puzzle lines go to the same terminal it is wiped before each
+    /// of them, so the two never mix; otherwise it stays put until the run ends.
+    /// </summary>
+    private sealed class Progress(TextWriter stderr, int world, int count)
+    {
+        private double lastShown;
+        private int width;
+
+        public void Show(int made, int attempts, double seconds)
+        {
+            if (seconds - lastShown < 0.2)
+            {
+                return;
+            }
+            lastShown = seconds;
+            string line = $"world {world}, puzzle {made + 1} of {count}: {attempts} attempts, {attempts / seconds:0} per second";
+            stderr.Write("\r" + line.PadRight(width));
+            width = Math.Max(width, line.Length);
+            stderr.Flush();
+        }
+
+        private readonly bool sharesTerminal = !Console.IsOutputRedirected;
+
+        public void BeforePuzzleLine()
+        {
+            if (sharesTerminal)
+            {
+                Clear();
+            }
+        }
+
+        public void Clear()
+        {
+            if (width > 0)
+            {
+                stderr.Write("\r" + new string(' ', width) + "\r");
+                stderr.Flush();
+                width = 0;
+            }
+        }
+    }
+}

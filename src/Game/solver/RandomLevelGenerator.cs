@@ -1,0 +1,131 @@
+using System.Text;
+using GlueSlide.Engine;
+
+namespace GlueSlide.Game;
+
+/// <summary>
+/// The level generator and solver: the puzzle rules in pure logic on text states. A state is a run of
+/// six-character entries ("Ta055," "Rb044," "HA082," ...): type letter, shape key or portal letter and
+/// flag, the reference cell, then a comma. Nothing in the game constructs it; it is a tool run on demand.
+/// </summary>
+public sealed partial class RandomLevelGenerator
+{
+    // Declared result fields, kept for whoever drives the tool; no operation here sets or reads them.
+    public string? puzzle_code;
+    public int optimal_moves;
+    public bool finished;
+
+    // Direction values; the moves try them in this order.
+    internal static readonly int EAST = 0;
+    internal static readonly int NORTH = 1;
+    internal static readonly int WEST = 2;
+    internal static readonly int SOUTH = 3;
+
+    // Results of the last DoAnalysis. min_moves = 100 means no win was found.
+    internal int min_moves;
+    internal int number_of_solutions;
+    internal int number_of_states;
+
+    /// <summary>Where the generator draws its random numbers; the current engine world's source unless set.</summary>
+    internal GameRandom Random { get; set; } = World.Current?.Random ?? new GameRandom();
+
+    /// <summary>Where failures are traced; the current engine world's log unless set.</summary>
+    internal DebugLog Log { get; set; } = World.Current?.Log ?? new DebugLog();
+
+    /// <summary>Every entry is six characters, its last one the comma.</summary>
+    internal const int EntryLength = 6;
+
+    internal static int EntryCount(string state) => state.Length / EntryLength;
+
+    internal static char TypeOf(string state, int entry) => state[EntryLength * entry];
+
+    /// <summary>The first five characters of entry k, the part every operation reads.</summary>
+    internal static string EntryCode(string state, int entry) => state.Substring(EntryLength * entry, 5);
+
+    /// <summary>Characters 3 and 4 of a piece or portal entry as a cell number.</summary>
+    internal static int PositionOf(string state, int entry)
+    {
+        int at = EntryLength * entry + 3;
+        return 10 * (state[at] - '0') + (state[at + 1] - '0');
+    }
+
+    /// <summary>The cells of a piece entry ("Rg046"), in the order of its shape's cell string. Character 0 is not read.</summary>
+    internal static List<int> GetCells(string code)
+    {
+        Span<int> cells = stackalloc int[ShapeOffsets.MaxCells];
+        int n = ShapeOffsets.Cells(code, cells);
+        var list = new List<int>(n);
+        for (int i = 0; i < n; i++)
+        {
+            list.Add(cells[i]);
+        }
+        return list;
+    }
+
+    /// <summary>True when some cell of A shares an edge with some cell of B; corners and equal cells do not count.</summary>
+    internal static bool AreAdjacent(string blobA, string blobB) => Touch(blobA, blobB);
+
+    /// <summary><see cref="AreAdjacent"/> on the five characters at the start of each span.</summary>
+    internal static bool Touch(ReadOnlySpan<char> blobA, ReadOnlySpan<char> blobB)
+    {
+        Span<int> a = stackalloc int[ShapeOffsets.MaxCells];
+        Span<int> b = stackalloc int[ShapeOffsets.MaxCells];
+        a = a[..ShapeOffsets.Cells(blobA, a)];
+        b = b[..ShapeOffsets.Cells(blobB, b)];
+        foreach (int ca in a)
+        {
+            foreach (int cb in b)
+            {
+                int diff = ca - cb;
+                if (diff is 1 or -1 or 10 or -10)
+                {
+                    return true;
+                }
+            }
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// The piece that A and B make together, with A's type letter. When the union is no catalogue shape,
+    /// or one that cannot be placed (the straight five has no reference cell), the failure is traced and
+    /// the result is A's type letter alone: not an entry, which tells the glue step to leave the pair apart.
+    /// </summary>
+    internal string GetMergeBlob(string A, string B)
+    {
+        var cells = GetCells(A);
+        cells.AddRange(GetCells(B));
+        cells.Sort();
+
+        // Column and row minima are taken separately: the corner of the bounding box need not be a cell.
+        int mc = 9;
+        int mr = 9;
+        foreach (int c in cells)
+        {
+            mc = Math.Min(mc, c / 10);
+            mr = Math.Min(mr, c % 10);
+        }
+        int offset = 10 * mc + mr - 11;
+
+        var s = new StringBuilder(2 * cells.Count);
+        foreach (int c in cells)
+        {
+            s.Append(c - offset);
+        }
+        string cellString = s.ToString();
+
+        if (Data.cells_to_letter.TryGetValue(cellString, out var k) && Data.center_cell.TryGetValue(k, out int centre))
+        {
+            return A[0] + k + (centre + offset).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+
+        Log.Write("thorhulk error.");
+        for (int i = 0; i < cells.Count; i++)
+        {
+            Log.Write("cells[" + i + "]=" + cells[i]);
+        }
+        Log.Write("A:" + A + ", B:" + B);
+        Log.Write("s:" + cellString);
+        return A[0].ToString();
+    }
+}

@@ -1,0 +1,172 @@
+namespace GlueSlide.Game;
+
+/// <summary>
+/// Says whether a text typed by a person is a solver state the generator's operations can work on.
+/// The operations themselves trust their input (every state they meet they built), so anything from
+/// outside goes through here first.
+/// </summary>
+internal sealed class SolverStateCheck
+{
+    // Columns 1 to 9 and rows 1 to 8 keep every position two digits and every difference of 1 or 10
+    // a true side contact, wherever a slide or a glue takes a piece.
+    internal const int LowColumn = 1;
+    internal const int HighColumn = 9;
+    internal const int LowRow = 1;
+    internal const int HighRow = 8;
+
+    private const int L = RandomLevelGenerator.EntryLength;
+
+    private readonly Dictionary<int, int> taken = new();
+    private int target = -1;
+    private int portalA = -1;
+    private int portalB = -1;
+
+    private SolverStateCheck()
+    {
+    }
+
+    /// <summary>Null for a usable state, else one line naming the first bad entry and what is wrong with it.</summary>
+    internal static string? Problem(string state)
+    {
+        if (state.Length == 0)
+        {
+            return "the state is empty: it needs at least the target entry, such as \"Ta035,\"";
+        }
+        if (state.Length % L != 0)
+        {
+            int last = state.Length / L;
+            return $"entry {last} \"{state[(L * last)..]}\": entries are six characters, the last one \",\"";
+        }
+
+        var check = new SolverStateCheck();
+        for (int k = 0; k < state.Length / L; k++)
+        {
+            string? fault = check.EntryProblem(state, k);
+            if (fault is not null)
+            {
+                return $"entry {k} \"{state.Substring(L * k, L)}\": {fault}";
+            }
+        }
+        if (check.portalA >= 0 && check.portalB < 0)
+        {
+            return $"entry {check.portalA} \"{state.Substring(L * check.portalA, L)}\": portal A must be followed directly by portal B";
+        }
+        if (check.target < 0)
+        {
+            return "the state has no target: exactly one entry must be \"Ta0\" and its cell";
+        }
+        return null;
+    }
+
+    private string? EntryProblem(string state, int k)
+    {
+        string entry = state.Substring(L * k, L);
+        if (entry[5] != ',')
+        {
+            return $"ends with '{entry[5]}' where ',' belongs";
+        }
+        char type = entry[0];
+        if (type is not ('T' or 'I' or 'R' or 'G' or 'Y' or 'P' or 'H'))
+        {
+            return $"type letter '{type}' is none of T, I, R, G, Y, P, H";
+        }
+        if (!char.IsAsciiDigit(entry[3]) || !char.IsAsciiDigit(entry[4]))
+        {
+            return "characters 3 and 4 (column and row) must be digits";
+        }
+        int column = entry[3] - '0';
+        int row = entry[4] - '0';
+
+        if (type == 'H')
+        {
+            return PortalProblem(state, k, column, row);
+        }
+        if (portalA >= 0 && portalB < 0)
+        {
+            return "portal A must be followed directly by portal B";
+        }
+
+        string key = entry.Substring(1, 2);
+        if (!Data.letter_to_cells.TryGetValue(key, out var cellString))
+        {
+            return $"shape \"{key}\" is not a known shape and orientation";
+        }
+        if (!Data.center_cell.TryGetValue(key, out int centre))
+        {
+            return $"shape \"{key}\" has no reference cell, so it cannot be placed";
+        }
+        if (type == 'T')
+        {
+            if (target >= 0)
+            {
+                return $"a second target; entry {target} is the target already";
+            }
+            if (key != "a0")
+            {
+                return $"the target is a single cell, shape \"a0\", not \"{key}\"";
+            }
+            target = k;
+        }
+
+        // On true columns and rows, so a piece hanging off the board cannot wrap into the next column.
+        for (int i = 0; i + 1 < cellString.Length; i += 2)
+        {
+            int cellColumn = column + (cellString[i] - '0') - centre / 10;
+            int cellRow = row + (cellString[i + 1] - '0') - centre % 10;
+            if (!OnBoard(cellColumn, cellRow))
+            {
+                return $"covers column {cellColumn}, row {cellRow}, outside columns {LowColumn} to {HighColumn} and rows {LowRow} to {HighRow}";
+            }
+            int cell = 10 * cellColumn + cellRow;
+            if (!taken.TryAdd(cell, k))
+            {
+                return $"overlaps entry {taken[cell]} on cell {cell}";
+            }
+        }
+        return null;
+    }
+
+    private string? PortalProblem(string state, int k, int column, int row)
+    {
+        char letter = state[L * k + 1];
+        char flag = state[L * k + 2];
+        if (letter is not ('A' or 'B'))
+        {
+            return $"portal letter '{letter}' must be A or B";
+        }
+        if (flag is not ('0' or '1'))
+        {
+            return $"portal flag '{flag}' must be 0 (open) or 1 (closed)";
+        }
+        if (!OnBoard(column, row))
+        {
+            return $"portal cell {column}{row} is outside columns {LowColumn} to {HighColumn} and rows {LowRow} to {HighRow}";
+        }
+        if (target >= 0)
+        {
+            return "the portal pair must stand ahead of the target";
+        }
+        if (portalB >= 0 || (letter == 'A' && portalA >= 0))
+        {
+            return "a state holds at most one portal pair";
+        }
+        if (letter == 'A')
+        {
+            portalA = k;
+            return null;
+        }
+        if (portalA != k - 1 || portalA < 0)
+        {
+            return "portal B must directly follow portal A";
+        }
+        if (flag != state[L * portalA + 2])
+        {
+            return $"portal B's flag {flag} differs from portal A's flag {state[L * portalA + 2]}";
+        }
+        portalB = k;
+        return null;
+    }
+
+    private static bool OnBoard(int column, int row) =>
+        column is >= LowColumn and <= HighColumn && row is >= LowRow and <= HighRow;
+}

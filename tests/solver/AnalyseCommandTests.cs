@@ -1,0 +1,131 @@
+using System.Text.Json;
+using GlueSlide.Desktop.Commands;
+
+namespace GlueSlide.Tests;
+
+public class AnalyseCommandTests
+{
+    private static (int Code, string Out, string Err) Run(string[] args, string stdin = "")
+    {
+        var stdout = new StringWriter();
+        var stderr = new StringWriter();
+        int code = AnalyseCommand.Run(args, stdout, stderr, new StringReader(stdin));
+        return (code, stdout.ToString(), stderr.ToString());
+    }
+
+    private static string[] Lines(string text) => text.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+
+    [Fact]
+    public void OneStateGivesOneLineOfTheThreeCounters()
+    {
+        var (code, output, error) = Run(["Ia065,Ta035,"]);
+        Assert.Equal(0, code);
+        Assert.Equal("", error);
+        Assert.Equal(["{\"min_moves\":1,\"number_of_solutions\":1,\"number_of_states\":2}"], Lines(output));
+    }
+
+    [Fact]
+    public void ABatchGivesOneLinePerStateInOrder()
+    {
+        string file = Path.GetTempFileName();
+        try
+        {
+            File.WriteAllText(file, "Ia046,Ia054,Ia075,Ra043,Ta035,\r\n\nIa025,Ta055,\nIa025,Ia085,Ta045,\n");
+            var (code, output, error) = Run(["--batch", file]);
+            Assert.Equal((0, ""), (code, error));
+            Assert.Equal(
+                [
+                    "{\"min_moves\":3,\"number_of_solutions\":2,\"number_of_states\":6}",
+                    "{\"min_moves\":100,\"number_of_solutions\":0,\"number_of_states\":0}",
+                    "{\"min_moves\":100,\"number_of_solutions\":0,\"number_of_states\":3}",
+                ],
+                Lines(output));
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
+
+    [Fact]
+    public void ABatchFromStandardInputWithSolutions()
+    {
+        var (code, output, _) = Run(["--batch", "-", "--solution"], "Ia046,Ia054,Ia075,Ra043,Ta035,\nIa025,Ia085,Ta045,\n");
+        Assert.Equal(0, code);
+        Assert.Equal(
+            [
+                "{\"min_moves\":3,\"number_of_solutions\":2,\"number_of_states\":6,\"solution\":\"35:R 43:U 65:L\"}",
+                "{\"min_moves\":100,\"number_of_solutions\":0,\"number_of_states\":3,\"solution\":null}",
+            ],
+            Lines(output));
+    }
+
+    [Theory]
+    [InlineData("0a026,1a056,1a044,1a085,1a073.")]
+    [InlineData("0a088,2f173,3i057,4k027,5j065.")]
+    [InlineData("0a068,2f254,3i027,4k077,5j173.")]
+    public void TheSolutionReplaysToAWinWithPressesOnTheMovingPieces(string puzzleCode)
+    {
+        string state = GlueSlide.Game.SolverPuzzleCode.ToSolverState(puzzleCode);
+        var (code, output, _) = Run([state, "--solution"]);
+        Assert.Equal(0, code);
+        using var json = JsonDocument.Parse(output);
+        int minMoves = json.RootElement.GetProperty("min_moves").GetInt32();
+        string[] moves = json.RootElement.GetProperty("solution").GetString()!.Split(' ');
+        Assert.Equal(minMoves, moves.Length);
+
+        // Replay on solver states, finding each pressed piece by its cell as the game's pick would.
+        var generator = SolverTesting.NewGenerator();
+        foreach (string move in moves)
+        {
+            Assert.Matches("^[1-9][1-8]:[RULD]$", move);
+            int cell = int.Parse(move[..2]);
+            int entry = Array.FindIndex(SolverTesting.Entries(state), e => e[0] != 'I' && e[0] != 'H' && GlueSlide.Game.RandomLevelGenerator.GetCells(e).Contains(cell));
+            Assert.True(entry >= 0, $"{move} presses no movable piece of {state}");
+            string next = generator.get_child_state(entry, "RULD".IndexOf(move[3]), state);
+            Assert.NotEqual(state, next);
+            state = next;
+        }
+        Assert.True(GlueSlide.Game.RandomLevelGenerator.IsWon(state));
+    }
+
+    [Theory]
+    [InlineData("Ia065,Xa035,", "entry 1 \"Xa035,\"")]
+    [InlineData("Ia065,Ta035", "entry 1 \"Ta035\"")]
+    [InlineData("Ra0x5,Ta035,", "entry 0 \"Ra0x5,\"")]
+    [InlineData("Ia065,Ra035,", "no target")]
+    [InlineData("Ta035,HA045,HB082,", "entry 1 \"HA045,\"")]
+    [InlineData("HA045,HB082,HA033,HB034,Ta055,", "entry 2 \"HA033,\"")]
+    [InlineData("Ro065,Ta035,", "entry 0 \"Ro065,\"")]
+    public void ABadStateGetsOneLineNamingTheEntryAndExitCodeTwo(string state, string named)
+    {
+        var (code, output, error) = Run([state]);
+        Assert.Equal(2, code);
+        Assert.Equal("", output);
+        Assert.Single(Lines(error));
+        Assert.Contains(named, error);
+    }
+
+    [Fact]
+    public void ABadLineInABatchIsNamedByLineAndNothingIsPrinted()
+    {
+        var (code, output, error) = Run(["--batch", "-"], "Ia065,Ta035,\n\nIa065,Ta035,Ta045,\n");
+        Assert.Equal((2, ""), (code, output));
+        Assert.Equal(["line 2: entry 2 \"Ta045,\": a second target; entry 1 is the target already"], Lines(error));
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("Ia065,Ta035, Ia065,Ta045,")]
+    [InlineData("--batch")]
+    [InlineData("--bogus Ia065,Ta035,")]
+    [InlineData("--batch - Ia065,Ta035,")]
+    [InlineData("--batch /nonexistent/states.txt")]
+    public void AUnusableCommandLineIsOneLineAndExitCodeTwo(string commandLine)
+    {
+        string[] args = commandLine.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        var (code, output, error) = Run(args);
+        Assert.Equal((2, ""), (code, output));
+        Assert.Single(Lines(error));
+    }
+}
