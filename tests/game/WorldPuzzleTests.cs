@@ -72,4 +72,21 @@ public class WorldPuzzleTests(WorldSolutions solutions, ITestOutputHelper output
             Assert.Equal('U', stored[nextWorld]);
         }
     }
+
+    [Fact]
+    public void The_solvers_analysis_agrees_with_the_boards_own_search_wherever_it_finds_a_win_within_its_cap()
+    {
+        var checkedPuzzles = 0;
+        foreach (var ((w, p), line) in solutions.Lines)
+        {
+            var generator = new RandomLevelGenerator();
+            generator.DoAnalysis(SolverPuzzleCode.ToSolverState(Data.Puzzle[w][p]));
+            if (generator.min_moves == RandomLevelGenerator.NoSolution) continue;
+            Assert.True(line is not null, $"{w}-{p}: the solver wins in {generator.min_moves}, the board found nothing");
+            Assert.True(line.Count == generator.min_moves, $"{w}-{p}: board {line.Count} moves, solver {generator.min_moves}");
+            checkedPuzzles++;
+        }
+        // Only a couple of the big puzzles run into the solver's cap of 1000 states.
+        Assert.InRange(checkedPuzzles, 66, 72);
+    }
 }
