@@ -61,8 +61,8 @@ public sealed class MenuLayout
 
         // The teeth of one world.
         var puzzles = world.CreateObject("PuzzlesScreen");
-        Ui.Control(puzzles, "back", 20, 30, 110, 56, Sprites.Back, () => Click(() => flow.Show(GameScene.WorldsScreen)), "Back");
-        var puzzlesTitle = Ui.Label(puzzles, "title", 140, 24, 360, 70, "", 44);
+        Ui.Control(puzzles, "back", 16, 30, 156, 56, Sprites.Back, () => Click(() => flow.Show(GameScene.WorldsScreen)), "Back");
+        var puzzlesTitle = Ui.Label(puzzles, "title", 176, 24, 288, 70, "", 44);
         puzzlesTitle.AddComponent(new LiveLabel { Source = () => "World " + N(MainControl.CurrentWorld) });
         var teeth = Ui.Rect(puzzles, "TeethParent", 0, 130, 640, 560);
         for (var p = 1; p <= 12; p++)
@@ -77,12 +77,12 @@ public sealed class MenuLayout
             tooth.AddComponent(new UiImage { Sprite = Sprites.MenuTooth, Colour = Palette.ToothYellow });
             Ui.Label(tooth, "number", left, top + 40, 126, 60, N(p), 40);
         }
-        var toothInstructions = Ui.Label(puzzles, "ToothInstructions", 20, 700, 600, 80, "Tap a tooth to play. Slide the white tooth onto the star.", 24);
+        var toothInstructions = Ui.Label(puzzles, "ToothInstructions", 20, 310, 600, 80, "Tap a tooth to play. Slide the white tooth onto the star.", 24);
 
         // The three mazes.
         var mazes = world.CreateObject("MazesScreen");
-        Ui.Control(mazes, "back", 20, 30, 110, 56, Sprites.Back, () => Click(() => flow.Show(GameScene.WorldsScreen)), "Back");
-        Ui.Label(mazes, "title", 140, 24, 360, 70, "Mazes", 44);
+        Ui.Control(mazes, "back", 16, 30, 156, 56, Sprites.Back, () => Click(() => flow.Show(GameScene.WorldsScreen)), "Back");
+        Ui.Label(mazes, "title", 176, 24, 288, 70, "Mazes", 44);
         var mazeTeeth = Ui.Rect(mazes, "MazeTeethParent", 0, 200, 640, 300);
         for (var n = 1; n <= 3; n++)
         {
@@ -101,12 +101,12 @@ public sealed class MenuLayout
 
         // During play: the title and the hint, and the controls that are hidden while a zoom runs.
         var hud = world.CreateObject("Hud");
-        var playTitle = Ui.Label(hud, "title", 140, 24, 360, 60, "", 34);
+        var playTitle = Ui.Label(hud, "title", 176, 24, 288, 60, "", 34);
         playTitle.AddComponent(new LiveLabel { Source = PuzzleControl.TitleNow });
         var hint = Ui.Label(hud, "Hint", 20, 800, 600, 60, "", 34);
         hint.SetActive(false);
         var hudControls = world.CreateObject("HudControls");
-        Ui.Control(hudControls, "back", 20, 24, 110, 56, Sprites.Back, () => Click(() =>
+        Ui.Control(hudControls, "back", 16, 24, 156, 56, Sprites.Back, () => Click(() =>
         {
             main.BackToMenuButtonClicked();
             if (MainControl.CurrentWorld == 7) flow.Show(GameScene.MazesScreen);
@@ -116,21 +116,21 @@ public sealed class MenuLayout
                 flow.Show(GameScene.PuzzlesScreen);
             }
         }), "Back");
-        Ui.Control(hudControls, "restart", 510, 24, 110, 56, Sprites.Restart, () => Click(puzzle.RestartThisPuzzle), "Again");
+        Ui.Control(hudControls, "restart", 468, 24, 156, 56, Sprites.Restart, () => Click(puzzle.RestartThisPuzzle), "Again");
 
         var winPanel = world.CreateObject("WinPanel");
-        Ui.Image(winPanel, "panel", 120, 300, 400, 260, Sprites.Panel);
-        Ui.Label(winPanel, "text", 120, 330, 400, 80, "Sparkling!", 48);
-        Ui.Control(winPanel, "next", 220, 450, 200, 70, Sprites.Button, () => Click(() =>
+        Ui.Image(winPanel, "panel", 120, 560, 400, 240, Sprites.Panel);
+        Ui.Label(winPanel, "text", 120, 580, 400, 80, "Sparkling!", 48);
+        Ui.Control(winPanel, "next", 220, 680, 200, 70, Sprites.Button, () => Click(() =>
         {
             puzzle.WinPanelButtonClicked();
             if (flow.Current == GameScene.WinScreen) flow.Show(GameScene.PlayingScreen);
         }), "Next");
 
         var losePanel = world.CreateObject("LosePanel");
-        Ui.Image(losePanel, "panel", 120, 300, 400, 260, Sprites.Panel);
-        Ui.Label(losePanel, "text", 120, 320, 400, 100, "Off the board!", 44);
-        Ui.Control(losePanel, "retry", 220, 450, 200, 70, Sprites.Button, () => Click(() =>
+        Ui.Image(losePanel, "panel", 120, 560, 400, 240, Sprites.Panel);
+        Ui.Label(losePanel, "text", 120, 575, 400, 90, "Off the board!", 44);
+        Ui.Control(losePanel, "retry", 220, 680, 200, 70, Sprites.Button, () => Click(() =>
         {
             puzzle.RestartThisPuzzle();
             flow.Show(GameScene.PlayingScreen);

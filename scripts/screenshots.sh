@@ -1,0 +1,42 @@
+#!/usr/bin/env bash
+# Retakes the README's screenshots in docs/, each drawn by the game itself (--screenshot) in a
+# 640 × 900 window, with scripted pointer steps where a held drag or a zoom is wanted. The menu and
+# the maze need progress that a new player does not have yet, so those runs get a store with every
+# world open (written with the sqlite3 tool, installed when missing).
+set -euo pipefail
+cd "$(dirname "$0")/.."
+command -v sqlite3 >/dev/null || { apt-get update -qq && DEBIAN_FRONTEND=noninteractive apt-get install -y -qq sqlite3 >/dev/null; }
+
+dotnet build src/Desktop -v quiet -nologo >/dev/null
+game=(dotnet src/Desktop/bin/Debug/net10.0/glueslide.dll)
+work=$(mktemp -d)
+trap 'rm -rf "$work"' EXIT
+mkdir -p docs
+
+# Every world open, seven puzzles of world 1 solved, the background grid on.
+open_store() {
+    local progress
+    progress="SSSSSSSUUUUU$(printf 'U%.0s' $(seq 13 140))"
+    sqlite3 "$1" "CREATE TABLE kv (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, int_value INTEGER, text_value TEXT);
+        INSERT INTO kv VALUES ('Progress', 1, NULL, '$progress'), ('GridOn', 0, 1, NULL);"
+}
+
+shot() {
+    local name=$1 store=$2
+    shift 2
+    bash scripts/with-display.sh "${game[@]}" --store "$store" --screenshot "docs/$name.png" "$@" 2>/dev/null
+    echo "docs/$name.png"
+}
+
+open_store "$work/open.db"
+shot menu "$work/open.db"
+shot puzzle "$work/open.db" --world 3 --puzzle 7
+# Holding the tooth after dragging it a little to the right: it leans that way and looks there.
+shot drag "$work/new.db" --world 1 --puzzle 1 --script "5 press 23; 9 move 23 0.6 0.1" --frames 30
+# Right, then up: the win.
+shot win "$work/won.db" --world 1 --puzzle 1 --frames 200 \
+    --script "5 press 23; 8 move 23 1 0; 10 release; 100 press 53; 103 move 53 0 1; 105 release"
+# Maze 1, room 0 won in four moves; during the zoom out, its door cell beside a piece of the parent room.
+open_store "$work/maze.db"
+shot zoom "$work/maze.db" --maze 1 --frames 338 \
+    --script "5 press 47; 8 move 47 0 -1; 10 release; 50 press 67; 53 move 67 0 -1; 55 release; 95 press 64; 98 move 64 -1 0; 100 release; 140 press 57; 143 move 57 0 -1; 145 release"

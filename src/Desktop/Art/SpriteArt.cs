@@ -1,0 +1,35 @@
+using GlueSlide.Game;
+
+namespace GlueSlide.Desktop.Art;
+
+/// <summary>Every sprite the scene names, painted in code: pieces and markers in world units, menu pictures in canvas units.</summary>
+public static class SpriteArt
+{
+    /// <summary>Every name the game uses, in a fixed order (the renderer paints them all at start-up).</summary>
+    public static IEnumerable<string> AllNames()
+    {
+        for (var letter = 'a'; letter <= 'z'; letter++) yield return Sprites.Body(letter);
+        yield return Sprites.Tooth;
+        foreach (var eyes in EyesArt.Names) yield return eyes;
+        yield return Sprites.Grid;
+        yield return Sprites.Target;
+        yield return Sprites.Won;
+        foreach (var menu in MenuArt.Names) yield return menu;
+    }
+
+    /// <summary>The picture for a sprite name; null for a name with nothing to draw (a letter without a placeable shape).</summary>
+    public static SpritePicture? Paint(string name)
+    {
+        if (name.StartsWith("body:", StringComparison.Ordinal) && name.Length == 6) return BodyArt.Body(name[5]);
+        if (name.StartsWith("eyes:", StringComparison.Ordinal)) return EyesArt.Eyes(name);
+        if (name.StartsWith("ui:", StringComparison.Ordinal)) return MenuArt.Paint(name);
+        return name switch
+        {
+            Sprites.Tooth => BodyArt.Tooth(),
+            Sprites.Grid => MarkerArt.Grid(),
+            Sprites.Target => MarkerArt.Target(),
+            Sprites.Won => MarkerArt.Won(),
+            _ => null,
+        };
+    }
+}

@@ -1,0 +1,60 @@
+using GlueSlide.Engine;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace GlueSlide.Desktop;
+
+/// <summary>Plays the game's sounds through the audio device; made only when there is one.</summary>
+public sealed class AudioOut : IAudioOut, IDisposable
+{
+    private readonly Dictionary<string, Sound> sounds = new();
+
+    private AudioOut() { }
+
+    /// <summary>The audio out, or null (one log line) when there is no device: the game then plays silently.</summary>
+    public static AudioOut? TryOpen(IEnumerable<string> clips, DebugLog log)
+    {
+        QuietAlsa.Install();
+        // Raylib warns on its own when there is no device; the log line below says it once.
+        SetTraceLogLevel(TraceLogLevel.Error);
+        InitAudioDevice();
+        SetTraceLogLevel(TraceLogLevel.Warning);
+        if (!IsAudioDeviceReady())
+        {
+            log.Write("AudioOut: no audio device; playing without sound.");
+            return null;
+        }
+        var output = new AudioOut();
+        foreach (var clip in clips)
+            if (SoundSynth.For(clip) is { } samples) output.sounds[clip] = Load(samples);
+        return output;
+    }
+
+    private static unsafe Sound Load(short[] samples)
+    {
+        fixed (short* data = samples)
+        {
+            var wave = new Wave
+            {
+                SampleCount = (uint)samples.Length,
+                SampleRate = SoundSynth.SampleRate,
+                SampleSize = 16,
+                Channels = 1,
+                Data = data,
+            };
+            return LoadSoundFromWave(wave);
+        }
+    }
+
+    public void Play(string clip)
+    {
+        if (sounds.TryGetValue(clip, out var sound)) PlaySound(sound);
+    }
+
+    public void Dispose()
+    {
+        foreach (var sound in sounds.Values) UnloadSound(sound);
+        sounds.Clear();
+        CloseAudioDevice();
+    }
+}

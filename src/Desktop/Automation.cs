@@ -1,0 +1,81 @@
+using System.Numerics;
+using System.Text;
+using System.Text.Json;
+using GlueSlide.Engine;
+using GlueSlide.Game;
+
+namespace GlueSlide.Desktop;
+
+/// <summary>
+/// Describes the screen for tools that drive the real window from outside: one JSON object per line,
+/// written whenever the description changes (window size, screen, the controls on it and their
+/// rectangles, the board), and flushed at once. It only looks: the game never reads it back.
+/// </summary>
+public sealed class Automation(TextWriter output) : IDisposable
+{
+    private string? last;
+
+    public static Automation Open(string path)
+    {
+        var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (folder is not null) Directory.CreateDirectory(folder);
+        return new Automation(new StreamWriter(path, append: false, new UTF8Encoding(false)));
+    }
+
+    /// <summary>Writes the description of this frame when it differs from the last one written.</summary>
+    public void Observe(GameScene scene, Vector2 window)
+    {
+        var line = Describe(scene, window);
+        if (line == last) return;
+        last = line;
+        output.WriteLine(line);
+        output.Flush();
+    }
+
+    /// <summary>
+    /// The screen as one line: window size in pixels, the UI flow's screen, every visible control in
+    /// window pixels, the main camera's mapping (pixel of world (0, 0), pixels per world unit), whether
+    /// the board takes a drag now, and the board code.
+    /// </summary>
+    public static string Describe(GameScene scene, Vector2 window)
+    {
+        var world = scene.World;
+        using var buffer = new MemoryStream();
+        using (var json = new Utf8JsonWriter(buffer))
+        {
+            json.WriteStartObject();
+            json.WriteNumber("width", (int)window.X);
+            json.WriteNumber("height", (int)window.Y);
+            json.WriteString("screen", world.Flow.Current);
+            json.WriteStartArray("controls");
+            foreach (var button in world.VisibleButtons())
+            {
+                var (x, y, w, h) = button.GetComponent<UiRect>()!.InWindow(window);
+                json.WriteStartObject();
+                json.WriteString("name", button.GameObject.Name);
+                Number(json, "x", x);
+                Number(json, "y", y);
+                Number(json, "w", w);
+                Number(json, "h", h);
+                json.WriteEndObject();
+            }
+            json.WriteEndArray();
+            var origin = scene.MainCamera.WorldToScreen(Vector2.Zero, window);
+            json.WriteStartObject("origin");
+            Number(json, "x", origin.X);
+            Number(json, "y", origin.Y);
+            json.WriteEndObject();
+            Number(json, "pixelsPerUnit", scene.MainCamera.PixelsPerUnit(window));
+            json.WriteBoolean("input", scene.Swipe.Enabled);
+            json.WriteString("board", scene.Board.CodeNow());
+            json.WriteEndObject();
+        }
+        return Encoding.UTF8.GetString(buffer.ToArray());
+    }
+
+    // Two decimals: enough to aim a click, and a description that does not flicker with rounding noise.
+    private static void Number(Utf8JsonWriter json, string name, float value) =>
+        json.WriteNumber(name, Math.Round((decimal)value, 2));
+
+    public void Dispose() => output.Dispose();
+}

@@ -1,0 +1,45 @@
+using System.Numerics;
+
+namespace GlueSlide.Tests;
+
+/// <summary>The colours a player would name on the screenshots, and patches of pixels to judge them on.</summary>
+public static class Colours
+{
+    public const string White = "white", Grey = "grey", Sky = "sky", Gold = "gold", Tube = "blue tube", Dark = "dark";
+
+    public static bool Is(string colour, (byte R, byte G, byte B) p)
+    {
+        int r = p.R, g = p.G, b = p.B;
+        var spread = Math.Max(r, Math.Max(g, b)) - Math.Min(r, Math.Min(g, b));
+        return colour switch
+        {
+            White => Math.Min(r, Math.Min(g, b)) >= 210,
+            Grey => spread <= 14 && (r + g + b) / 3 is >= 150 and < 225,
+            Sky => Math.Abs(r - 135) <= 8 && Math.Abs(g - 206) <= 8 && Math.Abs(b - 255) <= 8,
+            Gold => r >= 220 && g >= 160 && b <= 140,
+            Tube => r < 120 && g is >= 150 and <= 215 && b >= 220,
+            Dark => Math.Max(r, Math.Max(g, b)) < 100,
+            _ => throw new ArgumentException(colour),
+        };
+    }
+
+    /// <summary>The share of a square patch (half side <paramref name="half"/> pixels, 5 × 5 samples) that is the colour.</summary>
+    public static double Share(Png png, Vector2 centre, float half, string colour)
+    {
+        var hits = 0;
+        for (var i = -2; i <= 2; i++)
+            for (var j = -2; j <= 2; j++)
+                if (Is(colour, png[(int)MathF.Round(centre.X + i * half / 2), (int)MathF.Round(centre.Y + j * half / 2)])) hits++;
+        return hits / 25.0;
+    }
+
+    /// <summary>How many pixels of a rectangle are of the colour.</summary>
+    public static int Count(Png png, int x, int y, int w, int h, string colour)
+    {
+        var n = 0;
+        for (var v = y; v < y + h; v++)
+            for (var u = x; u < x + w; u++)
+                if (Is(colour, png[u, v])) n++;
+        return n;
+    }
+}

@@ -1,0 +1,54 @@
+using GlueSlide.Engine;
+using GlueSlide.Game;
+
+namespace GlueSlide.Tests;
+
+/// <summary>A player's first puzzle, played with the mouse on the real window, and the progress kept for next time.</summary>
+[Collection(WindowCollection.Name)]
+public sealed class EndToEndTests : IDisposable
+{
+    private readonly DirectoryInfo folder = Directory.CreateTempSubdirectory("glueslide-e2e-");
+
+    public void Dispose() => folder.Delete(recursive: true);
+
+    [WindowFact(NeedsXdotool = true)]
+    public void Winning_world_1_puzzle_1_with_the_mouse_is_saved_and_opens_world_2()
+    {
+        Display.Require(xdotool: true);
+        var store = Path.Combine(folder.FullName, "progress.db");
+
+        using (var game = GameProcess.Start(folder.FullName, "--store", store))
+        {
+            var menu = game.WaitFor("the menu with world 1", s => s.Name == GameScene.WorldsScreen && s.Shows("world-1"));
+            Assert.False(menu.Shows("world-2"));
+            var mouse = Xdotool.ForProcess(game.Id);
+
+            mouse.Click(menu.CentreOf("world-1"));
+            var teeth = game.WaitFor("the teeth of world 1", s => s.Name == GameScene.PuzzlesScreen && s.Shows("puzzle-1"));
+            mouse.Click(teeth.CentreOf("puzzle-1"));
+            var puzzle = game.WaitFor("puzzle 1 to take a drag", s => s.Ready(GameScene.PlayingScreen) && s.Board.StartsWith("0a023,", StringComparison.Ordinal));
+
+            // The tooth slides right until the block at 63 stops it, then up onto the centre.
+            mouse.Drag(puzzle.PixelOfCell(23), puzzle.PixelOfCell(33));
+            var moved = game.WaitFor("the tooth at 53", s => s.Ready(GameScene.PlayingScreen) && s.Board.StartsWith("0a053,", StringComparison.Ordinal));
+            mouse.Drag(moved.PixelOfCell(53), moved.PixelOfCell(54));
+            var won = game.WaitFor("the win panel", s => s.Name == GameScene.WinScreen);
+            Assert.True(won.Shows("next"));
+
+            mouse.MoveTo(won.Window / 2);
+            Xdotool.Key("Escape");
+            Assert.Equal(0, game.WaitForExit());
+        }
+
+        using (var saved = new SqliteStore(store))
+            Assert.Equal('S', saved.GetString("Progress")[0]);
+
+        using (var again = GameProcess.Start(folder.FullName, "--store", store))
+        {
+            var menu = again.WaitFor("the menu", s => s.Name == GameScene.WorldsScreen && s.Shows("world-1"));
+            Assert.True(menu.Shows("world-2"));
+            Xdotool.ForProcess(again.Id).Click(menu.CentreOf("quit"));
+            Assert.Equal(0, again.WaitForExit());
+        }
+    }
+}

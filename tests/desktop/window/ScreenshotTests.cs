@@ -1,0 +1,73 @@
+using System.Numerics;
+
+namespace GlueSlide.Tests;
+
+/// <summary>The game draws what a player expects to see, checked on its own screenshots.</summary>
+[Collection(WindowCollection.Name)]
+public sealed class ScreenshotTests : IDisposable
+{
+    private readonly DirectoryInfo folder = Directory.CreateTempSubdirectory("glueslide-shots-");
+
+    public void Dispose() => folder.Delete(recursive: true);
+
+    private const string WinScript = "5 press 23; 8 move 23 1 0; 10 release; 100 press 53; 103 move 53 0 1; 105 release";
+
+    /// <summary>
+    /// What to look at: a board cell ("cell 23", a patch of most of the cell), a point of a control
+    /// ("control quit 0.2 0.5": fractions across and down its rectangle) or a window pixel ("pixel 320 500").
+    /// </summary>
+    public static TheoryData<string, string[], string, string[]> Cases() => new()
+    {
+        { "menu", [], GameSceneNames.Worlds, ["pixel 320 520 " + Colours.Sky, "control world-1 0.25 0.6 " + Colours.Tube, "control quit 0.2 0.5 " + Colours.White, "control sound 0.91 0.55 " + Colours.Grey] },
+        { "puzzle", ["--world", "1", "--puzzle", "1"], GameSceneNames.Playing, ["cell 23 " + Colours.White, "cell 63 " + Colours.Grey, "cell 56 " + Colours.Grey, "cell 73 " + Colours.Sky, "cell 37 " + Colours.Sky, "centre 55 " + Colours.Gold] },
+        { "win", ["--world", "1", "--puzzle", "1", "--script", WinScript, "--frames", "200"], GameSceneNames.Win, ["centre 55 " + Colours.Gold, "cell 56 " + Colours.Sky, "cell 45 " + Colours.Sky, "control next 0.2 0.5 " + Colours.White, "control next 0.5 -0.3 " + Colours.White] },
+    };
+
+    [WindowTheory]
+    [MemberData(nameof(Cases))]
+    public void A_screenshot_shows_the_expected_colours_where_things_are(string name, string[] args, string screen, string[] looks)
+    {
+        Display.Require(xdotool: false);
+        var file = Path.Combine(folder.FullName, name + ".png");
+        var store = Path.Combine(folder.FullName, name + ".db");
+        using var game = GameProcess.Start(folder.FullName, ["--store", store, "--screenshot", file, .. args]);
+        Assert.Equal(0, game.WaitForExit());
+        var seen = game.Now()!;
+        Assert.Equal(screen, seen.Name);
+
+        var png = Png.Read(file);
+        Assert.Equal(seen.Window, new Vector2(png.Width, png.Height));
+        foreach (var look in looks)
+        {
+            var words = look.Split(' ');
+            var colour = string.Join(' ', words.Skip(words[0] == "control" ? 4 : words[0] == "pixel" ? 3 : 2));
+            var (at, half) = Place(seen, words);
+            var share = Colours.Share(png, at, half, colour);
+            Assert.True(share >= 0.6, $"{name}: {look}: only {share:P0} of the patch at {at} is {colour} (centre pixel {png[(int)at.X, (int)at.Y]})");
+        }
+        // The text is real: the title is drawn in dark ink.
+        Assert.True(Colours.Count(png, 100, 20, 440, 80, Colours.Dark) > 300, $"{name}: no title text");
+    }
+
+    private static (Vector2 At, float Half) Place(Screen seen, string[] words)
+    {
+        float F(int i) => float.Parse(words[i], System.Globalization.CultureInfo.InvariantCulture);
+        switch (words[0])
+        {
+            case "cell": return (seen.PixelOfCell(int.Parse(words[1], System.Globalization.CultureInfo.InvariantCulture)), seen.PixelsPerUnit * 0.3f);
+            case "centre": return (seen.PixelOfCell(int.Parse(words[1], System.Globalization.CultureInfo.InvariantCulture)), seen.PixelsPerUnit * 0.06f);
+            case "pixel": return (new Vector2(F(1), F(2)), 2);
+            default:
+                var c = seen.Controls.Single(k => k.Name == words[1]);
+                return (new Vector2(c.X + c.W * F(2), c.Y + c.H * F(3)), 1.5f);
+        }
+    }
+}
+
+/// <summary>The flow's screen names, as the automation output gives them.</summary>
+public static class GameSceneNames
+{
+    public const string Worlds = GlueSlide.Game.GameScene.WorldsScreen;
+    public const string Playing = GlueSlide.Game.GameScene.PlayingScreen;
+    public const string Win = GlueSlide.Game.GameScene.WinScreen;
+}

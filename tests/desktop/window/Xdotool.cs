@@ -1,0 +1,90 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+
+namespace GlueSlide.Tests;
+
+/// <summary>Synthetic mouse and keyboard input to the game's window through xdotool.</summary>
+public sealed class Xdotool
+{
+    private readonly string window;
+
+    private Xdotool(string window) => this.window = window;
+
+    /// <summary>The visible window of a process, waiting for it to be mapped.</summary>
+    public static Xdotool ForProcess(int pid)
+    {
+        var watch = Stopwatch.StartNew();
+        while (watch.Elapsed < TimeSpan.FromSeconds(20))
+        {
+            var (code, output) = Run("search", "--onlyvisible", "--pid", pid.ToString(CultureInfo.InvariantCulture));
+            var id = output.Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault();
+            if (code == 0 && id is not null) return new Xdotool(id.Trim());
+            Thread.Sleep(100);
+        }
+        Assert.Fail($"no window of process {pid} appeared");
+        return null!;
+    }
+
+    /// <summary>Moves the pointer to a pixel of the window (which may lie outside it).</summary>
+    public void MoveTo(Vector2 pixel) => Do("mousemove", "--window", window, Coordinate(pixel.X), Coordinate(pixel.Y));
+
+    /// <summary>Moves the pointer to a point of the whole screen.</summary>
+    public static void MoveOnScreen(int x, int y) => Do("mousemove", Coordinate(x), Coordinate(y));
+
+    public static void Down() => Do("mousedown", "1");
+
+    public static void Up() => Do("mouseup", "1");
+
+    public void Click(Vector2 pixel)
+    {
+        MoveTo(pixel);
+        Pause();
+        Down();
+        Pause();
+        Up();
+    }
+
+    /// <summary>Press, slide in a few steps, release: what a player's drag looks like to the window.</summary>
+    public void Drag(Vector2 from, Vector2 to)
+    {
+        MoveTo(from);
+        Pause();
+        Down();
+        Pause();
+        for (var k = 1; k <= 4; k++)
+        {
+            MoveTo(Vector2.Lerp(from, to, k / 4f));
+            Pause();
+        }
+        Up();
+    }
+
+    /// <summary>A key typed into the window under the pointer (Xvfb focuses the window under the pointer).</summary>
+    public static void Key(string name) => Do("key", name);
+
+    public void Resize(string width, string height) => Do("windowsize", window, width, height);
+
+    public void MoveWindow(int x, int y) => Do("windowmove", window, Coordinate(x), Coordinate(y));
+
+    /// <summary>Long enough for the game to draw a frame or two between two events.</summary>
+    public static void Pause() => Thread.Sleep(60);
+
+    private static string Coordinate(float v) => ((int)MathF.Round(v)).ToString(CultureInfo.InvariantCulture);
+
+    private static void Do(params string[] args)
+    {
+        var (code, output) = Run(args);
+        if (code != 0) Assert.Fail($"xdotool {string.Join(' ', args)} failed: {output}");
+    }
+
+    private static (int Code, string Output) Run(params string[] args)
+    {
+        var start = new ProcessStartInfo("xdotool") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in args) start.ArgumentList.Add(a);
+        using var process = Process.Start(start)!;
+        var output = process.StandardOutput.ReadToEnd() + process.StandardError.ReadToEnd();
+        process.WaitForExit();
+        return (process.ExitCode, output);
+    }
+}
