@@ -143,4 +143,28 @@ public class MenuTests
         Assert.All(s.World.All<RockControl>(), p => Assert.True(p.GameObject.ActiveInHierarchy));
         Assert.True(s.Scene.Puzzle.target!.ActiveSelf);
     }
+
+    [Fact]
+    public void The_reset_control_asks_before_it_wipes_the_progress_and_forgets_the_question_after_a_while()
+    {
+        var letters = Progress("SSSUUUUUUUUU").ToCharArray();
+        letters[MainControl.GetIndex(2, 1)] = 'U';
+        var progress = new string(letters);
+        var s = StartWith(progress);
+        var label = () => s.Scene.Main.ResetProgressButton!.GetRequiredComponent<TextLabel>().Text;
+        Assert.Equal("Reset progress", label());
+
+        Assert.True(s.Click("reset"));
+        Assert.Equal(progress, MainControl.Progress);
+        Assert.Equal("Tap again to reset", label());
+        s.StepSeconds(3.5);
+        Assert.Equal("Reset progress", label());
+
+        Assert.True(s.Click("reset"));
+        Assert.Equal(progress, MainControl.Progress);
+        Assert.True(s.Click("reset"));
+        Assert.Equal("U" + new string('L', 139), MainControl.Progress);
+        Assert.Equal("Reset progress", label());
+        Assert.False(s.Scene.Main.ResetProgressButton!.ActiveSelf);
+    }
 }

@@ -55,7 +55,9 @@ public sealed class MenuLayout
         var bottom = 650f;
         var sound = Ui.Control(worlds, "sound", 40, bottom, 260, 56, Sprites.ToggleOff, () => { main.ToggleSound(); main.PlayButtonClip(); }, "Sound");
         var grid = Ui.Control(worlds, "grid", 340, bottom, 260, 56, Sprites.ToggleOff, () => Click(main.ToggleGrid), "Grid");
-        var reset = Ui.Control(worlds, "reset", 40, bottom + 80, 260, 56, Sprites.Button, () => Click(main.RestartProgress), "Reset progress");
+        var resetConfirm = new ConfirmTap { Label = "Reset progress", Question = "Tap again to reset", Confirmed = main.RestartProgress };
+        var reset = Ui.Control(worlds, "reset", 40, bottom + 80, 260, 56, Sprites.Button, () => Click(resetConfirm.Tap), resetConfirm.Label);
+        reset.AddComponent(resetConfirm);
         Ui.Control(worlds, "website", 340, bottom + 80, 260, 56, Sprites.Button, () => Click(main.WebsiteButtonClicked), "Website");
         Ui.Control(worlds, "quit", 190, bottom + 160, 260, 56, Sprites.Button, () => Click(main.Quit), "Quit");
 

@@ -13,7 +13,9 @@ public static class PieceTemplates
     /// <summary>A cell's box: pieces resting side by side keep a gap, so they never touch.</summary>
     public const float BoxSize = 0.9f;
 
-    public const float EyesX = 0, EyesY = 0.04f;
+    /// <summary>Eyes sit a touch above the middle of a cell.</summary>
+    public const float EyesLift = 0.04f;
+
     public const int BodyOrder = 10, EyesOrder = 11;
 
     public static List<SceneObject> Build(World world)
@@ -32,8 +34,9 @@ public static class PieceTemplates
         var image = template.AddChild("image");
         image.AddComponent(new SpriteRenderer { Sprite = body, SortingOrder = BodyOrder });
 
+        var rest = EyesRest(shapeKey);
         var eyes = template.AddChild("eyes");
-        eyes.Transform.LocalPosition = new Vector3(EyesX, EyesY, 0);
+        eyes.Transform.LocalPosition = new Vector3(rest, 0);
         eyes.AddComponent(new SpriteRenderer { Sprite = Sprites.EyesCenter, SortingOrder = EyesOrder });
 
         template.AddComponent(new RockControl
@@ -44,8 +47,8 @@ public static class PieceTemplates
             eyes_right = Sprites.EyesRight,
             eyes_down = Sprites.EyesDown,
             eyes_left = Sprites.EyesLeft,
-            eyes_neutral_x = EyesX,
-            eyes_neutral_y = EyesY,
+            eyes_neutral_x = rest.X,
+            eyes_neutral_y = rest.Y,
         });
         template.AddComponent(new blinking_script { eyes = eyes, eyes_open_sprite = Sprites.EyesCenter, eyes_closed_sprite = Sprites.EyesClosed });
         template.AddComponent<Rigidbody2D>();
@@ -54,6 +57,20 @@ public static class PieceTemplates
             collider.Boxes.Add(new Box(offset, new Vector2(BoxSize, BoxSize)));
         if (shapeKey == "a0") template.AddComponent<ColourChange>();
         return template;
+    }
+
+    /// <summary>
+    /// Where the eyes rest: the middle of the shape (a square looks out of its centre, a bar out of its
+    /// middle), or the cell nearest to it when the middle falls outside the body, as in a U.
+    /// </summary>
+    public static Vector2 EyesRest(string shapeKey)
+    {
+        var cells = CellOffsets(shapeKey).ToList();
+        if (cells.Count == 0) return new Vector2(0, EyesLift);
+        var middle = cells.Aggregate(Vector2.Zero, (sum, c) => sum + c) / cells.Count;
+        var onBody = cells.Any(c => MathF.Abs(c.X - middle.X) <= 0.5f && MathF.Abs(c.Y - middle.Y) <= 0.5f);
+        var rest = onBody ? middle : cells.MinBy(c => Vector2.DistanceSquared(c, middle));
+        return rest + new Vector2(0, EyesLift);
     }
 
     /// <summary>The cells of a shape key relative to its reference cell, in world units; none for a letter without a placeable shape.</summary>
