@@ -61,15 +61,18 @@ public static class PieceTemplates
 
     /// <summary>
     /// Where the eyes rest: the middle of the shape (a square looks out of its centre, a bar out of its
-    /// middle), or the cell nearest to it when the middle falls outside the body, as in a U.
+    /// middle), or the cell nearest to it when the eyes would hang off the body there, as in an L or a U.
     /// </summary>
     public static Vector2 EyesRest(string shapeKey)
     {
         var cells = CellOffsets(shapeKey).ToList();
         if (cells.Count == 0) return new Vector2(0, EyesLift);
         var middle = cells.Aggregate(Vector2.Zero, (sum, c) => sum + c) / cells.Count;
-        var onBody = cells.Any(c => MathF.Abs(c.X - middle.X) <= 0.5f && MathF.Abs(c.Y - middle.Y) <= 0.5f);
-        var rest = onBody ? middle : cells.MinBy(c => Vector2.DistanceSquared(c, middle));
+        bool OnBody(Vector2 p) => cells.Any(c => MathF.Abs(c.X - p.X) <= 0.5f && MathF.Abs(c.Y - p.Y) <= 0.5f);
+        // The pair of eyes is about 0.6 by 0.35 of a cell: all of it must sit on the body.
+        var half = new Vector2(0.32f, 0.2f);
+        var fits = OnBody(middle + half) && OnBody(middle - half) && OnBody(middle + new Vector2(half.X, -half.Y)) && OnBody(middle + new Vector2(-half.X, half.Y));
+        var rest = fits ? middle : cells.MinBy(c => Vector2.DistanceSquared(c, middle));
         return rest + new Vector2(0, EyesLift);
     }
 
