@@ -29,7 +29,7 @@ public class PhysicsTests
         return (o, body, o.AddComponent<ContactProbe>());
     }
 
-    private static void RunUntilStill(World w, Rigidbody2D body, float dt, Action? onContact = null)
+    private static void RunUntilStill(World w, Rigidbody2D body, float dt)
     {
         for (var i = 0; i < 10_000 && body.Velocity != Vector2.Zero; i++) w.Step(dt);
     }
@@ -37,7 +37,7 @@ public class PhysicsTests
     public static TheoryData<int, float> DistancesAndFrameTimes()
     {
         var data = new TheoryData<int, float>();
-        foreach (var cells in new[] { 1, 2, 3, 6 })
+        foreach (var cells in new[] { 1, 2, 3, 4, 5, 6 })
             foreach (var dt in new[] { 1 / 240f, 1 / 60f, 1 / 30f, 0.1f })
                 data.Add(cells, dt);
         return data;

@@ -100,8 +100,14 @@ public sealed class GameScene
 
         return new GameScene
         {
-            World = world, Main = main, Puzzle = puzzle, Board = board, Swipe = swipe, Zoom = zoom,
-            MainCamera = mainCamera, ZoomCamera = zoomCamera,
+            World = world,
+            Main = main,
+            Puzzle = puzzle,
+            Board = board,
+            Swipe = swipe,
+            Zoom = zoom,
+            MainCamera = mainCamera,
+            ZoomCamera = zoomCamera,
         };
     }
 

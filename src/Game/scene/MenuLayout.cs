@@ -153,8 +153,15 @@ public sealed class MenuLayout
 
         return new MenuLayout
         {
-            Tubes = tubes, TubeInstructions = tubeInstructions, ToothInstructions = toothInstructions, Teeth = teeth,
-            MazeTeeth = mazeTeeth, Reset = reset, Sound = sound.GetRequiredComponent<Button>(), Grid = grid.GetRequiredComponent<Button>(), Hint = hint,
+            Tubes = tubes,
+            TubeInstructions = tubeInstructions,
+            ToothInstructions = toothInstructions,
+            Teeth = teeth,
+            MazeTeeth = mazeTeeth,
+            Reset = reset,
+            Sound = sound.GetRequiredComponent<Button>(),
+            Grid = grid.GetRequiredComponent<Button>(),
+            Hint = hint,
         };
     }
 
