@@ -28,7 +28,7 @@ internal sealed class Physics
             BoxCollider? firstHit = null;
             foreach (var other in colliders)
             {
-                if (other.GameObject == body.GameObject || !InPlay(other) || touching.Contains(Key(mover, other))) continue;
+                if (other.GameObject == body.GameObject || !InPlay(other) || touching.Contains((mover, other))) continue;
                 var t = SweepTime(mover, move, other);
                 if (t < firstTime) { firstTime = t; firstHit = other; }
             }
@@ -36,7 +36,9 @@ internal sealed class Physics
             if (firstHit is null) { body.Position += move; continue; }
 
             body.Position += move * firstTime;
-            touching.Add(Key(mover, firstHit));
+            // Both ways round, so that either body moving next finds the pair.
+            touching.Add((mover, firstHit));
+            touching.Add((firstHit, mover));
             Report(body.GameObject, firstHit.GameObject);
         }
     }
@@ -50,9 +52,6 @@ internal sealed class Physics
     }
 
     private static bool InPlay(BoxCollider c) => c.Enabled && c.GameObject.ActiveInHierarchy;
-
-    private static (BoxCollider, BoxCollider) Key(BoxCollider a, BoxCollider b) =>
-        a.GetHashCode() <= b.GetHashCode() ? (a, b) : (b, a);
 
     private static bool AreTouching(BoxCollider a, BoxCollider b)
     {
