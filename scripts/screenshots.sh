@@ -36,7 +36,8 @@ shot drag "$work/new.db" --world 1 --puzzle 1 --script "5 press 23; 9 move 23 0.
 # Right, then up: the win.
 shot win "$work/won.db" --world 1 --puzzle 1 --frames 200 \
     --script "5 press 23; 8 move 23 1 0; 10 release; 100 press 53; 103 move 53 0 1; 105 release"
-# Maze 1, room 0 won in four moves; during the zoom out, its door cell beside a piece of the parent room.
+# Maze 2: room 0 won in seven moves hands over to room 1; its blue rock at 62 is tapped, and the
+# camera dives into the room behind it.
 open_store "$work/maze.db"
-shot zoom "$work/maze.db" --maze 1 --frames 338 \
-    --script "5 press 47; 8 move 47 0 -1; 10 release; 50 press 67; 53 move 67 0 -1; 55 release; 95 press 64; 98 move 64 -1 0; 100 release; 140 press 57; 143 move 57 0 -1; 145 release"
+shot zoom "$work/maze.db" --maze 2 --frames 960 \
+    --script "5 press 58; 8 move 58 0 -1; 10 release; 80 press 54; 83 move 54 -1 0; 85 release; 155 press 86; 158 move 86 0 -1; 160 release; 230 press 72; 233 move 72 -1 0; 235 release; 305 press 34; 308 move 34 1 0; 310 release; 380 press 84; 383 move 84 -1 0; 385 release; 455 press 54; 458 move 54 0 1; 460 release; 860 press 62; 862 release"
