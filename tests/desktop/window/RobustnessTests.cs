@@ -74,7 +74,9 @@ public sealed class RobustnessTests : IDisposable
         }
         mouse.Drag(room.PixelOfCell(57), room.PixelOfCell(56));
         var zoom = game.WaitFor("the zoom out", s => s.Name == GameScene.ZoomingScreen);
-        for (var k = 0; k < 6; k++)
+        // Only while the zoom is on screen: a press then never reaches the board, which stays off until
+        // a second after the zoom has ended.
+        for (var k = 0; k < 6 && game.Now()?.Name == GameScene.ZoomingScreen; k++)
         {
             mouse.Click(zoom.PixelOfCell(42 + k * 11 % 50));
             mouse.Drag(zoom.PixelOfCell(55), zoom.PixelOfCell(58));

@@ -67,8 +67,12 @@ public sealed class Xdotool
 
     public void MoveWindow(int x, int y) => Do("windowmove", window, Coordinate(x), Coordinate(y));
 
-    /// <summary>Long enough for the game to draw a frame or two between two events.</summary>
-    public static void Pause() => Thread.Sleep(60);
+    /// <summary>
+    /// Long enough for the game to draw a frame or two between two events, even on a busy machine with a
+    /// software renderer: the window reads the mouse once a frame, so a press and a release that fall into
+    /// one frame would be one click lost.
+    /// </summary>
+    public static void Pause() => Thread.Sleep(150);
 
     private static string Coordinate(float v) => ((int)MathF.Round(v)).ToString(CultureInfo.InvariantCulture);
 
