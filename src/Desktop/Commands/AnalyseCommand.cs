@@ -117,9 +117,7 @@ public static class AnalyseCommand
         using (var json = new Utf8JsonWriter(buffer))
         {
             json.WriteStartObject();
-            json.WriteNumber("min_moves", generator.min_moves);
-            json.WriteNumber("number_of_solutions", generator.number_of_solutions);
-            json.WriteNumber("number_of_states", generator.number_of_states);
+            WriteCounters(json, generator);
             if (withSolution)
             {
                 if (solution is null)
@@ -134,5 +132,13 @@ public static class AnalyseCommand
             json.WriteEndObject();
         }
         return Encoding.UTF8.GetString(buffer.ToArray());
+    }
+
+    /// <summary>The analysis' three counters, as every line of analyse and generate carries them.</summary>
+    internal static void WriteCounters(Utf8JsonWriter json, RandomLevelGenerator generator)
+    {
+        json.WriteNumber("min_moves", generator.min_moves);
+        json.WriteNumber("number_of_solutions", generator.number_of_solutions);
+        json.WriteNumber("number_of_states", generator.number_of_states);
     }
 }

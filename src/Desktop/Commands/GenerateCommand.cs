@@ -87,9 +87,7 @@ public static class GenerateCommand
             json.WriteStartObject();
             json.WriteNumber("world", routine.world);
             json.WriteString("state", routine.candidate);
-            json.WriteNumber("min_moves", generator.min_moves);
-            json.WriteNumber("number_of_solutions", generator.number_of_solutions);
-            json.WriteNumber("number_of_states", generator.number_of_states);
+            AnalyseCommand.WriteCounters(json, generator);
             json.WriteNumber("attempts", routine.attempts);
             json.WriteNumber("seconds", Math.Round(seconds, 3));
             string? code = SolverPuzzleCode.ToPuzzleCode(routine.candidate);
