@@ -11,7 +11,10 @@ public class FirstPlayTests
     public void World_1_puzzle_1_is_won_by_right_then_up()
     {
         var s = GameSession.Start();
+        var tray = s.World.Objects.Single(o => o.Name == "BoardTray");
+        Assert.False(tray.ActiveInHierarchy);
         s.OpenFromMenu(1, 1);
+        Assert.True(tray.ActiveInHierarchy);
         Assert.True(s.InputOn);
         Assert.StartsWith("0a023,", s.BoardCode);
         s.Gesture(23, new Vector2(1, 0));
@@ -21,5 +24,9 @@ public class FirstPlayTests
         s.Settle();
         Assert.Equal(GameScene.WinScreen, s.World.Flow.Current);
         Assert.Equal("S", MainControl.GetProgress(1, 1));
+        Assert.True(tray.ActiveInHierarchy);
+        s.Click("next");
+        s.Click("back");
+        Assert.False(tray.ActiveInHierarchy);
     }
 }

@@ -9,6 +9,17 @@ public static class MarkerArt
     public const float PixelsPerUnit = 96;
     private static readonly Rgba Gold = new(1, 0.84f, 0.3f, 1);
 
+    /// <summary>The edge of the 7 × 7 board, always under the pieces: where the board ends, a piece slides off.</summary>
+    public static SpritePicture Tray()
+    {
+        const float half = 3.5f, edge = 0.05f;
+        var canvas = new Canvas(-half - 2 * edge, -half - 2 * edge, 2 * (half + 2 * edge), 2 * (half + 2 * edge), 64);
+        var board = Sdf.Box(Vector2.Zero, new Vector2(half + edge / 2), 0.18f);
+        canvas.Fill(board, new Rgba(1, 1, 1, 0.04f));
+        canvas.Fill(Sdf.Outline(board, edge), new Rgba(1, 1, 1, 0.55f));
+        return new SpritePicture(canvas);
+    }
+
     /// <summary>7 × 7 cells around the origin (columns and rows 2 to 8), thin light lines on a faint board.</summary>
     public static SpritePicture Grid()
     {

@@ -11,6 +11,7 @@ public static class SpriteArt
         for (var letter = 'a'; letter <= 'z'; letter++) yield return Sprites.Body(letter);
         yield return Sprites.Tooth;
         foreach (var eyes in EyesArt.Names) yield return eyes;
+        yield return Sprites.Tray;
         yield return Sprites.Grid;
         yield return Sprites.Target;
         yield return Sprites.Won;
@@ -26,6 +27,7 @@ public static class SpriteArt
         return name switch
         {
             Sprites.Tooth => BodyArt.Tooth(),
+            Sprites.Tray => MarkerArt.Tray(),
             Sprites.Grid => MarkerArt.Grid(),
             Sprites.Target => MarkerArt.Target(),
             Sprites.Won => MarkerArt.Won(),

@@ -50,6 +50,16 @@ public sealed class GameScene
 
         MakeWalls(world);
 
+        // The edge of the board, under everything, whenever a puzzle is on screen.
+        var tray = world.CreateObject("BoardTray");
+        tray.AddComponent(new SpriteRenderer { Sprite = Sprites.Tray, SortingOrder = -1 });
+        tray.SetActive(false);
+        world.CreateObject("BoardTray keeper").AddComponent(new ShownWhile
+        {
+            Target = tray,
+            Condition = () => world.Flow.Current is PlayingScreen or WinScreen or LoseScreen,
+        });
+
         var grid = world.CreateObject("BackgroundGrid");
         grid.AddComponent(new SpriteRenderer { Sprite = Sprites.Grid, SortingOrder = 0 });
         grid.SetActive(false);

@@ -17,6 +17,7 @@ public static class Sprites
     public const string EyesLeft = "eyes:left";
     public const string EyesClosed = "eyes:closed";
 
+    public const string Tray = "tray";
     public const string Grid = "grid";
     public const string Target = "target";
     public const string Won = "won";
