@@ -243,6 +243,8 @@ public sealed class World
         var pointer = Input.PointerPosition;
         if (Input.PrimaryWentDown)
         {
+            // A new press ends any earlier one whose release never arrived.
+            foreach (var b in LiveComponents<Button>()) b.Pressed = false;
             var hit = VisibleButtons().LastOrDefault(b => b.GetComponent<UiRect>()!.Contains(pointer, window));
             if (hit is not null)
             {

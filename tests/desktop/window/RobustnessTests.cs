@@ -24,13 +24,19 @@ public sealed class RobustnessTests : IDisposable
         mouse.MoveWindow(100, 60);
 
         // A press outside the window, and one that leaves the window before it is let go.
+        // Each at a human pace: a frame or two between the events.
         Xdotool.MoveOnScreen(2, 2);
         Xdotool.Down();
+        Xdotool.Pause();
         Xdotool.Up();
         mouse.MoveTo(menu.CentreOf("world-1"));
+        Xdotool.Pause();
         Xdotool.Down();
+        Xdotool.Pause();
         Xdotool.MoveOnScreen(2, 2);
+        Xdotool.Pause();
         Xdotool.Up();
+        Xdotool.Pause();
 
         // Choose a puzzle, then poke at the board while it loads.
         mouse.Click(menu.CentreOf("world-1"));

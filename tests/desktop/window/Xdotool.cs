@@ -43,6 +43,8 @@ public sealed class Xdotool
         Down();
         Pause();
         Up();
+        // The window takes the pointer's place once a frame: moving on at once could carry the release elsewhere.
+        Pause();
     }
 
     /// <summary>Press, slide in a few steps, release: what a player's drag looks like to the window.</summary>
@@ -58,6 +60,7 @@ public sealed class Xdotool
             Pause();
         }
         Up();
+        Pause();
     }
 
     /// <summary>A key typed into the window under the pointer (Xvfb focuses the window under the pointer).</summary>
