@@ -125,6 +125,31 @@ public class SceneTests
         Assert.True(w.Input.PrimaryWentDown);
     }
 
+    [Fact]
+    public void A_control_whose_release_never_came_is_not_clicked_by_a_later_press_elsewhere()
+    {
+        var w = new World();
+        var clicks = 0;
+        var o = w.CreateObject("button");
+        o.AddComponent(new UiRect { X = 0, Y = 0, W = 100, H = 100 });
+        o.AddComponent(new Button { OnClick = () => clicks++ });
+        var window = w.Input.WindowSize;
+        var onIt = new UiRect { X = 50, Y = 50 }.InWindow(window);
+        w.Input.MovePointer(new Vector2(onIt.X, onIt.Y));
+        w.Input.PressPrimary();
+        w.Step(0.1f);
+
+        // The release was lost; the next press lands away from the control and is let go over it.
+        w.Input.MovePointer(new Vector2(window.X - 1, window.Y - 1));
+        w.Input.PressPrimary();
+        w.Step(0.1f);
+        w.Input.MovePointer(new Vector2(onIt.X, onIt.Y));
+        w.Input.ReleasePrimary();
+        w.Step(0.1f);
+
+        Assert.Equal(0, clicks);
+    }
+
     [Theory]
     [InlineData("https://example.org/game", true)]
     [InlineData("http://example.org", true)]
