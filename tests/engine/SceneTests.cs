@@ -100,17 +100,24 @@ public class SceneTests
         Assert.Contains(w.Objects, o => o.Name == "new");
     }
 
+    /// <summary>A world with one control in the top left corner of the canvas; returns a window pixel on it.</summary>
+    private static Vector2 WorldWithControl(out World w, Action onClick)
+    {
+        w = new World();
+        var o = w.CreateObject("button");
+        o.AddComponent(new UiRect { X = 0, Y = 0, W = 100, H = 100 });
+        o.AddComponent(new Button { OnClick = onClick });
+        var (x, y, _, _) = new UiRect { X = 50, Y = 50 }.InWindow(w.Input.WindowSize);
+        return new Vector2(x, y);
+    }
+
     [Fact]
     public void A_press_on_a_control_calls_it_and_never_reaches_the_game()
     {
-        var w = new World();
         var clicks = 0;
-        var o = w.CreateObject("button");
-        o.AddComponent(new UiRect { X = 0, Y = 0, W = 100, H = 100 });
-        o.AddComponent(new Button { OnClick = () => clicks++ });
+        var onIt = WorldWithControl(out var w, () => clicks++);
         var window = w.Input.WindowSize;
-        var inside = new UiRect { X = 50, Y = 50 }.InWindow(window);
-        w.Input.MovePointer(new Vector2(inside.X, inside.Y));
+        w.Input.MovePointer(onIt);
         w.Input.PressPrimary();
         w.Step(0.1f);
         Assert.False(w.Input.PrimaryWentDown);
@@ -128,14 +135,10 @@ public class SceneTests
     [Fact]
     public void A_control_whose_release_never_came_is_not_clicked_by_a_later_press_elsewhere()
     {
-        var w = new World();
         var clicks = 0;
-        var o = w.CreateObject("button");
-        o.AddComponent(new UiRect { X = 0, Y = 0, W = 100, H = 100 });
-        o.AddComponent(new Button { OnClick = () => clicks++ });
+        var onIt = WorldWithControl(out var w, () => clicks++);
         var window = w.Input.WindowSize;
-        var onIt = new UiRect { X = 50, Y = 50 }.InWindow(window);
-        w.Input.MovePointer(new Vector2(onIt.X, onIt.Y));
+        w.Input.MovePointer(onIt);
         w.Input.PressPrimary();
         w.Step(0.1f);
 
@@ -143,7 +146,7 @@ public class SceneTests
         w.Input.MovePointer(new Vector2(window.X - 1, window.Y - 1));
         w.Input.PressPrimary();
         w.Step(0.1f);
-        w.Input.MovePointer(new Vector2(onIt.X, onIt.Y));
+        w.Input.MovePointer(onIt);
         w.Input.ReleasePrimary();
         w.Step(0.1f);
 
