@@ -1,11 +1,11 @@
 #!/usr/bin/env bash
-# Runs the whole test suite. The tests of the real game window need an X display, xdotool and a font:
-# when they are missing and we are root (as in CI), they are installed with apt-get, and when there is
-# no display, a virtual one (Xvfb) is started for the run.
+# Runs the whole test suite. The tests of the real game window need an X display, xdotool, a font and
+# the X libraries the window opens with: when they are missing and we are root (as in CI), they are
+# installed with apt-get, and when there is no display, a virtual one (Xvfb) is started for the run.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 
-packages=(xvfb xdotool fontconfig fonts-dejavu-core libgl1 libgl1-mesa-dri)
+packages=(xvfb xdotool fontconfig fonts-dejavu-core libgl1 libgl1-mesa-dri libx11-6 libxrandr2 libxinerama1 libxcursor1 libxi6)
 if ! dpkg -s "${packages[@]}" >/dev/null 2>&1; then
     if [ "$(id -u)" = 0 ]; then
         echo "Installing what the window tests need: ${packages[*]}"
