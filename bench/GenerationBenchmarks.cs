@@ -19,9 +19,8 @@ public class GenerationBenchmarks
     [Benchmark]
     public string OneAcceptedPuzzle()
     {
-        MainControl.CurrentWorld = World;
         var generator = new RandomLevelGenerator { Random = new GameRandom(Seed), Log = new DebugLog() };
-        var routine = (WorldPuzzleRoutine)generator.GetRandomWorldPuzzle();
+        var routine = new WorldPuzzleRoutine(generator, World);
         while (routine.MoveNext())
         {
         }

@@ -1,5 +1,5 @@
 using System.Globalization;
-using GlueSlide.Desktop.Commands;
+using GlueSlide.Tools;
 
 namespace GlueSlide.Desktop;
 

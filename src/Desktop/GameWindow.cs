@@ -28,7 +28,7 @@ public static class GameWindow
         // The store is opened before the world exists; its few lines are printed the same way.
         var startLog = new DebugLog();
         if (options.Log) startLog.LineWritten += stderr.WriteLine;
-        var store = StoreOpener.Open(options.StorePath, startLog);
+        var store = StoreOpener.Open(options.StorePath ?? SaveFile.DefaultPath(), startLog);
         try
         {
             SetTraceLogLevel(TraceLogLevel.Warning);
@@ -71,7 +71,7 @@ public static class GameWindow
             foreach (var line in world.Log.Lines) stderr.WriteLine(line);
             world.Log.LineWritten += stderr.WriteLine;
         }
-        world.UrlOpener = new UrlLauncher(world.Log).Open;
+        session.Scene.Main.UrlOpener = new UrlLauncher(world.Log).Open;
         using var audio = AudioOut.TryOpen([Sounds.Win, Sounds.Button], world.Log);
         world.Audio = audio;
         using var atlas = SpriteAtlas.Paint();

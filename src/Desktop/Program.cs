@@ -1,4 +1,4 @@
-using GlueSlide.Desktop.Commands;
+using GlueSlide.Tools;
 
 namespace GlueSlide.Desktop;
 

@@ -84,7 +84,7 @@ public sealed class Renderer(SpriteAtlas atlas, Fonts fonts)
                     DrawPicture(button.Image, area, button.Pressed ? new Rgba(0.85f, 0.85f, 0.88f, 1) : Rgba.White);
                     break;
                 case TextLabel label when label.Text.Length > 0:
-                    DrawLabel(label, area, UiRect.Scale(window));
+                    DrawLabel(label, area, world.Canvas.Scale(window));
                     break;
             }
         }

@@ -1,8 +1,14 @@
 namespace GlueSlide.Engine;
 
-/// <summary>The game's trace: a list of lines that tests read and the front end prints on request.</summary>
+/// <summary>
+/// The game's trace: the latest lines, which tests read and the front end prints on request. It keeps
+/// a few thousand lines at most, so a long session never grows it without end.
+/// </summary>
 public sealed class DebugLog
 {
+    /// <summary>Most lines kept; past it the oldest quarter is dropped at once.</summary>
+    public const int MaxLines = 4000;
+
     private readonly List<string> lines = new();
 
     public IReadOnlyList<string> Lines => lines;
@@ -12,6 +18,7 @@ public sealed class DebugLog
 
     public void Write(string line)
     {
+        if (lines.Count >= MaxLines) lines.RemoveRange(0, MaxLines / 4);
         lines.Add(line);
         LineWritten?.Invoke(line);
     }

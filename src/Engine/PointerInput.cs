@@ -11,8 +11,8 @@ public sealed class PointerInput
     private bool pendingDown, pendingUp, pendingEscape, pendingHeld;
     private Vector2 pendingPosition;
 
-    /// <summary>Window size in pixels; the headless default is the desktop window's first size.</summary>
-    public Vector2 WindowSize { get; set; } = new(640, 900);
+    /// <summary>Window size in pixels: the front end keeps it current; a headless game sets its own.</summary>
+    public Vector2 WindowSize { get; set; }
 
     public Vector2 PointerPosition { get; private set; }
     public bool PrimaryWentDown { get; private set; }

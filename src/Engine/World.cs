@@ -1,5 +1,3 @@
-using System.Reflection;
-
 namespace GlueSlide.Engine;
 
 /// <summary>
@@ -19,16 +17,15 @@ public sealed class World
     public World(int? seed = null)
     {
         Random = new GameRandom(seed);
-        Current = this;
     }
-
-    /// <summary>The world made last; for plain classes (such as tools) that need the engine's services.</summary>
-    public static World? Current { get; private set; }
 
     public DebugLog Log { get; } = new();
     public GameRandom Random { get; }
     public PointerInput Input { get; } = new();
     public UiFlow Flow { get; } = new();
+
+    /// <summary>The page the user-interface elements are laid out on; the game says how big it is.</summary>
+    public UiCanvas Canvas { get; set; } = new(1, 1);
     public IAudioOut? Audio { get; set; }
 
     /// <summary>The saved-progress store; in memory unless the creator gives a real one.</summary>
@@ -50,25 +47,9 @@ public sealed class World
 
     public bool QuitRequested { get; private set; }
 
-    /// <summary>Opens an address in the user's browser; set by the front end. Never given anything but http or https.</summary>
-    public Action<Uri>? UrlOpener { get; set; }
-
     public IReadOnlyList<SceneObject> Objects => objects;
 
     public void Quit() => QuitRequested = true;
-
-    /// <summary>Opens a web address when it is a plain http or https address; anything else is refused and logged.</summary>
-    public bool OpenUrl(string address)
-    {
-        if (!Uri.TryCreate(address, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
-        {
-            Log.Write($"Not opening \"{address}\": only http and https addresses are opened.");
-            return false;
-        }
-        if (UrlOpener is null) Log.Write($"Would open {uri}");
-        else UrlOpener(uri);
-        return true;
-    }
 
     public SceneObject CreateObject(string name) => NewObject(name, isTemplate: false);
 
@@ -130,9 +111,7 @@ public sealed class World
     /// </summary>
     public SceneObject Instantiate(SceneObject original, SceneObject? parent = null)
     {
-        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
-        var copy = CopyTree(original, parent, map);
-        foreach (var c in copy.SelfAndDescendants().SelectMany(o => o.Components)) Remap(c, map);
+        var copy = TemplateCopier.Copy(this, original, parent);
         buildDepth++;
         try
         {
@@ -141,50 +120,6 @@ public sealed class World
         }
         finally { buildDepth--; }
         if (buildDepth == 0) AwakePending();
-        return copy;
-    }
-
-    private SceneObject CopyTree(SceneObject original, SceneObject? parent, Dictionary<object, object> map)
-    {
-        var copy = NewObject(original.Name, isTemplate: false);
-        copy.Tag = original.Tag;
-        copy.SetActive(original.ActiveSelf);
-        copy.Transform.LocalPosition = original.Transform.LocalPosition;
-        copy.Transform.LocalScale = original.Transform.LocalScale;
-        copy.Transform.LocalRotation = original.Transform.LocalRotation;
-        if (parent is not null) copy.SetParent(parent);
-        map[original] = copy;
-        map[original.Transform] = copy.Transform;
-        foreach (var c in original.Components)
-        {
-            var cc = c.ShallowCopy();
-            cc.Attach(copy);
-            copy.AttachCopiedComponent(cc);
-            map[c] = cc;
-        }
-        foreach (var child in original.Children) CopyTree(child, copy, map);
-        return copy;
-    }
-
-    private static void Remap(Component c, Dictionary<object, object> map)
-    {
-        for (var t = c.GetType(); t is not null && t != typeof(Component); t = t.BaseType)
-            foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-            {
-                if (f.FieldType.IsValueType) continue;
-                var value = f.GetValue(c);
-                if (value is null) continue;
-                if (map.TryGetValue(value, out var mapped)) f.SetValue(c, mapped);
-                else if (value is System.Collections.IList list && value.GetType().IsGenericType)
-                    f.SetValue(c, CopyList(list, map));
-            }
-    }
-
-    // A copy owns its lists, as the template's copies in an editor would; their items are remapped too.
-    private static System.Collections.IList CopyList(System.Collections.IList list, Dictionary<object, object> map)
-    {
-        var copy = (System.Collections.IList)Activator.CreateInstance(list.GetType())!;
-        foreach (var item in list) copy.Add(item is not null && map.TryGetValue(item, out var m) ? m : item);
         return copy;
     }
 
@@ -219,7 +154,7 @@ public sealed class World
         FrameCount++;
 
         Input.BeginFrame();
-        HandleControls();
+        ControlPresses.Handle(this);
 
         foreach (var c in components.ToArray())
         {
@@ -234,33 +169,6 @@ public sealed class World
         routines.Resume(Time);
         physics.Step(this, dt);
         FlushDestroyed();
-    }
-
-    /// <summary>The controls take presses that land on them, before the game sees the input.</summary>
-    private void HandleControls()
-    {
-        var window = Input.WindowSize;
-        var pointer = Input.PointerPosition;
-        if (Input.PrimaryWentDown)
-        {
-            // A new press ends any earlier one whose release never arrived.
-            foreach (var b in LiveComponents<Button>()) b.Pressed = false;
-            var hit = VisibleButtons().LastOrDefault(b => b.GetComponent<UiRect>()!.Contains(pointer, window));
-            if (hit is not null)
-            {
-                hit.Pressed = true;
-                Input.Swallow();
-                if (!Input.PrimaryWentUp) return;
-            }
-        }
-        if (!Input.PrimaryWentUp) return;
-        var pressed = LiveComponents<Button>().Where(b => b.Pressed).ToList();
-        if (pressed.Count == 0) return;
-        foreach (var b in pressed) b.Pressed = false;
-        Input.Swallow();
-        foreach (var b in pressed)
-            if (b.GameObject.ActiveInHierarchy && b.GetComponent<UiRect>()!.Contains(pointer, window))
-                b.OnClick?.Invoke();
     }
 
     /// <summary>The controls on screen now, in drawing order (later ones on top).</summary>

@@ -6,7 +6,6 @@ using GlueSlide.Game;
 
 namespace GlueSlide.Tests;
 
-[Collection(GameStateCollection.Name)]
 public sealed class AutomationTests : IDisposable
 {
     private readonly DirectoryInfo folder = Directory.CreateTempSubdirectory("glueslide-automation-");

@@ -1,5 +1,5 @@
 using GlueSlide.Desktop;
-using GlueSlide.Desktop.Commands;
+using GlueSlide.Tools;
 
 namespace GlueSlide.Tests;
 

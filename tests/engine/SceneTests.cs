@@ -100,15 +100,16 @@ public class SceneTests
         Assert.Contains(w.Objects, o => o.Name == "new");
     }
 
-    /// <summary>A world with one control in the top left corner of the canvas; returns a window pixel on it.</summary>
+    /// <summary>A world with one control in the top left corner of its canvas; returns a window pixel on it.</summary>
     private static Vector2 WorldWithControl(out World w, Action onClick)
     {
-        w = new World();
+        w = new World { Canvas = new UiCanvas(640, 900) };
+        w.Input.WindowSize = new Vector2(800, 900);
         var o = w.CreateObject("button");
-        o.AddComponent(new UiRect { X = 0, Y = 0, W = 100, H = 100 });
+        var rect = o.AddComponent(new UiRect { X = 0, Y = 0, W = 100, H = 100 });
         o.AddComponent(new Button { OnClick = onClick });
-        var (x, y, _, _) = new UiRect { X = 50, Y = 50 }.InWindow(w.Input.WindowSize);
-        return new Vector2(x, y);
+        var (x, y, width, height) = rect.InWindow(w.Input.WindowSize);
+        return new Vector2(x + width / 2, y + height / 2);
     }
 
     [Fact]
@@ -151,21 +152,6 @@ public class SceneTests
         w.Step(0.1f);
 
         Assert.Equal(0, clicks);
-    }
-
-    [Theory]
-    [InlineData("https://example.org/game", true)]
-    [InlineData("http://example.org", true)]
-    [InlineData("file:///etc/passwd", false)]
-    [InlineData("javascript:alert(1)", false)]
-    [InlineData("example.org; rm -rf /", false)]
-    public void Only_http_and_https_addresses_are_opened(string address, bool opened)
-    {
-        var w = new World();
-        var seen = new List<Uri>();
-        w.UrlOpener = seen.Add;
-        Assert.Equal(opened, w.OpenUrl(address));
-        Assert.Equal(opened ? 1 : 0, seen.Count);
     }
 
     [Fact]

@@ -3,7 +3,6 @@ using GlueSlide.Game;
 
 namespace GlueSlide.Tests;
 
-[Collection(GameStateCollection.Name)]
 public class BoardRulesTests
 {
     [Theory]
@@ -103,7 +102,7 @@ public class BoardRulesTests
         Assert.Equal(["Win"], board.Events);
         Assert.Equal(1, log.Count("PuzzleSceneControl.SolvePuzzle()"));
         Assert.False(board.InputOn);
-        Assert.Equal("S", MainControl.GetProgress(1, 1));
+        Assert.Equal("S", board.Session.State.GetProgress(1, 1));
 
         // Until the next reset the board does not hear bumps at all.
         board.Blob.SomethingBumped();

@@ -4,7 +4,6 @@ using GlueSlide.Game;
 
 namespace GlueSlide.Tests;
 
-[Collection(GameStateCollection.Name)]
 public class FirstPlayTests
 {
     [Fact]
@@ -23,7 +22,7 @@ public class FirstPlayTests
         s.Gesture(53, new Vector2(0, 1));
         s.Settle();
         Assert.Equal(GameScene.WinScreen, s.World.Flow.Current);
-        Assert.Equal("S", MainControl.GetProgress(1, 1));
+        Assert.Equal("S", s.State.GetProgress(1, 1));
         Assert.True(tray.ActiveInHierarchy);
         s.Click("next");
         s.Click("back");

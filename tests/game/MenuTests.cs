@@ -3,16 +3,15 @@ using GlueSlide.Game;
 
 namespace GlueSlide.Tests;
 
-[Collection(GameStateCollection.Name)]
 public class MenuTests
 {
     /// <summary>A progress text: world 1's twelve letters, world 6's, and the three mazes'; every other letter L.</summary>
     private static string Progress(string world1, string world6 = "", string mazes = "")
     {
-        var p = new string('L', MainControl.ProgressLength).ToCharArray();
-        for (var i = 0; i < world1.Length; i++) p[MainControl.GetIndex(1, i + 1)] = world1[i];
-        for (var i = 0; i < world6.Length; i++) p[MainControl.GetIndex(6, i + 1)] = world6[i];
-        for (var i = 0; i < mazes.Length; i++) p[MainControl.GetIndex(7, i + 1)] = mazes[i];
+        var p = new string('L', GameState.ProgressLength).ToCharArray();
+        for (var i = 0; i < world1.Length; i++) p[GameState.GetIndex(1, i + 1)] = world1[i];
+        for (var i = 0; i < world6.Length; i++) p[GameState.GetIndex(6, i + 1)] = world6[i];
+        for (var i = 0; i < mazes.Length; i++) p[GameState.GetIndex(7, i + 1)] = mazes[i];
         return new string(p);
     }
 
@@ -148,23 +147,41 @@ public class MenuTests
     public void The_reset_control_asks_before_it_wipes_the_progress_and_forgets_the_question_after_a_while()
     {
         var letters = Progress("SSSUUUUUUUUU").ToCharArray();
-        letters[MainControl.GetIndex(2, 1)] = 'U';
+        letters[GameState.GetIndex(2, 1)] = 'U';
         var progress = new string(letters);
         var s = StartWith(progress);
         var label = () => s.Scene.Main.ResetProgressButton!.GetRequiredComponent<TextLabel>().Text;
         Assert.Equal("Reset progress", label());
 
         Assert.True(s.Click("reset"));
-        Assert.Equal(progress, MainControl.Progress);
+        Assert.Equal(progress, s.State.Progress);
         Assert.Equal("Tap again to reset", label());
         s.StepSeconds(3.5);
         Assert.Equal("Reset progress", label());
 
         Assert.True(s.Click("reset"));
-        Assert.Equal(progress, MainControl.Progress);
+        Assert.Equal(progress, s.State.Progress);
         Assert.True(s.Click("reset"));
-        Assert.Equal("U" + new string('L', 139), MainControl.Progress);
+        Assert.Equal("U" + new string('L', 139), s.State.Progress);
         Assert.Equal("Reset progress", label());
         Assert.False(s.Scene.Main.ResetProgressButton!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData("https://example.org/game", true)]
+    [InlineData("http://example.org", true)]
+    [InlineData("file:///etc/passwd", false)]
+    [InlineData("javascript:alert(1)", false)]
+    [InlineData("example.org; rm -rf /", false)]
+    public void The_website_button_opens_only_http_and_https_addresses(string address, bool opened)
+    {
+        var s = GameSession.Start(new MemoryStore());
+        var seen = new List<Uri>();
+        s.Scene.Main.UrlOpener = seen.Add;
+        s.Scene.Main.WebsiteAddress = address;
+
+        Assert.True(s.Click("website"));
+
+        Assert.Equal(opened ? [new Uri(address)] : [], seen);
     }
 }

@@ -2,7 +2,6 @@ using GlueSlide.Game;
 
 namespace GlueSlide.Tests;
 
-[Collection(GameStateCollection.Name)]
 public class StartUpTests
 {
     private static readonly string NewProgress = "U" + new string('L', 139);
@@ -21,7 +20,7 @@ public class StartUpTests
         var s = GameSession.Start(store);
 
         Assert.Equal(NewProgress, store.GetString("Progress"));
-        Assert.Equal(NewProgress, MainControl.Progress);
+        Assert.Equal(NewProgress, s.State.Progress);
         Assert.Equal(Enumerable.Repeat("MainControl.HasAllKeys == FALSE", 3), HasAllKeysLines(s));
         foreach (var (n, m) in MazeRooms())
         {
@@ -35,9 +34,9 @@ public class StartUpTests
         }
         Assert.DoesNotContain("GridOn", store.Writes);
         Assert.DoesNotContain("SoundOn", store.Writes);
-        Assert.False(MainControl.GridOn);
-        Assert.False(MainControl.SoundOn);
-        Assert.Equal((1, 1), (MainControl.CurrentWorld, MainControl.CurrentPuzzle));
+        Assert.False(s.State.GridOn);
+        Assert.False(s.State.SoundOn);
+        Assert.Equal((1, 1), (s.State.CurrentWorld, s.State.CurrentPuzzle));
     }
 
     /// <summary>A store as a first run leaves it, then changed as play would change it.</summary>
@@ -65,14 +64,14 @@ public class StartUpTests
         var s = GameSession.Start(store);
 
         Assert.Equal(Enumerable.Repeat("MainControl.HasAllKeys == TRUE", 3), HasAllKeysLines(s));
-        Assert.Equal(progress, MainControl.Progress);
-        Assert.Equal(solvedRoom, MainControl.MazeCode![1][1]);
-        Assert.Equal([0, 1, 3, 5], MainControl.MazeRoom);
+        Assert.Equal(progress, s.State.Progress);
+        Assert.Equal(solvedRoom, s.State.MazeCode![1][1]);
+        Assert.Equal([0, 1, 3, 5], s.State.MazeRoom);
         foreach (var (n, m) in MazeRooms())
         {
-            Assert.Equal(Data.MazeParent[n][m], MainControl.MazeParent![n][m]);
-            Assert.Equal(m, MainControl.MazeChild![n][Data.MazeParent[n][m]]);
-            if ((n, m) != (1, 1)) Assert.Equal(Data.MazeCode[n][m], MainControl.MazeCode![n][m]);
+            Assert.Equal(Data.MazeParent[n][m], s.State.MazeParent![n][m]);
+            Assert.Equal(m, s.State.MazeChild![n][Data.MazeParent[n][m]]);
+            if ((n, m) != (1, 1)) Assert.Equal(Data.MazeCode[n][m], s.State.MazeCode![n][m]);
         }
         Assert.Empty(store.Writes);
     }
@@ -86,14 +85,14 @@ public class StartUpTests
         var s = GameSession.Start(store);
 
         Assert.Equal(["MainControl.HasAllKeys == TRUE", "MainControl.HasAllKeys == FALSE", "MainControl.HasAllKeys == TRUE"], HasAllKeysLines(s));
-        Assert.Equal(Data.MazeCode[2], MainControl.MazeCode![2]);
-        Assert.Equal(0, MainControl.MazeRoom[2]);
+        Assert.Equal(Data.MazeCode[2], s.State.MazeCode![2]);
+        Assert.Equal(0, s.State.MazeRoom[2]);
         Assert.Equal(0, store.GetInt("Maze2CurrentRoom"));
         Assert.Equal(Data.MazeParent[2][5], store.GetString("Maze2Parent5"));
-        Assert.Equal(solvedRoom, MainControl.MazeCode[1][1]);
-        Assert.Equal(1, MainControl.MazeRoom[1]);
-        Assert.Equal(5, MainControl.MazeRoom[3]);
-        Assert.Equal(progress, MainControl.Progress);
+        Assert.Equal(solvedRoom, s.State.MazeCode[1][1]);
+        Assert.Equal(1, s.State.MazeRoom[1]);
+        Assert.Equal(5, s.State.MazeRoom[3]);
+        Assert.Equal(progress, s.State.Progress);
         Assert.DoesNotContain("Progress", store.Writes);
         Assert.All(store.Writes, key => Assert.StartsWith("Maze2", key));
     }
@@ -119,7 +118,7 @@ public class StartUpTests
 
         var s = GameSession.Start(store);
 
-        Assert.Equal(repaired, MainControl.Progress);
+        Assert.Equal(repaired, s.State.Progress);
         Assert.Equal(repaired, store.GetString("Progress"));
         Assert.Equal(1, store.Writes.Count(k => k == "Progress"));
         Assert.Single(s.World.Log.Lines, l => l.StartsWith("MainControl: stored progress", StringComparison.Ordinal));
@@ -135,7 +134,7 @@ public class StartUpTests
 
         var s = GameSession.Start(store);
 
-        Assert.Equal(stored, MainControl.Progress);
+        Assert.Equal(stored, s.State.Progress);
         Assert.DoesNotContain("Progress", store.Writes);
         Assert.DoesNotContain(s.World.Log.Lines, l => l.StartsWith("MainControl: stored progress", StringComparison.Ordinal));
     }
@@ -150,9 +149,9 @@ public class StartUpTests
         store.SetInt("GridOn", stored);
         store.SetInt("SoundOn", stored);
 
-        GameSession.Start(store);
+        var s = GameSession.Start(store);
 
-        Assert.Equal(on, MainControl.GridOn);
-        Assert.Equal(on, MainControl.SoundOn);
+        Assert.Equal(on, s.State.GridOn);
+        Assert.Equal(on, s.State.SoundOn);
     }
 }

@@ -3,7 +3,6 @@ using GlueSlide.Game;
 
 namespace GlueSlide.Tests;
 
-[Collection(GameStateCollection.Name)]
 public class SwipeInputTests
 {
     [Theory]

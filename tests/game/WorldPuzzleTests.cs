@@ -8,7 +8,6 @@ namespace GlueSlide.Tests;
 /// Every puzzle of worlds 1 to 6 can be won through the swipe input: the winning lines are searched for
 /// on the board itself (<see cref="WorldSolutions"/>), then each is played as a player would, from the menu.
 /// </summary>
-[Collection(GameStateCollection.Name)]
 public class WorldPuzzleTests(WorldSolutions solutions, ITestOutputHelper output) : IClassFixture<WorldSolutions>
 {
     [Fact]
@@ -34,11 +33,11 @@ public class WorldPuzzleTests(WorldSolutions solutions, ITestOutputHelper output
         var store = new MemoryStore();
         if (w > 1)
         {
-            var progress = new string('L', MainControl.ProgressLength).ToCharArray();
-            progress[MainControl.GetIndex(w, 1)] = 'U';
+            var progress = new string('L', GameState.ProgressLength).ToCharArray();
+            progress[GameState.GetIndex(w, 1)] = 'U';
             store.SetString("Progress", new string(progress));
         }
-        var nextWorld = w < 6 ? MainControl.GetIndex(w + 1, 1) : MainControl.GetIndex(7, 1);
+        var nextWorld = w < 6 ? GameState.GetIndex(w + 1, 1) : GameState.GetIndex(7, 1);
 
         for (var p = 1; p < Data.Puzzle[w].Count; p++)
         {
@@ -48,8 +47,8 @@ public class WorldPuzzleTests(WorldSolutions solutions, ITestOutputHelper output
             var events = new List<string>();
             s.World.Flow.EventSent += events.Add;
             var last = p == Data.Puzzle[w].Count - 1;
-            Assert.Equal("U", MainControl.GetProgress(w, p));
-            if (!last) Assert.Equal("L", MainControl.GetProgress(w, p + 1));
+            Assert.Equal("U", s.State.GetProgress(w, p));
+            if (!last) Assert.Equal("L", s.State.GetProgress(w, p + 1));
 
             s.OpenFromMenu(w, p);
 
@@ -67,8 +66,8 @@ public class WorldPuzzleTests(WorldSolutions solutions, ITestOutputHelper output
             Assert.Equal(1, events.Count(e => e == "Win"));
             Assert.DoesNotContain("Lose", events);
             var stored = store.GetString("Progress");
-            Assert.Equal('S', stored[MainControl.GetIndex(w, p)]);
-            if (!last) Assert.Equal('U', stored[MainControl.GetIndex(w, p + 1)]);
+            Assert.Equal('S', stored[GameState.GetIndex(w, p)]);
+            if (!last) Assert.Equal('U', stored[GameState.GetIndex(w, p + 1)]);
             Assert.Equal('U', stored[nextWorld]);
         }
     }

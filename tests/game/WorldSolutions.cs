@@ -34,9 +34,9 @@ public sealed class WorldSolutions
     /// <summary>A store whose progress has every puzzle of worlds 1 to 6 unlocked, so the menu opens any of them.</summary>
     public static MemoryStore AllOpenStore()
     {
-        var progress = new string('L', MainControl.ProgressLength).ToCharArray();
+        var progress = new string('L', GameState.ProgressLength).ToCharArray();
         for (var w = 1; w <= 6; w++)
-            for (var p = 1; p < Data.Puzzle[w].Count; p++) progress[MainControl.GetIndex(w, p)] = 'U';
+            for (var p = 1; p < Data.Puzzle[w].Count; p++) progress[GameState.GetIndex(w, p)] = 'U';
         var store = new MemoryStore();
         store.SetString("Progress", new string(progress));
         return store;

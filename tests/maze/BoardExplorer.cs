@@ -6,8 +6,7 @@ namespace GlueSlide.Tests;
 
 /// <summary>
 /// Searches a board breadth first with the game itself: a session of its own puts each board code on
-/// a fresh board, makes one gesture through the real input and reads what the board says. It shares
-/// the game's static state with whoever uses it, so it swaps that state in and out around each search.
+/// a fresh board, makes one gesture through the real input and reads what the board says.
 /// </summary>
 public sealed class BoardExplorer
 {
@@ -15,45 +14,31 @@ public sealed class BoardExplorer
     public static readonly char[] DirectionLetters = ['R', 'U', 'L', 'D'];
 
     private readonly GameSession sandbox;
-    private StaticState sandboxState;
 
     public BoardExplorer()
     {
-        var outside = StaticState.Capture();
         sandbox = GameSession.Start(new MemoryStore());
         sandbox.OpenFromMenu(1, 1);
         sandbox.FrameTime = 0.25f;
-        sandboxState = StaticState.Capture();
-        outside.Restore();
     }
 
     /// <summary>The shortest list of (cell pressed, direction) that wins from <paramref name="start"/>, or null within the cap.</summary>
     public List<(int Cell, int Dir)>? ShortestWin(string start, int stateCap = 20_000)
     {
-        var outside = StaticState.Capture();
-        sandboxState.Restore();
-        try
+        var seen = new HashSet<string> { start };
+        var queue = new Queue<(string Code, List<(int, int)> Path)>();
+        queue.Enqueue((start, new()));
+        while (queue.Count > 0 && seen.Count < stateCap)
         {
-            var seen = new HashSet<string> { start };
-            var queue = new Queue<(string Code, List<(int, int)> Path)>();
-            queue.Enqueue((start, new()));
-            while (queue.Count > 0 && seen.Count < stateCap)
+            var (code, path) = queue.Dequeue();
+            foreach (var (cell, dir, after, ended) in Children(code))
             {
-                var (code, path) = queue.Dequeue();
-                foreach (var (cell, dir, after, ended) in Children(code))
-                {
-                    if (ended == GameScene.WinScreen) return [.. path, (cell, dir)];
-                    if (ended == GameScene.LoseScreen) continue;
-                    if (seen.Add(after)) queue.Enqueue((after, [.. path, (cell, dir)]));
-                }
+                if (ended == GameScene.WinScreen) return [.. path, (cell, dir)];
+                if (ended == GameScene.LoseScreen) continue;
+                if (seen.Add(after)) queue.Enqueue((after, [.. path, (cell, dir)]));
             }
-            return null;
         }
-        finally
-        {
-            sandboxState = StaticState.Capture();
-            outside.Restore();
-        }
+        return null;
     }
 
     /// <summary>Every gesture on every movable piece of the board, and what it leads to.</summary>

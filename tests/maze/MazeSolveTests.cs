@@ -4,7 +4,6 @@ using Xunit.Abstractions;
 
 namespace GlueSlide.Tests;
 
-[Collection(GameStateCollection.Name)]
 public class MazeSolveTests(ITestOutputHelper output)
 {
     [Theory]
@@ -16,7 +15,7 @@ public class MazeSolveTests(ITestOutputHelper output)
         var store = StoreWithMazeOpen(maze);
         var s = GameSession.Start(store);
         s.OpenFromMenu(7, maze);
-        Assert.Equal(0, MainControl.GetMazeRoom());
+        Assert.Equal(0, s.State.GetMazeRoom());
 
         var walker = new MazeWalker(s, new BoardExplorer());
         walker.Solve();
@@ -24,17 +23,17 @@ public class MazeSolveTests(ITestOutputHelper output)
         output.WriteLine($"maze {maze}: {walker.Moves} moves, {walker.Taps} taps");
 
         Assert.Equal(GameScene.WinScreen, s.World.Flow.Current);
-        Assert.Equal('S', store.GetString("Progress")[MainControl.GetIndex(7, maze)]);
-        Assert.Equal(0, MainControl.MazeRoom[maze]);
+        Assert.Equal('S', store.GetString("Progress")[GameState.GetIndex(7, maze)]);
+        Assert.Equal(0, s.State.MazeRoom[maze]);
         Assert.Equal(0, store.GetInt($"Maze{maze}CurrentRoom"));
-        Assert.Equal(Data.MazeCode[maze], MainControl.MazeCode![maze]);
+        Assert.Equal(Data.MazeCode[maze], s.State.MazeCode![maze]);
         for (var m = 0; m < Data.MazeCode[maze].Count; m++) Assert.Equal(Data.MazeCode[maze][m], store.GetString($"Maze{maze}Code{m}"));
-        if (maze < 3) Assert.NotEqual('L', store.GetString("Progress")[MainControl.GetIndex(7, maze + 1)]);
+        if (maze < 3) Assert.NotEqual('L', store.GetString("Progress")[GameState.GetIndex(7, maze + 1)]);
 
         // The same gestures, given to the replay command, play the maze to its end.
         var stdout = new StringWriter();
         var stderr = new StringWriter();
-        var exit = GlueSlide.Desktop.Commands.ReplayCommand.Run(["--maze", maze.ToString(), "--moves", string.Join(" ", walker.Notation)], stdout, stderr);
+        var exit = GlueSlide.Tools.ReplayCommand.Run(["--maze", maze.ToString(), "--moves", string.Join(" ", walker.Notation)], stdout, stderr);
         Assert.True(exit == 0, stderr.ToString());
         var lines = stdout.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.Equal(walker.Notation.Count, lines.Length);
@@ -46,9 +45,9 @@ public class MazeSolveTests(ITestOutputHelper output)
     internal static MemoryStore StoreWithMazeOpen(int maze)
     {
         var progress = ("U" + new string('L', 139)).ToCharArray();
-        progress[MainControl.GetIndex(6, 1)] = 'U';
-        progress[MainControl.GetIndex(6, 2)] = 'U';
-        progress[MainControl.GetIndex(7, maze)] = 'U';
+        progress[GameState.GetIndex(6, 1)] = 'U';
+        progress[GameState.GetIndex(6, 2)] = 'U';
+        progress[GameState.GetIndex(7, maze)] = 'U';
         var store = new MemoryStore();
         store.SetString("Progress", new string(progress));
         return store;

@@ -4,7 +4,6 @@ using GlueSlide.Game;
 
 namespace GlueSlide.Tests;
 
-[Collection(GameStateCollection.Name)]
 public class MazeStateTests
 {
     private static GameSession OpenMaze(MemoryStore store, int maze)
@@ -31,8 +30,8 @@ public class MazeStateTests
     {
         var store = MazeSolveTests.StoreWithMazeOpen(1);
         var s = OpenMaze(store, 1);
-        Assert.Equal("0142", MainControl.GetMazeParent());
-        Assert.False(MainControl.IsFinalMazeRoom());
+        Assert.Equal("0142", s.State.GetMazeParent());
+        Assert.False(s.State.IsFinalMazeRoom());
         var events = new List<(double Time, string Event)>();
         s.World.Flow.EventSent += e => events.Add((s.World.Time, e));
 
@@ -52,9 +51,9 @@ public class MazeStateTests
         Assert.InRange(zoomFinished.Time - zoomStarted.Time, 4.0, 4.2);
         Assert.InRange(inputBackAt - zoomStarted.Time, 5.1, 5.25);
 
-        Assert.Equal(1, MainControl.GetMazeRoom());
+        Assert.Equal(1, s.State.GetMazeRoom());
         Assert.Equal(1, store.GetInt("Maze1CurrentRoom"));
-        Assert.Equal("0a058,2a042,3a062,4a048,5a068.", MainControl.GetMazeCode());
+        Assert.Equal("0a058,2a042,3a062,4a048,5a068.", s.State.GetMazeCode());
         Assert.Equal("0a058,2a042,3a062,4a048,5a068.", store.GetString("Maze1Code1"));
         Assert.Contains("2a042,", s.BoardCode);
         Assert.Equal(Data.Colour[7], s.Scene.MainCamera.BackgroundColour); // room 1 is odd: sea blue
@@ -70,15 +69,15 @@ public class MazeStateTests
         GameSession.Start(store);
         store.SetInt("Maze3CurrentRoom", 18);
         var s = OpenMaze(store, 3);
-        Assert.Equal(18, MainControl.GetMazeRoom());
-        Assert.False(MainControl.IsFinalMazeRoom());
+        Assert.Equal(18, s.State.GetMazeRoom());
+        Assert.False(s.State.IsFinalMazeRoom());
 
         s.Gesture(68, Vector2.Zero);
         s.Settle();
 
-        Assert.Equal(19, MainControl.GetMazeRoom());
-        Assert.True(MainControl.IsFinalMazeRoom());
-        Assert.Equal(Data.MazeCode[3][19], MainControl.GetMazeCode());
+        Assert.Equal(19, s.State.GetMazeRoom());
+        Assert.True(s.State.IsFinalMazeRoom());
+        Assert.Equal(Data.MazeCode[3][19], s.State.GetMazeCode());
         Assert.Equal(Data.Colour[7], s.Scene.MainCamera.BackgroundColour);
         Assert.Contains("UserTappedBlueRock()", s.World.Log.Lines);
     }
@@ -87,17 +86,17 @@ public class MazeStateTests
     public void The_final_room_test_looks_at_the_world_and_counts_rooms_beyond_the_last_as_final()
     {
         var s = GameSession.Start();
-        MainControl.CurrentPuzzle = 1;
-        MainControl.MazeRoom[1] = 6;
-        MainControl.CurrentWorld = 3;
-        Assert.False(MainControl.IsFinalMazeRoom());
-        MainControl.CurrentWorld = 7;
-        Assert.True(MainControl.IsFinalMazeRoom());
-        MainControl.MazeRoom[1] = 9;
-        Assert.True(MainControl.IsFinalMazeRoom());
-        MainControl.MazeRoom[1] = 5;
-        Assert.False(MainControl.IsFinalMazeRoom());
-        _ = s;
+        s.State.CurrentPuzzle = 1;
+        s.State.MazeRoom[1] = 6;
+        s.State.CurrentWorld = 3;
+        Assert.False(s.State.IsFinalMazeRoom());
+        s.State.CurrentWorld = 7;
+        Assert.True(s.State.IsFinalMazeRoom());
+        s.State.MazeRoom[1] = 9;
+        Assert.True(s.State.IsFinalMazeRoom());
+        s.State.MazeRoom[1] = 5;
+        Assert.False(s.State.IsFinalMazeRoom());
+
     }
 
     [Fact]
@@ -107,14 +106,14 @@ public class MazeStateTests
         var s = OpenMaze(store, 2);
         PlayWin(s);
         s.Settle();
-        Assert.Equal(1, MainControl.GetMazeRoom());
-        MainControl.MazeChild![2].Remove("0162"); // the rock at 62 of room 1 now leads nowhere
+        Assert.Equal(1, s.State.GetMazeRoom());
+        s.State.MazeChild![2].Remove("0162"); // the rock at 62 of room 1 now leads nowhere
         var events = s.World.Flow.SentEvents.Count;
 
         s.Gesture(62, Vector2.Zero);
         s.Settle();
 
-        Assert.Equal(1, MainControl.GetMazeRoom());
+        Assert.Equal(1, s.State.GetMazeRoom());
         Assert.True(s.InputOn);
         Assert.Equal(events, s.World.Flow.SentEvents.Count);
         Assert.Equal(GameScene.PlayingScreen, s.World.Flow.Current);
@@ -130,17 +129,17 @@ public class MazeStateTests
             using (var store = new SqliteStore(path))
             {
                 var progress = ("U" + new string('L', 139)).ToCharArray();
-                progress[MainControl.GetIndex(6, 2)] = 'U';
-                progress[MainControl.GetIndex(7, 2)] = 'U';
+                progress[GameState.GetIndex(6, 2)] = 'U';
+                progress[GameState.GetIndex(7, 2)] = 'U';
                 store.SetString("Progress", new string(progress));
                 var s = GameSession.Start(store);
                 s.OpenFromMenu(7, 2);
                 PlayWin(s);
                 s.Settle();
-                Assert.Equal(1, MainControl.GetMazeRoom());
+                Assert.Equal(1, s.State.GetMazeRoom());
                 Assert.True(s.Click("back"));
                 s.StepSeconds(1.5);
-                codesBefore = MainControl.MazeCode![2].ToArray();
+                codesBefore = s.State.MazeCode![2].ToArray();
             }
 
             using (var store = new SqliteStore(path))
@@ -148,8 +147,8 @@ public class MazeStateTests
                 var s = GameSession.Start(store);
                 Assert.Equal(3, s.World.Log.Count("MainControl.HasAllKeys == TRUE"));
                 s.OpenFromMenu(7, 2);
-                Assert.Equal(1, MainControl.GetMazeRoom());
-                Assert.Equal(codesBefore, MainControl.MazeCode![2]);
+                Assert.Equal(1, s.State.GetMazeRoom());
+                Assert.Equal(codesBefore, s.State.MazeCode![2]);
                 Assert.Contains("2a074,", s.BoardCode); // room 0's rock, solved
             }
         }
@@ -186,12 +185,12 @@ public class MazeStateTests
 
         var line = Assert.Single(s.World.Log.Lines, l => l.StartsWith($"MainControl: maze {maze}", StringComparison.Ordinal));
         Assert.Contains(logged, line);
-        Assert.Equal(0, MainControl.MazeRoom[maze]);
+        Assert.Equal(0, s.State.MazeRoom[maze]);
         Assert.Equal(0, store.GetInt($"Maze{maze}CurrentRoom"));
-        if (logged == "reset") Assert.Equal(Data.MazeCode[maze], MainControl.MazeCode![maze]);
-        Assert.Equal(3, MainControl.MazeRoom[1]);
-        Assert.Equal("0a058,2a042,3a062,4a048,5a068.", MainControl.MazeCode![1][1]);
-        Assert.Equal(progress, MainControl.Progress);
+        if (logged == "reset") Assert.Equal(Data.MazeCode[maze], s.State.MazeCode![maze]);
+        Assert.Equal(3, s.State.MazeRoom[1]);
+        Assert.Equal("0a058,2a042,3a062,4a048,5a068.", s.State.MazeCode![1][1]);
+        Assert.Equal(progress, s.State.Progress);
 
         s.OpenFromMenu(7, 1);
         Assert.True(s.InputOn);

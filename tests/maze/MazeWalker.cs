@@ -28,7 +28,7 @@ public sealed class MazeWalker(GameSession session, BoardExplorer explorer)
 
     private void SolveRoom(HashSet<int> open)
     {
-        var room = MainControl.GetMazeRoom();
+        var room = session.State.GetMazeRoom();
         open.Add(room);
         while (NextDoor(room, open) is int door)
         {
@@ -36,13 +36,13 @@ public sealed class MazeWalker(GameSession session, BoardExplorer explorer)
             session.Settle();
             Taps++;
             Notation.Add($"{door:00}:T");
-            var child = MainControl.GetMazeRoom();
+            var child = session.State.GetMazeRoom();
             Trace.Add($"room {room}: tap {door} into room {child}");
             if (child == room) throw new InvalidOperationException($"the door at {door} of room {room} did not open");
             SolveRoom(open);
             if (MazeWon) return;
-            if (MainControl.GetMazeRoom() != room)
-                throw new InvalidOperationException($"after room {child} the player is in room {MainControl.GetMazeRoom()}, not back in {room}");
+            if (session.State.GetMazeRoom() != room)
+                throw new InvalidOperationException($"after room {child} the player is in room {session.State.GetMazeRoom()}, not back in {room}");
         }
         open.Remove(room);
 
@@ -56,19 +56,19 @@ public sealed class MazeWalker(GameSession session, BoardExplorer explorer)
         }
         Moves += line.Count;
         Trace.Add($"room {room}: won in {line.Count} moves");
-        if (!MazeWon && MainControl.GetMazeRoom() == room)
+        if (!MazeWon && session.State.GetMazeRoom() == room)
             throw new InvalidOperationException($"room {room}: the line found did not win when played ({session.BoardCode})");
     }
 
     /// <summary>A blue rock of this room whose room is not open on the way here.</summary>
-    private static int? NextDoor(int room, HashSet<int> open)
+    private int? NextDoor(int room, HashSet<int> open)
     {
-        foreach (var piece in PuzzleCode.Pieces(MainControl.GetMazeCode()))
+        foreach (var piece in PuzzleCode.Pieces(session.State.GetMazeCode()))
         {
             if (piece[0] < '6') continue;
             var (column, row) = (piece[3] - '0', piece[4] - '0');
-            var final = MainControl.MazeCode![MainControl.CurrentPuzzle].Count - 1;
-            if (MainControl.TryGetMazeChild(DoorCode.Make(room, column, row), out var child) && !open.Contains(child) && child != final)
+            var final = session.State.MazeCode![session.State.CurrentPuzzle].Count - 1;
+            if (session.State.TryGetMazeChild(DoorCode.Make(room, column, row), out var child) && !open.Contains(child) && child != final)
                 return column * 10 + row;
         }
         return null;

@@ -4,7 +4,6 @@ using GlueSlide.Game;
 
 namespace GlueSlide.Tests;
 
-[Collection(GameStateCollection.Name)]
 public class ZoomTests
 {
     private static (GameSession Session, ZoomControl Zoom) Isolated()

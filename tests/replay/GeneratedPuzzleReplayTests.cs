@@ -1,10 +1,9 @@
 using System.Text.Json;
-using GlueSlide.Desktop.Commands;
+using GlueSlide.Tools;
 
 namespace GlueSlide.Tests;
 
 /// <summary>From the generator to the game: a generated puzzle, solved by the analysis, is won on the board.</summary>
-[Collection(GameStateCollection.Name)]
 public class GeneratedPuzzleReplayTests
 {
     private static JsonElement RunJson(Func<string[], TextWriter, TextWriter, int> command, params string[] args)

@@ -1,10 +1,9 @@
 using System.Text.Json;
-using GlueSlide.Desktop.Commands;
+using GlueSlide.Tools;
 using GlueSlide.Game;
 
 namespace GlueSlide.Tests;
 
-[Collection(GameStateCollection.Name)]
 public class ReplayCommandTests
 {
     private sealed record Result(int Exit, List<JsonElement> Lines, List<string> Errors, string Out);

@@ -1,5 +1,5 @@
 using System.Text.Json;
-using GlueSlide.Desktop.Commands;
+using GlueSlide.Tools;
 
 namespace GlueSlide.Tests;
 

@@ -1,10 +1,9 @@
 using System.Text.Json;
-using GlueSlide.Desktop.Commands;
+using GlueSlide.Tools;
 using GlueSlide.Game;
 
 namespace GlueSlide.Tests;
 
-[Collection(GameStateCollection.Name)]
 public class GenerateCommandTests
 {
     private static (int Code, string[] Lines, string Err) Run(params string[] args)

@@ -3,11 +3,14 @@ using GlueSlide.Game;
 
 namespace GlueSlide.Tests;
 
-/// <summary>Generators bound to their own random source and log, whatever engine world other tests made last.</summary>
+/// <summary>Generators bound to their own random source and log.</summary>
 internal static class SolverTesting
 {
-    public static RandomLevelGenerator NewGenerator(int seed = 1) =>
-        new() { Random = new GameRandom(seed), Log = new DebugLog() };
+    public static RandomLevelGenerator NewGenerator(int seed = 1, GameState? game = null) =>
+        new() { Random = new GameRandom(seed), Log = new DebugLog(), Game = game };
+
+    /// <summary>A game whose current world the generator's routine reads.</summary>
+    public static GameState GameIn(int world) => new(new MemoryStore(), new DebugLog()) { CurrentWorld = world };
 
     /// <summary>The five-character entry texts of a state, in order.</summary>
     public static string[] Entries(string state) =>

@@ -3,7 +3,6 @@ using GlueSlide.Game;
 
 namespace GlueSlide.Tests;
 
-[Collection(GameStateCollection.Name)]
 public class WorldPuzzleRoutineTests
 {
     [Theory]
@@ -12,8 +11,7 @@ public class WorldPuzzleRoutineTests
     [InlineData(-1)]
     public void OutsideWorldsOneToSevenTheRoutineWaitsTwiceAndEndsEmpty(int world)
     {
-        MainControl.CurrentWorld = world;
-        var generator = SolverTesting.NewGenerator();
+        var generator = SolverTesting.NewGenerator(game: SolverTesting.GameIn(world));
         generator.min_moves = 7;
         generator.number_of_solutions = 7;
         generator.number_of_states = 7;
@@ -30,9 +28,9 @@ public class WorldPuzzleRoutineTests
     [Fact]
     public void TheWorldIsReadWhenTheRoutineStartsNotWhenItIsMade()
     {
-        MainControl.CurrentWorld = 0;
-        var routine = (WorldPuzzleRoutine)SolverTesting.NewGenerator(8).GetRandomWorldPuzzle();
-        MainControl.CurrentWorld = 3;
+        var game = SolverTesting.GameIn(0);
+        var routine = (WorldPuzzleRoutine)SolverTesting.NewGenerator(8, game).GetRandomWorldPuzzle();
+        game.CurrentWorld = 3;
         Assert.True(routine.MoveNext());
         Assert.Equal(3, routine.world);
         Assert.Equal(0.00001, routine.Current.Seconds);
@@ -41,9 +39,8 @@ public class WorldPuzzleRoutineTests
     [Fact]
     public void EachStepMakesOneAttemptAndTheEngineRunsItToTheEnd()
     {
-        MainControl.CurrentWorld = 2;
         var world = new World(1);
-        var generator = new RandomLevelGenerator { Random = world.Random, Log = world.Log };
+        var generator = new RandomLevelGenerator { Random = world.Random, Log = world.Log, Game = SolverTesting.GameIn(2) };
         var routine = (WorldPuzzleRoutine)generator.GetRandomWorldPuzzle();
 
         var handle = world.StartRoutine(routine);
@@ -66,8 +63,7 @@ public class WorldPuzzleRoutineTests
     [InlineData(4, true)]
     public void LostWorldsKeepGenerationOrderAndWorldFourKeepsItsOpenPair(int world, bool keepsPair)
     {
-        MainControl.CurrentWorld = world;
-        var generator = SolverTesting.NewGenerator(8);
+        var generator = SolverTesting.NewGenerator(8, SolverTesting.GameIn(world));
         var routine = (WorldPuzzleRoutine)generator.GetRandomWorldPuzzle();
         while (routine.MoveNext())
         {
@@ -92,10 +88,9 @@ public class WorldPuzzleRoutineTests
     public void ACandidateWithoutAWinIsNeverAccepted()
     {
         // World 1 asks for at least six moves, which "no win" (100) would pass on its own.
-        MainControl.CurrentWorld = 1;
         for (int seed = 1; seed <= 5; seed++)
         {
-            var generator = SolverTesting.NewGenerator(seed);
+            var generator = SolverTesting.NewGenerator(seed, SolverTesting.GameIn(1));
             var routine = (WorldPuzzleRoutine)generator.GetRandomWorldPuzzle();
             while (routine.MoveNext())
             {

@@ -1,4 +1,5 @@
 using GlueSlide.Engine;
+using GlueSlide.Game;
 
 namespace GlueSlide.Tests;
 
@@ -249,6 +250,6 @@ public sealed class StoreTests : IDisposable
     [InlineData("relative/dir", "/home/u", "/home/u/.local/share/glueslide/progress.db")]
     public void DefaultFileFollowsTheDataHome(string? xdgDataHome, string home, string expected)
     {
-        Assert.Equal(expected, StoreOpener.DefaultPath(xdgDataHome, home));
+        Assert.Equal(expected, StoreOpener.InDataFolder(SaveFile.RelativePath, xdgDataHome, home));
     }
 }

@@ -10,16 +10,10 @@ namespace GlueSlide.Engine;
 /// </summary>
 public static class StoreOpener
 {
-    public const string FolderName = "glueslide";
-    public const string FileName = "progress.db";
-
-    /// <summary>
-    /// Opens <paramref name="path"/>, or the default file under the user's data folder when it is null.
-    /// The result is disposable when it is a file store; the caller owns it.
-    /// </summary>
-    public static IKeyValueStore Open(string? path, DebugLog log)
+    /// <summary>Opens the store file at <paramref name="path"/>. The result is disposable when it is a file store; the caller owns it.</summary>
+    public static IKeyValueStore Open(string path, DebugLog log)
     {
-        path = Path.GetFullPath(path ?? DefaultPath());
+        path = Path.GetFullPath(path);
         string folder = Path.GetDirectoryName(path) ?? ".";
         try
         {
@@ -62,22 +56,23 @@ public static class StoreOpener
         }
     }
 
-    /// <summary>The default file from the environment: $XDG_DATA_HOME, else ~/.local/share.</summary>
-    public static string DefaultPath() =>
-        DefaultPath(
+    /// <summary>A file under the user's data folder from the environment: $XDG_DATA_HOME, else ~/.local/share.</summary>
+    public static string InDataFolder(string relativePath) =>
+        InDataFolder(
+            relativePath,
             Environment.GetEnvironmentVariable("XDG_DATA_HOME"),
             Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
 
     /// <summary>
-    /// The default file for a given $XDG_DATA_HOME and home folder. An empty or relative
+    /// A file under the data folder for a given $XDG_DATA_HOME and home folder. An empty or relative
     /// $XDG_DATA_HOME is ignored, as the XDG rules ask.
     /// </summary>
-    public static string DefaultPath(string? xdgDataHome, string home)
+    public static string InDataFolder(string relativePath, string? xdgDataHome, string home)
     {
         string dataHome = !string.IsNullOrEmpty(xdgDataHome) && Path.IsPathRooted(xdgDataHome)
             ? xdgDataHome
             : Path.Combine(home, ".local", "share");
-        return Path.Combine(dataHome, FolderName, FileName);
+        return Path.Combine(dataHome, relativePath);
     }
 
     private static IKeyValueStore InMemory(DebugLog log, string path, string reason)

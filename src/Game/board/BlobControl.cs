@@ -38,13 +38,9 @@ public sealed class BlobControl : Component
         for (var k = 0; k < count; k++)
         {
             var d = StartCode[6 * k] - '0';
-            var m = char.ToUpperInvariant(StartCode[6 * k + 1]);
-            var template = d == 0 ? TemplateList[0] : TemplateList[m - 64];
-            var copy = World.Instantiate(template);
-            var piece = copy.GetRequiredComponent<RockControl>();
-            piece.initialise(ThePuzzleControl!, StartCode.Substring(6 * k, 5));
+            var piece = Spawn(StartCode.Substring(6 * k, 5));
             List(d).Add(piece);
-            copy.SetActive(true);
+            piece.GameObject.SetActive(true);
         }
         CurrentCode = GetCurrentCode();
     }
@@ -141,10 +137,14 @@ public sealed class BlobControl : Component
         World.Destroy(a.GameObject);
         World.Destroy(b.GameObject);
 
-        var code = a.Colour.ToString(CultureInfo.InvariantCulture) + shapeKey + reference.ToString("00", CultureInfo.InvariantCulture);
-        var copy = World.Instantiate(TemplateList[char.ToUpperInvariant(shapeKey[0]) - 64]);
-        var piece = copy.GetRequiredComponent<RockControl>();
-        piece.initialise(ThePuzzleControl!, code);
+        return Spawn(a.Colour.ToString(CultureInfo.InvariantCulture) + shapeKey + reference.ToString("00", CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>A new piece on the board, made from its five-character piece code.</summary>
+    private RockControl Spawn(string pieceCode)
+    {
+        var piece = PieceLook.Copy(World, TemplateList, pieceCode).GetRequiredComponent<RockControl>();
+        piece.initialise(ThePuzzleControl!, pieceCode);
         return piece;
     }
 

@@ -54,24 +54,16 @@ public sealed class RockControl : Component
         bc = p.TheBlobControl;
 
         Colour = c[0] - '0';
-        if (Colour >= 6) Colour = (MainControl.GetMazeRoom() & 1) ^ 7;
-
+        if (PieceLook.IsBlueRock(Colour)) Colour = PieceLook.BlueRockColour(p.State.GetMazeRoom() % 2 == 1);
         Shape = c.Substring(1, 2);
         Orientation = c[2] - '0';
 
-        Transform.Rotate(-90f * Orientation);
-        eyes_go?.Transform.Rotate(90f * Orientation);
-
         image_transform = GameObject.GetChild(0).Transform;
         eyes_transform = GameObject.GetChild(1).Transform;
-
-        var image = image_transform.GameObject.GetComponent<SpriteRenderer>();
-        if (image is not null) image.Colour = Data.Colour[Colour];
+        PieceLook.Apply(GameObject, Orientation, Colour);
 
         Transform.Position = new Vector3(c[3] - '0' - 5, c[4] - '0' - 5, 0);
-
-        Movable = Colour == 0 || (Colour >= 2 && Colour <= 5);
-        eyes_go?.SetActive(Movable);
+        Movable = PieceLook.IsMovable(Colour);
     }
 
     public override void OnContactStart(SceneObject other)

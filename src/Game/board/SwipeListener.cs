@@ -91,7 +91,7 @@ public sealed class SwipeListener : Component
             startDragPoint = PointerInWorld();
             dragging_rc = GetNearestPiece(new Vector2(startDragPoint.X, startDragPoint.Y));
             if (dragging_rc is null) return;
-            if (dragging_rc.Colour >= 6)
+            if (PieceLook.IsBlueRock(dragging_rc.Colour))
             {
                 pc?.UserTappedBlueRock(dragging_rc);
                 mouse_down = false;

@@ -50,19 +50,19 @@ public sealed partial class MainControl
         for (var w = 1; w <= 6; w++)
         {
             var tube = ToothpasteParent.GetChild(w - 1);
-            tube.SetActive(GetProgress(w, 1) != "L");
-            if (GetProgress(w, 12) == "L") SetLabel(tube.GetChild(0), "");
+            tube.SetActive(State.GetProgress(w, 1) != "L");
+            if (State.GetProgress(w, 12) == "L") SetLabel(tube.GetChild(0), "");
             else
             {
                 var solved = 0;
                 for (var p = 1; p <= 12; p++)
-                    if (GetProgress(w, p) == "S") solved++;
+                    if (State.GetProgress(w, p) == "S") solved++;
                 SetLabel(tube.GetChild(0), Percent(solved, Data.Puzzle[w].Count - 1));
             }
         }
 
         var mazeTube = ToothpasteParent.GetChild(6);
-        if (GetProgress(6, 2) == "L") mazeTube.SetActive(false);
+        if (State.GetProgress(6, 2) == "L") mazeTube.SetActive(false);
         else
         {
             mazeTube.SetActive(true);
@@ -70,9 +70,9 @@ public sealed partial class MainControl
             var allRooms = 0;
             for (var n = 1; n <= 3; n++)
             {
-                var rooms = MazeCode![n];
+                var rooms = State.MazeCode![n];
                 solvedRooms[n] = rooms.Count;
-                if (GetProgress(7, n) != "S")
+                if (State.GetProgress(7, n) != "S")
                 {
                     foreach (var code in rooms)
                         for (var i = 0; i < code.Length - 1; i += 6)
@@ -87,30 +87,35 @@ public sealed partial class MainControl
             for (var n = 1; n <= 3 && MazeTeethParent is not null; n++)
             {
                 var tooth = MazeTeethParent.GetChild(n - 1);
-                tooth.SetActive(GetProgress(7, n) != "L");
-                Tint(tooth, GetProgress(7, n) == "S" ? ToothWhiteColour : ToothYellowColour);
-                SetLabel(tooth.GetChild(1), Percent(solvedRooms[n], MazeCode![n].Count));
+                tooth.SetActive(State.GetProgress(7, n) != "L");
+                Tint(tooth, State.GetProgress(7, n) == "S" ? ToothWhiteColour : ToothYellowColour);
+                SetLabel(tooth.GetChild(1), Percent(solvedRooms[n], State.MazeCode![n].Count));
             }
         }
 
-        ToothpasteInstructions?.SetActive(GetProgress(3, 1) == "L");
-        ToothInstructions?.SetActive(GetProgress(1, 2) == "L");
-        ResetProgressButton?.SetActive(GetProgress(2, 1) != "L");
-        if (SoundButton is not null) SoundButton.Image = SoundOn ? ToggleOnSprite : ToggleOffSprite;
-        if (GridButton is not null) GridButton.Image = GridOn ? ToggleOnSprite : ToggleOffSprite;
+        ToothpasteInstructions?.SetActive(State.GetProgress(3, 1) == "L");
+        ToothInstructions?.SetActive(State.GetProgress(1, 2) == "L");
+        ResetProgressButton?.SetActive(State.GetProgress(2, 1) != "L");
+        ShowSwitch(SoundButton, State.SoundOn);
+        ShowSwitch(GridButton, State.GridOn);
+    }
+
+    private void ShowSwitch(Button? button, bool on)
+    {
+        if (button is not null) button.Image = on ? ToggleOnSprite : ToggleOffSprite;
     }
 
     public void SetWorld(int w)
     {
         World.Log.Write("MainControl.SetWorld(" + w + ")");
-        CurrentWorld = w;
+        State.CurrentWorld = w;
         if (w > 6 || TeethParent is null) return;
         var puzzles = Data.Puzzle[w].Count - 1;
         for (var p = 1; p <= puzzles; p++)
         {
             var tooth = TeethParent.GetChild(p - 1);
-            tooth.SetActive(GetProgress(w, p) != "L");
-            Tint(tooth, GetProgress(w, p) == "S" ? ToothWhiteColour : ToothYellowColour);
+            tooth.SetActive(State.GetProgress(w, p) != "L");
+            Tint(tooth, State.GetProgress(w, p) == "S" ? ToothWhiteColour : ToothYellowColour);
         }
         for (var p = puzzles; p < 12; p++) TeethParent.GetChild(p).SetActive(false);
     }
@@ -118,7 +123,7 @@ public sealed partial class MainControl
     public void PuzzleButtonClicked(int p)
     {
         World.Log.Write("MainControl.PuzzleButtonClicked(" + p + ")");
-        CurrentPuzzle = p;
+        State.CurrentPuzzle = p;
         BeginActivation(1, true);
     }
 
@@ -148,11 +153,11 @@ public sealed partial class MainControl
         {
             yield return Wait.For(d);
             ThePuzzleControl?.LoadThisPuzzle();
-            SetInput(true);
+            TheSwipeListener?.Enable(true);
         }
         else
         {
-            SetInput(false);
+            TheSwipeListener?.Enable(false);
             yield return Wait.For(d);
             PutPuzzleAway();
         }
@@ -164,25 +169,18 @@ public sealed partial class MainControl
         if (ThePuzzleControl?.MainCamera is { } camera) camera.BackgroundColour = Data.Colour[6];
     }
 
-    private void SetInput(bool on)
-    {
-        if (TheSwipeListener is null) return;
-        TheSwipeListener.mouse_down = false;
-        TheSwipeListener.Enabled = on;
-    }
-
     public void ToggleSound()
     {
-        SoundOn = !SoundOn;
-        World.Store.SetInt("SoundOn", SoundOn ? 1 : 0);
-        if (SoundButton is not null) SoundButton.Image = SoundOn ? ToggleOnSprite : ToggleOffSprite;
+        State.SoundOn = !State.SoundOn;
+        State.Store.SetInt("SoundOn", State.SoundOn ? 1 : 0);
+        ShowSwitch(SoundButton, State.SoundOn);
     }
 
     public void ToggleGrid()
     {
-        GridOn = !GridOn;
-        World.Store.SetInt("GridOn", GridOn ? 1 : 0);
-        if (GridButton is not null) GridButton.Image = GridOn ? ToggleOnSprite : ToggleOffSprite;
+        State.GridOn = !State.GridOn;
+        State.Store.SetInt("GridOn", State.GridOn ? 1 : 0);
+        ShowSwitch(GridButton, State.GridOn);
     }
 
     public void PlayWinClip() => Play(WinAudioClip);
@@ -191,12 +189,24 @@ public sealed partial class MainControl
 
     private void Play(string? clip)
     {
-        if (!SoundOn || TheAudioSource is null) return;
+        if (!State.SoundOn || TheAudioSource is null) return;
         TheAudioSource.Clip = clip;
         TheAudioSource.Play();
     }
 
-    public void WebsiteButtonClicked() => World.OpenUrl(WebsiteAddress);
+    /// <summary>Opens an address in the player's browser; the front end sets it. Given nothing but http or https.</summary>
+    public Action<Uri>? UrlOpener;
+
+    public void WebsiteButtonClicked()
+    {
+        if (!Uri.TryCreate(WebsiteAddress, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+        {
+            World.Log.Write($"Not opening \"{WebsiteAddress}\": only http and https addresses are opened.");
+            return;
+        }
+        if (UrlOpener is null) World.Log.Write($"Would open {uri}");
+        else UrlOpener(uri);
+    }
 
     public void Quit() => World.Quit();
 }

@@ -22,7 +22,11 @@ public sealed class GameScene
     /// </summary>
     public const float MinAspect = 1f;
 
+    /// <summary>The page the menus and panels are laid out on.</summary>
+    public static readonly UiCanvas Canvas = new(640, 900);
+
     public required World World { get; init; }
+    public required GameState State { get; init; }
     public required MainControl Main { get; init; }
     public required PuzzleControl Puzzle { get; init; }
     public required BlobControl Board { get; init; }
@@ -41,10 +45,11 @@ public sealed class GameScene
 
     private static GameScene Lay(World world)
     {
+        world.Canvas = Canvas;
+        var state = new GameState(world.Store, world.Log);
         var templates = PieceTemplates.Build(world);
 
         var mainCamera = MakeCamera(world, "Main Camera", Vector3.Zero with { Z = -10 }, 0);
-        mainCamera.GameObject.Tag = "MainCamera";
         world.MainCamera = mainCamera;
         var zoomCamera = MakeCamera(world, "Zoom Camera", ZoomControl.MidCameraPosition, 1);
 
@@ -74,6 +79,7 @@ public sealed class GameScene
         var mainObject = world.CreateObject("MainControl");
         var main = new MainControl
         {
+            State = state,
             ToggleOnSprite = Sprites.ToggleOn,
             ToggleOffSprite = Sprites.ToggleOff,
             ToothWhiteColour = Palette.ToothWhite,
@@ -83,7 +89,7 @@ public sealed class GameScene
         };
 
         var puzzleObject = world.CreateObject("Puzzle");
-        var puzzle = new PuzzleControl { MainCamera = mainCamera, ZoomCamera = zoomCamera, BackgroundGrid = grid, target = target, dragging_target = won };
+        var puzzle = new PuzzleControl { State = state, MainCamera = mainCamera, ZoomCamera = zoomCamera, BackgroundGrid = grid, target = target, dragging_target = won };
         var board = new BlobControl { TemplateList = templates };
         var swipe = new SwipeListener();
         var zoom = new ZoomControl { pc = puzzle, ZoomCamera = zoomCamera, TemplateList = templates };
@@ -111,6 +117,7 @@ public sealed class GameScene
         return new GameScene
         {
             World = world,
+            State = state,
             Main = main,
             Puzzle = puzzle,
             Board = board,

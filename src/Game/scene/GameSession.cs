@@ -27,12 +27,15 @@ public sealed class GameSession
 
     public GameScene Scene { get; }
 
-    /// <summary>A fresh run: the game's shared state starts empty, then the scene is built on the given store.</summary>
+    /// <summary>The session's shared state: current world and puzzle, settings, progress, mazes.</summary>
+    public GameState State => Scene.State;
+
+    /// <summary>A fresh run: a world of its own, its scene built on the given store, the window at its first size.</summary>
     public static GameSession Start(IKeyValueStore? store = null, int? seed = null)
     {
-        MainControl.ResetStaticState();
         var world = new World(seed);
         if (store is not null) world.Store = store;
+        world.Input.WindowSize = new Vector2(GameScene.Canvas.Width, GameScene.Canvas.Height);
         var scene = GameScene.Build(world);
         var session = new GameSession(world, scene);
         session.Step();

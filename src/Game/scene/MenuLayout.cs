@@ -4,7 +4,7 @@ using GlueSlide.Engine;
 namespace GlueSlide.Game;
 
 /// <summary>
-/// The menus and panels on the 640 × 900 canvas, with their controls wired to the game's operations,
+/// The menus and panels on the game's canvas, with their controls wired to the game's operations,
 /// and the UI flow's screens and transitions.
 /// </summary>
 public sealed class MenuLayout
@@ -65,7 +65,7 @@ public sealed class MenuLayout
         var puzzles = world.CreateObject("PuzzlesScreen");
         Ui.Control(puzzles, "back", 16, 30, 156, 56, Sprites.Back, () => Click(() => flow.Show(GameScene.WorldsScreen)), "Back");
         var puzzlesTitle = Ui.Label(puzzles, "title", 176, 24, 288, 70, "", 44);
-        puzzlesTitle.AddComponent(new LiveLabel { Source = () => "World " + N(MainControl.CurrentWorld) });
+        puzzlesTitle.AddComponent(new LiveLabel { Source = () => "World " + N(main.State.CurrentWorld) });
         var teeth = Ui.Rect(puzzles, "TeethParent", 0, 130, 640, 560);
         for (var p = 1; p <= 12; p++)
         {
@@ -104,17 +104,17 @@ public sealed class MenuLayout
         // During play: the title and the hint, and the controls that are hidden while a zoom runs.
         var hud = world.CreateObject("Hud");
         var playTitle = Ui.Label(hud, "title", 176, 24, 288, 60, "", 34);
-        playTitle.AddComponent(new LiveLabel { Source = PuzzleControl.TitleNow });
+        playTitle.AddComponent(new LiveLabel { Source = puzzle.TitleNow });
         var hint = Ui.Label(hud, "Hint", 20, 800, 600, 60, "", 34);
         hint.SetActive(false);
         var hudControls = world.CreateObject("HudControls");
         Ui.Control(hudControls, "back", 16, 24, 156, 56, Sprites.Back, () => Click(() =>
         {
             main.BackToMenuButtonClicked();
-            if (MainControl.CurrentWorld == 7) flow.Show(GameScene.MazesScreen);
+            if (main.State.CurrentWorld == 7) flow.Show(GameScene.MazesScreen);
             else
             {
-                main.SetWorld(MainControl.CurrentWorld);
+                main.SetWorld(main.State.CurrentWorld);
                 flow.Show(GameScene.PuzzlesScreen);
             }
         }), "Back");

@@ -29,7 +29,6 @@ public static class PieceTemplates
     private static SceneObject Make(World world, string name, string body, string shapeKey)
     {
         var template = world.CreateTemplate(name);
-        template.Tag = "Piece";
 
         var image = template.AddChild("image");
         image.AddComponent(new SpriteRenderer { Sprite = body, SortingOrder = BodyOrder });

@@ -2,7 +2,7 @@ using GlueSlide.Engine;
 
 namespace GlueSlide.Game;
 
-/// <summary>Small builders for menu objects: rectangles on the 640 × 900 canvas with a picture, a text or a control.</summary>
+/// <summary>Small builders for menu objects: rectangles on the game's canvas with a picture, a text or a control.</summary>
 public static class Ui
 {
     public static SceneObject Rect(SceneObject parent, string name, float x, float y, float w, float h)

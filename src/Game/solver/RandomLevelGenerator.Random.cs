@@ -7,7 +7,7 @@ namespace GlueSlide.Game;
 public sealed partial class RandomLevelGenerator
 {
     /// <summary>
-    /// A new timed routine that draws start states in the manner of <see cref="MainControl.CurrentWorld"/>
+    /// A new timed routine that draws start states in the manner of the game's current world
     /// until the analysis finds one hard enough. Not started: whoever uses the tool runs it on the engine.
     /// </summary>
     public IEnumerator<Wait> GetRandomWorldPuzzle() => new WorldPuzzleRoutine(this);

@@ -26,11 +26,14 @@ public sealed partial class RandomLevelGenerator
     internal int number_of_solutions;
     internal int number_of_states;
 
-    /// <summary>Where the generator draws its random numbers; the current engine world's source unless set.</summary>
-    internal GameRandom Random { get; set; } = World.Current?.Random ?? new GameRandom();
+    /// <summary>Where the generator draws its random numbers; whoever runs it hands over the engine's source.</summary>
+    internal GameRandom Random { get; init; } = new();
 
-    /// <summary>Where failures are traced; the current engine world's log unless set.</summary>
-    internal DebugLog Log { get; set; } = World.Current?.Log ?? new DebugLog();
+    /// <summary>Where failures are traced; whoever runs it hands over the engine's log.</summary>
+    internal DebugLog Log { get; init; } = new();
+
+    /// <summary>The game whose current world the routine draws for; without one it draws for no world and ends empty.</summary>
+    internal GameState? Game { get; init; }
 
     /// <summary>Every entry is six characters, its last one the comma.</summary>
     internal const int EntryLength = 6;

@@ -14,11 +14,17 @@ internal sealed class WorldPuzzleRoutine : IEnumerator<Wait>
     private const double StepWait = 0.00001;
 
     private readonly RandomLevelGenerator generator;
+    private readonly int? givenWorld;
     private readonly IEnumerator<Wait> steps;
 
-    internal WorldPuzzleRoutine(RandomLevelGenerator generator)
+    /// <summary>
+    /// A routine for the game's current world (read when it starts), or for <paramref name="forWorld"/>
+    /// when a tool names the world itself.
+    /// </summary>
+    internal WorldPuzzleRoutine(RandomLevelGenerator generator, int? forWorld = null)
     {
         this.generator = generator;
+        givenWorld = forWorld;
         steps = Run();
     }
 
@@ -55,7 +61,7 @@ internal sealed class WorldPuzzleRoutine : IEnumerator<Wait>
 
     private IEnumerator<Wait> Run()
     {
-        world = MainControl.CurrentWorld;
+        world = givenWorld ?? generator.Game?.CurrentWorld ?? 0;
         candidate = "";
         generator.min_moves = 0;
         generator.number_of_solutions = 0;

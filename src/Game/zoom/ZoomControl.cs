@@ -34,19 +34,19 @@ public sealed class ZoomControl : Component
     public SceneObject InstantiateGO(string five_letter_code, bool normalSize)
     {
         var k = five_letter_code[0] - '0';
-        if (k >= 6) k = (DirectionIn ^ SkyBackground) != normalSize ? 7 : 6;
-        var template = k == 0 ? TemplateList[0] : TemplateList[char.ToUpperInvariant(five_letter_code[1]) - 64];
-        var copy = World.Instantiate(template);
+        if (PieceLook.IsBlueRock(k)) k = PieceLook.BlueRockColour(RoomIsOdd(normalSize));
+        var copy = PieceLook.Copy(World, TemplateList, five_letter_code);
         // Display copies only show: they never touch anything and never join the board.
         if (copy.GetComponent<BoxCollider>() is { } collider) collider.Enabled = false;
-
-        var orientation = five_letter_code[2] - '0';
-        copy.Transform.Rotate(-90f * orientation);
-        copy.GetChild(1).Transform.Rotate(90f * orientation);
-        if (copy.GetChild(0).GetComponent<SpriteRenderer>() is { } body) body.Colour = Data.Colour[k];
-        if (k == 1 || k > 5) copy.GetChild(1).SetActive(false);
+        PieceLook.Apply(copy, five_letter_code[2] - '0', k);
         return copy;
     }
+
+    /// <summary>
+    /// Whether the room a copy belongs to has an odd index: the room on screen (normal size) or the
+    /// room entered, told apart by the direction and by the parent's background the caller chose.
+    /// </summary>
+    private bool RoomIsOdd(bool normalSize) => (DirectionIn == SkyBackground) != normalSize;
 
     public void SetupZoom(bool d, string new_code, string current_code, int X, int Y, bool sb)
     {
@@ -78,7 +78,7 @@ public sealed class ZoomControl : Component
                 ShiftSorting(copy, -1);
                 copy.Transform.Position = new Vector3(MaxCameraPosition.X + (c - 5) * f, MaxCameraPosition.Y + (r - 5) * f, 0);
                 // The door is the blue rock on the door cell; without one there is nothing to fade.
-                if (c - 5 == X && r - 5 == Y && code[0] >= '6')
+                if (c - 5 == X && r - 5 == Y && PieceLook.IsBlueRock(code[0] - '0'))
                 {
                     World.Log.Write("Found ChangingGO");
                     ChangingGO = copy;

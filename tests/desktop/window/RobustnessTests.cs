@@ -17,7 +17,7 @@ public sealed class RobustnessTests : IDisposable
     {
         Display.Require(xdotool: true);
         var store = Path.Combine(folder.FullName, "progress.db");
-        using (var everythingOpen = new SqliteStore(store)) everythingOpen.SetString("Progress", new string('U', MainControl.ProgressLength));
+        using (var everythingOpen = new SqliteStore(store)) everythingOpen.SetString("Progress", new string('U', GameState.ProgressLength));
         using var game = GameProcess.Start(folder.FullName, "--store", store);
         var menu = game.WaitFor("the menu with every world", s => s.Name == GameScene.WorldsScreen && s.Shows("world-7"));
         var mouse = Xdotool.ForProcess(game.Id);

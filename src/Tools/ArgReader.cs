@@ -1,4 +1,4 @@
-namespace GlueSlide.Desktop.Commands;
+namespace GlueSlide.Tools;
 
 /// <summary>Thrown for a command line we cannot use; the message is the one line shown to the user.</summary>
 public sealed class UsageException(string message) : Exception(message);

@@ -6,7 +6,7 @@ using System.Text.RegularExpressions;
 using GlueSlide.Engine;
 using GlueSlide.Game;
 
-namespace GlueSlide.Desktop.Commands;
+namespace GlueSlide.Tools;
 
 /// <summary>
 /// <c>glueslide replay</c>: plays a line of moves on a puzzle in the headless game, through the menu and
@@ -184,7 +184,7 @@ public static partial class ReplayCommand
             if (status == "playing" && !session.InputOn)
                 throw new InvalidOperationException($"the board did not come to rest after move {i + 1} \"{move}\"");
 
-            stdout.WriteLine(Line(move, session.BoardCode, events, status, replay.Kind == Kind.Maze ? MainControl.GetMazeRoom() : null));
+            stdout.WriteLine(Line(move, session.BoardCode, events, status, replay.Kind == Kind.Maze ? session.State.GetMazeRoom() : null));
 
             var left = replay.Moves.Count - i - 1;
             if (status != "playing" && left > 0)
@@ -199,10 +199,10 @@ public static partial class ReplayCommand
     /// <summary>A store in memory whose progress has every puzzle of every world and the three mazes open.</summary>
     private static MemoryStore EverythingOpen()
     {
-        var progress = new string('L', MainControl.ProgressLength).ToCharArray();
+        var progress = new string('L', GameState.ProgressLength).ToCharArray();
         for (var w = 1; w < Data.Puzzle.Count; w++)
-            for (var p = 1; p < Data.Puzzle[w].Count; p++) progress[MainControl.GetIndex(w, p)] = 'U';
-        for (var m = 1; m < Data.MazeCode.Count; m++) progress[MainControl.GetIndex(7, m)] = 'U';
+            for (var p = 1; p < Data.Puzzle[w].Count; p++) progress[GameState.GetIndex(w, p)] = 'U';
+        for (var m = 1; m < Data.MazeCode.Count; m++) progress[GameState.GetIndex(7, m)] = 'U';
         var store = new MemoryStore();
         store.SetString("Progress", new string(progress));
         return store;

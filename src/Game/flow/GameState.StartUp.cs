@@ -1,44 +1,38 @@
 using System.Text;
-using GlueSlide.Engine;
 
 namespace GlueSlide.Game;
 
-// Start-up, the progress text and the reset of mazes and progress.
-public sealed partial class MainControl
+// Start-up: the settings, the three mazes and the progress text read from the store, or made anew;
+// stored state the game cannot play is repaired, never trusted into a crash.
+public sealed partial class GameState
 {
-    public const int ProgressLength = 140;
-    private static readonly string NewProgress = "U" + new string('L', ProgressLength - 1);
-
-    private void InitializeEverything()
+    /// <summary>Reads (or creates) everything saved, in the order the start-up has always taken.</summary>
+    public void LoadFromStore()
     {
-        World.Log.Write("MainControl.InitializeEverything ()");
         CurrentWorld = 1;
         CurrentPuzzle = 1;
-        var store = World.Store;
-        GridOn = store.HasKey("GridOn") && store.GetInt("GridOn") == 1;
-        SoundOn = store.HasKey("SoundOn") && store.GetInt("SoundOn") == 1;
+        GridOn = Store.HasKey("GridOn") && Store.GetInt("GridOn") == 1;
+        SoundOn = Store.HasKey("SoundOn") && Store.GetInt("SoundOn") == 1;
 
         NewMazeState();
         for (var n = 1; n <= 3; n++)
         {
             AddMazeSlot();
             var roomKey = $"Maze{n}CurrentRoom";
-            if (store.HasKey(roomKey)) MazeRoom[n] = store.GetInt(roomKey);
+            if (Store.HasKey(roomKey)) MazeRoom[n] = Store.GetInt(roomKey);
             else
             {
                 MazeRoom[n] = 0;
-                store.SetInt(roomKey, 0);
+                Store.SetInt(roomKey, 0);
             }
             LoadOrResetMaze(n);
         }
 
-        if (store.HasKey("Progress")) Progress = RepairedProgress(store.GetString("Progress"));
+        if (Store.HasKey("Progress")) Progress = RepairedProgress(Store.GetString("Progress"));
         else RestartProgress();
-
-        SetActiveToothpastesAndMazes();
     }
 
-    private static void NewMazeState()
+    private void NewMazeState()
     {
         MazeRoom = new int[4];
         MazeCode = new List<List<string>> { new() };
@@ -46,20 +40,19 @@ public sealed partial class MainControl
         MazeChild = new List<Dictionary<string, int>> { new() };
     }
 
-    private static void AddMazeSlot()
+    private void AddMazeSlot()
     {
         MazeCode!.Add(new List<string>());
         MazeParent!.Add(new List<string>());
         MazeChild!.Add(new Dictionary<string, int>());
     }
 
-    private static void LoadOrResetMaze(int n)
+    private void LoadOrResetMaze(int n)
     {
-        var store = Prefs;
         var rooms = Data.MazeCode[n].Count;
         var complete = true;
         for (var m = 0; m < rooms && complete; m++)
-            complete = store.HasKey($"Maze{n}Code{m}") && store.HasKey($"Maze{n}Parent{m}");
+            complete = Store.HasKey($"Maze{n}Code{m}") && Store.HasKey($"Maze{n}Parent{m}");
 
         if (!complete)
         {
@@ -71,14 +64,13 @@ public sealed partial class MainControl
         Log.Write("MainControl.HasAllKeys == TRUE");
         for (var m = 0; m < rooms; m++)
         {
-            var code = store.GetString($"Maze{n}Code{m}");
-            var door = store.GetString($"Maze{n}Parent{m}");
+            var code = Store.GetString($"Maze{n}Code{m}");
+            var door = Store.GetString($"Maze{n}Parent{m}");
             MazeCode![n].Add(code);
             MazeParent![n].Add(door);
             MazeChild![n][door] = m;
         }
 
-        // Stored state the game cannot play is repaired, never trusted into a crash.
         if (MazeStateProblem(n) is { } problem)
         {
             Log.Write($"MainControl: maze {n} reset: {problem}");
@@ -88,12 +80,12 @@ public sealed partial class MainControl
         {
             Log.Write($"MainControl: maze {n} current room {MazeRoom[n]} is not a room of the maze; back to room 0");
             MazeRoom[n] = 0;
-            store.SetInt($"Maze{n}CurrentRoom", 0);
+            Store.SetInt($"Maze{n}CurrentRoom", 0);
         }
     }
 
     /// <summary>Why the stored rooms of maze n cannot be played, or null when they are sound.</summary>
-    private static string? MazeStateProblem(int n)
+    private string? MazeStateProblem(int n)
     {
         for (var m = 0; m < Data.MazeCode[n].Count; m++)
         {
@@ -125,7 +117,7 @@ public sealed partial class MainControl
     /// stands; anything else becomes L, and the text is cut or padded with L to its length. Puzzle 1 of
     /// world 1 stays open.
     /// </summary>
-    private static string RepairedProgress(string stored)
+    private string RepairedProgress(string stored)
     {
         var repaired = new StringBuilder(ProgressLength);
         for (var i = 0; i < ProgressLength; i++)
@@ -136,62 +128,8 @@ public sealed partial class MainControl
         if (text != stored)
         {
             Log.Write($"MainControl: stored progress of {stored.Length} letters was repaired to {ProgressLength} letters of L, U and S");
-            Prefs.SetString("Progress", text);
+            Store.SetString("Progress", text);
         }
         return text;
-    }
-
-    private static void RestartMaze(int p)
-    {
-        var store = Prefs;
-        MazeCode![p] = new List<string>();
-        MazeParent![p] = new List<string>();
-        MazeChild![p] = new Dictionary<string, int>();
-        MazeRoom[p] = 0;
-        store.SetInt($"Maze{p}CurrentRoom", 0);
-        for (var m = 0; m < Data.MazeCode[p].Count; m++)
-        {
-            var code = Data.MazeCode[p][m];
-            var door = Data.MazeParent[p][m];
-            MazeCode[p].Add(code);
-            MazeParent[p].Add(door);
-            MazeChild[p][door] = m;
-            store.SetString($"Maze{p}Code{m}", code);
-            store.SetString($"Maze{p}Parent{m}", door);
-        }
-    }
-
-    public void RestartProgress()
-    {
-        Progress = NewProgress;
-        Prefs.SetString("Progress", Progress);
-        NewMazeState();
-        for (var n = 1; n <= 3; n++)
-        {
-            AddMazeSlot();
-            RestartMaze(n);
-        }
-        SetActiveToothpastesAndMazes();
-    }
-
-    public static int GetIndex(int w, int p) => p + 20 * w - 21;
-
-    public static string GetProgress(int w, int p) => Progress![GetIndex(w, p)].ToString();
-
-    public static void UnlockLevel(int w, int p)
-    {
-        var i = GetIndex(w, p);
-        if (Progress![i] != 'L') return;
-        Progress = Progress[..i] + "U" + Progress[(i + 1)..];
-        Prefs.SetString("Progress", Progress);
-    }
-
-    public static void SolveLevel()
-    {
-        var i = GetIndex(CurrentWorld, CurrentPuzzle);
-        Log.Write("SolveLevel(), index=" + i);
-        Progress = Progress![..i] + "S" + Progress[(i + 1)..];
-        Prefs.SetString("Progress", Progress);
-        if (CurrentWorld == 7) RestartMaze(CurrentPuzzle);
     }
 }

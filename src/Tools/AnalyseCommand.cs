@@ -3,7 +3,7 @@ using System.Text.Json;
 using GlueSlide.Engine;
 using GlueSlide.Game;
 
-namespace GlueSlide.Desktop.Commands;
+namespace GlueSlide.Tools;
 
 /// <summary>
 /// <c>glueslide analyse STATE</c> or <c>glueslide analyse --batch FILE</c> (FILE "-" for standard input):

@@ -4,19 +4,15 @@ using System.Text.Json;
 using GlueSlide.Engine;
 using GlueSlide.Game;
 
-namespace GlueSlide.Desktop.Commands;
+namespace GlueSlide.Tools;
 
 /// <summary>
-/// <c>glueslide generate --world W [--seed S] [--count K]</c>: runs the level generator's routine on the
-/// engine's frame loop, as the game would, and prints one JSON line per accepted puzzle. The same seed
-/// gives the same puzzles.
+/// <c>glueslide generate --world W [--seed S] [--count K]</c>: runs the level generator's routine for that
+/// world and prints one JSON line per accepted puzzle. The same seed gives the same puzzles.
 /// </summary>
 public static class GenerateCommand
 {
     private const string Usage = "usage: glueslide generate --world W (1 to 7) [--seed S] [--count K]";
-
-    // One routine step per frame; the routine's own waits are far shorter than a frame.
-    private const float FrameSeconds = 1f / 60;
 
     public static int Run(string[] args, TextWriter stdout, TextWriter stderr) =>
         Run(args, stdout, stderr, showProgress: !Console.IsErrorRedirected);
@@ -44,36 +40,24 @@ public static class GenerateCommand
             return 2;
         }
 
-        var engine = new World(seed);
-        // Bound to this world explicitly: another world made meanwhile must not take over the draws.
-        var generator = new RandomLevelGenerator { Random = engine.Random, Log = engine.Log };
-        // The routine reads the world from the game controller, as it would in the game.
-        int previousWorld = MainControl.CurrentWorld;
+        var random = new GameRandom(seed);
+        var generator = new RandomLevelGenerator { Random = random, Log = new DebugLog() };
         var progress = showProgress ? new Progress(stderr, world, count) : null;
-        MainControl.CurrentWorld = world;
-        try
+        var runClock = Stopwatch.StartNew();
+        int earlierAttempts = 0;
+        for (int made = 0; made < count; made++)
         {
-            var runClock = Stopwatch.StartNew();
-            int earlierAttempts = 0;
-            for (int made = 0; made < count; made++)
+            var clock = Stopwatch.StartNew();
+            // The routine's steps are run back to back: its waits are only there to spare a game's frames.
+            var routine = new WorldPuzzleRoutine(generator, world);
+            while (routine.MoveNext())
             {
-                var clock = Stopwatch.StartNew();
-                var routine = (WorldPuzzleRoutine)generator.GetRandomWorldPuzzle();
-                var handle = engine.StartRoutine(routine);
-                while (!handle.IsFinished)
-                {
-                    engine.Step(FrameSeconds);
-                    progress?.Show(made, earlierAttempts + routine.attempts, runClock.Elapsed.TotalSeconds);
-                }
-                earlierAttempts += routine.attempts;
-                progress?.BeforePuzzleLine();
-                stdout.WriteLine(PuzzleLine(generator, routine, clock.Elapsed.TotalSeconds));
-                stdout.Flush();
+                progress?.Show(made, earlierAttempts + routine.attempts, runClock.Elapsed.TotalSeconds);
             }
-        }
-        finally
-        {
-            MainControl.CurrentWorld = previousWorld;
+            earlierAttempts += routine.attempts;
+            progress?.BeforePuzzleLine();
+            stdout.WriteLine(PuzzleLine(generator, routine, clock.Elapsed.TotalSeconds));
+            stdout.Flush();
         }
         progress?.Clear();
         return 0;

@@ -1,0 +1,35 @@
+namespace GlueSlide.Engine;
+
+/// <summary>
+/// The controls take the presses that land on them before the game sees the input: a press on a
+/// control and its release over the same control click it, and neither reaches the game.
+/// </summary>
+internal static class ControlPresses
+{
+    internal static void Handle(World world)
+    {
+        var input = world.Input;
+        var window = input.WindowSize;
+        var pointer = input.PointerPosition;
+        if (input.PrimaryWentDown)
+        {
+            // A new press ends any earlier one whose release never arrived.
+            foreach (var b in world.All<Button>()) b.Pressed = false;
+            var hit = world.VisibleButtons().LastOrDefault(b => b.GetComponent<UiRect>()!.Contains(pointer, window));
+            if (hit is not null)
+            {
+                hit.Pressed = true;
+                input.Swallow();
+                if (!input.PrimaryWentUp) return;
+            }
+        }
+        if (!input.PrimaryWentUp) return;
+        var pressed = world.All<Button>().Where(b => b.Pressed).ToList();
+        if (pressed.Count == 0) return;
+        foreach (var b in pressed) b.Pressed = false;
+        input.Swallow();
+        foreach (var b in pressed)
+            if (b.GameObject.ActiveInHierarchy && b.GetComponent<UiRect>()!.Contains(pointer, window))
+                b.OnClick?.Invoke();
+    }
+}

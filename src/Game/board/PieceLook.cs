@@ -1,0 +1,42 @@
+using GlueSlide.Engine;
+
+namespace GlueSlide.Game;
+
+/// <summary>
+/// What every copy of a piece template shares, on the board and in the zoom alike: which template a
+/// piece code copies, the colour it is shown in, and how the copy is turned and coloured.
+/// </summary>
+public static class PieceLook
+{
+    /// <summary>A piece of colour digit 6 to 9 is a blue rock, a door into a maze room.</summary>
+    public static bool IsBlueRock(int colourDigit) => colourDigit >= 6;
+
+    /// <summary>
+    /// The colour entry a blue rock is shown in, whatever its digit: the blue opposite its room's
+    /// background, sky blue in an odd room and sea blue in an even one.
+    /// </summary>
+    public static int BlueRockColour(bool roomIsOdd) => roomIsOdd ? 6 : 7;
+
+    /// <summary>The tooth and the glue colours can be moved, and only they have eyes.</summary>
+    public static bool IsMovable(int shownColour) => shownColour == 0 || shownColour is >= 2 and <= 5;
+
+    /// <summary>A live copy of the template of a piece code: entry 0 for the tooth, else entry n for the n-th shape letter.</summary>
+    public static SceneObject Copy(World world, IReadOnlyList<SceneObject> templates, string pieceCode)
+    {
+        var template = pieceCode[0] == '0' ? templates[0] : templates[char.ToUpperInvariant(pieceCode[1]) - 64];
+        return world.Instantiate(template);
+    }
+
+    /// <summary>
+    /// Turns a copy clockwise by its orientation and its eyes (child 1) back again, so they stay
+    /// upright; colours its body image (child 0); shows the eyes only on a piece that can move.
+    /// </summary>
+    public static void Apply(SceneObject copy, int orientation, int shownColour)
+    {
+        copy.Transform.Rotate(-90f * orientation);
+        var eyes = copy.GetChild(1);
+        eyes.Transform.Rotate(90f * orientation);
+        if (copy.GetChild(0).GetComponent<SpriteRenderer>() is { } body) body.Colour = Data.Colour[shownColour];
+        eyes.SetActive(IsMovable(shownColour));
+    }
+}
