@@ -1,5 +1,5 @@
 #!/usr/bin/env bash
-# Runs the whole test suite. The tests of the real game window need an X display, xdotool, a font and
+# Runs the whole test suite: the code style first, then the tests. The tests of the real game window need an X display, xdotool, a font and
 # the X libraries the window opens with: when they are missing and we are root (as in CI), they are
 # installed with apt-get, and when there is no display, a virtual one (Xvfb) is started for the run.
 set -euo pipefail
@@ -15,5 +15,9 @@ if ! dpkg -s "${packages[@]}" >/dev/null 2>&1; then
         echo "Not root: cannot install ${packages[*]}; tests of the real window may be skipped."
     fi
 fi
+
+# The style is part of the suite: .editorconfig holds the conventions, dotnet format keeps them.
+echo "Checking the code style (dotnet format --verify-no-changes)"
+dotnet format GlueSlide.slnx --verify-no-changes
 
 bash scripts/with-display.sh dotnet test GlueSlide.slnx "$@"

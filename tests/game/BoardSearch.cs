@@ -1,5 +1,4 @@
 using System.Numerics;
-using GlueSlide.Engine;
 using GlueSlide.Game;
 
 namespace GlueSlide.Tests;

@@ -1,6 +1,6 @@
 using System.Text.Json;
-using GlueSlide.Tools;
 using GlueSlide.Game;
+using GlueSlide.Tools;
 
 namespace GlueSlide.Tests;
 
