@@ -1,7 +1,8 @@
 #!/usr/bin/env bash
-# Runs the whole test suite: the code style first, then the tests. The tests of the real game window need an X display, xdotool, a font and
-# the X libraries the window opens with: when they are missing and we are root (as in CI), they are
-# installed with apt-get, and when there is no display, a virtual one (Xvfb) is started for the run.
+# Runs the whole test suite: the code style first, then the tests. The tests of the real game window
+# need an X display, xdotool, a font and the X libraries the window opens with: when they are missing
+# and we are root (as in CI), they are installed with apt-get, and when there is no display, a virtual
+# one (Xvfb) is started for the run.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 
