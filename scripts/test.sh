@@ -1,8 +1,7 @@
 #!/usr/bin/env bash
 # Runs the whole test suite: the code style first, then the tests. The tests of the real game window
-# need an X display, xdotool, a font and the X libraries the window opens with: when they are missing
-# and we are root (as in CI), they are installed with apt-get, and when there is no display, a virtual
-# one (Xvfb) is started for the run.
+# start virtual displays of their own (Xvfb) and need xdotool, a font and the X libraries the window
+# opens with: when they are missing and we are root (as in CI), they are installed with apt-get.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 
@@ -21,4 +20,4 @@ fi
 echo "Checking the code style (dotnet format --verify-no-changes)"
 dotnet format GlueSlide.slnx --verify-no-changes
 
-bash scripts/with-display.sh dotnet test GlueSlide.slnx "$@"
+dotnet test GlueSlide.slnx "$@"

@@ -4,8 +4,7 @@ using GlueSlide.Game;
 namespace GlueSlide.Tests;
 
 /// <summary>A player's first puzzle, played with the mouse on the real window, and the progress kept for next time.</summary>
-[Collection(WindowCollection.Name)]
-public sealed class EndToEndTests : IDisposable
+public sealed class EndToEndTests(TestDisplay display) : IClassFixture<TestDisplay>, IDisposable
 {
     private readonly DirectoryInfo folder = Directory.CreateTempSubdirectory("glueslide-e2e-");
 
@@ -17,11 +16,11 @@ public sealed class EndToEndTests : IDisposable
         Display.Require(xdotool: true);
         var store = Path.Combine(folder.FullName, "progress.db");
 
-        using (var game = GameProcess.Start(folder.FullName, "--store", store))
+        using (var game = GameProcess.Start(display, folder.FullName, "--store", store))
         {
             var menu = game.WaitFor("the menu with world 1", s => s.Name == GameScene.WorldsScreen && s.Shows("world-1"));
             Assert.False(menu.Shows("world-2"));
-            var mouse = Xdotool.ForProcess(game.Id);
+            var mouse = Xdotool.ForGame(game);
 
             mouse.Click(menu.CentreOf("world-1"));
             var teeth = game.WaitFor("the teeth of world 1", s => s.Name == GameScene.PuzzlesScreen && s.Shows("puzzle-1"));
@@ -36,18 +35,18 @@ public sealed class EndToEndTests : IDisposable
             Assert.True(won.Shows("next"));
 
             mouse.MoveTo(won.Window / 2);
-            Xdotool.Key("Escape");
+            mouse.Key("Escape");
             Assert.Equal(0, game.WaitForExit());
         }
 
         using (var saved = new SqliteStore(store))
             Assert.Equal('S', saved.GetString("Progress")[0]);
 
-        using (var again = GameProcess.Start(folder.FullName, "--store", store))
+        using (var again = GameProcess.Start(display, folder.FullName, "--store", store))
         {
             var menu = again.WaitFor("the menu", s => s.Name == GameScene.WorldsScreen && s.Shows("world-1"));
             Assert.True(menu.Shows("world-2"));
-            Xdotool.ForProcess(again.Id).Click(menu.CentreOf("quit"));
+            Xdotool.ForGame(again).Click(menu.CentreOf("quit"));
             Assert.Equal(0, again.WaitForExit());
         }
     }

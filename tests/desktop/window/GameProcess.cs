@@ -17,11 +17,15 @@ public sealed class GameProcess : IDisposable
     private readonly StringBuilder errors = new();
     private readonly string automation;
 
-    private GameProcess(Process process, string automation)
+    private GameProcess(Process process, string automation, string display)
     {
         this.process = process;
         this.automation = automation;
+        Display = display;
     }
+
+    /// <summary>The X display the game's window opens on.</summary>
+    public string Display { get; }
 
     public string Errors
     {
@@ -30,10 +34,11 @@ public sealed class GameProcess : IDisposable
 
     public bool HasExited => process.HasExited;
 
-    /// <summary>Starts the game with <paramref name="args"/> plus an automation file in <paramref name="folder"/>.</summary>
-    public static GameProcess Start(string folder, params string[] args) => Start(folder, new Dictionary<string, string?>(), args);
+    /// <summary>Starts the game on <paramref name="display"/> with <paramref name="args"/> plus an automation file in <paramref name="folder"/>.</summary>
+    public static GameProcess Start(TestDisplay display, string folder, params string[] args) =>
+        Start(folder, new Dictionary<string, string?> { ["DISPLAY"] = display.Name }, args);
 
-    /// <summary>As <see cref="Start(string, string[])"/>, with changes to the environment (null removes a variable).</summary>
+    /// <summary>Starts the game with changes to the environment (null removes a variable), DISPLAY among them.</summary>
     public static GameProcess Start(string folder, IReadOnlyDictionary<string, string?> environment, params string[] args)
     {
         var automation = Path.Combine(folder, $"screen-{Guid.NewGuid():N}.jsonl");
@@ -52,7 +57,7 @@ public sealed class GameProcess : IDisposable
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "glueslide.dll"));
         foreach (var a in args.Concat(["--automation", automation])) start.ArgumentList.Add(a);
         var process = Process.Start(start) ?? throw new InvalidOperationException("the game did not start");
-        var game = new GameProcess(process, automation);
+        var game = new GameProcess(process, automation, start.Environment.TryGetValue("DISPLAY", out var d) ? d ?? "" : "");
         process.ErrorDataReceived += (_, e) =>
         {
             if (e.Data is null) return;

@@ -5,8 +5,7 @@ using GlueSlide.Game;
 namespace GlueSlide.Tests;
 
 /// <summary>Input the game did not ask for, at the worst moments, and odd window sizes: it carries on.</summary>
-[Collection(WindowCollection.Name)]
-public sealed class RobustnessTests : IDisposable
+public sealed class RobustnessTests(TestDisplay display) : IClassFixture<TestDisplay>, IDisposable
 {
     private readonly DirectoryInfo folder = Directory.CreateTempSubdirectory("glueslide-robust-");
 
@@ -18,24 +17,24 @@ public sealed class RobustnessTests : IDisposable
         Display.Require(xdotool: true);
         var store = Path.Combine(folder.FullName, "progress.db");
         using (var everythingOpen = new SqliteStore(store)) everythingOpen.SetString("Progress", new string('U', GameState.ProgressLength));
-        using var game = GameProcess.Start(folder.FullName, "--store", store);
+        using var game = GameProcess.Start(display, folder.FullName, "--store", store);
         var menu = game.WaitFor("the menu with every world", s => s.Name == GameScene.WorldsScreen && s.Shows("world-7"));
-        var mouse = Xdotool.ForProcess(game.Id);
+        var mouse = Xdotool.ForGame(game);
         mouse.MoveWindow(100, 60);
 
         // A press outside the window, and one that leaves the window before it is let go.
         // Each at a human pace: a frame or two between the events.
-        Xdotool.MoveOnScreen(2, 2);
-        Xdotool.Down();
+        mouse.MoveOnScreen(2, 2);
+        mouse.Down();
         Xdotool.Pause();
-        Xdotool.Up();
+        mouse.Up();
         mouse.MoveTo(menu.CentreOf("world-1"));
         Xdotool.Pause();
-        Xdotool.Down();
+        mouse.Down();
         Xdotool.Pause();
-        Xdotool.MoveOnScreen(2, 2);
+        mouse.MoveOnScreen(2, 2);
         Xdotool.Pause();
-        Xdotool.Up();
+        mouse.Up();
         Xdotool.Pause();
 
         // Choose a puzzle, then poke at the board while it loads.
@@ -90,7 +89,7 @@ public sealed class RobustnessTests : IDisposable
         game.WaitFor("the parent room", s => s.Ready(GameScene.PlayingScreen) && s.Board.StartsWith("0a058,", StringComparison.Ordinal));
 
         mouse.MoveTo(large.Window / 2);
-        Xdotool.Key("Escape");
+        mouse.Key("Escape");
         Assert.Equal(0, game.WaitForExit());
         Assert.DoesNotContain("Unhandled", game.Errors);
     }

@@ -3,8 +3,7 @@ using System.Numerics;
 namespace GlueSlide.Tests;
 
 /// <summary>The game draws what a player expects to see, checked on its own screenshots.</summary>
-[Collection(WindowCollection.Name)]
-public sealed class ScreenshotTests : IDisposable
+public sealed class ScreenshotTests(TestDisplay display) : IClassFixture<TestDisplay>, IDisposable
 {
     private readonly DirectoryInfo folder = Directory.CreateTempSubdirectory("glueslide-shots-");
 
@@ -30,7 +29,7 @@ public sealed class ScreenshotTests : IDisposable
         Display.Require(xdotool: false);
         var file = Path.Combine(folder.FullName, name + ".png");
         var store = Path.Combine(folder.FullName, name + ".db");
-        using var game = GameProcess.Start(folder.FullName, ["--store", store, "--screenshot", file, .. args]);
+        using var game = GameProcess.Start(display, folder.FullName, ["--store", store, "--screenshot", file, .. args]);
         Assert.Equal(0, game.WaitForExit());
         var seen = game.Now()!;
         Assert.Equal(screen, seen.Name);

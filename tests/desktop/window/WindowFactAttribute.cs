@@ -1,23 +1,11 @@
 namespace GlueSlide.Tests;
 
-/// <summary>Where the real window can be tested: an X display (Xvfb in CI), and xdotool for synthetic input.</summary>
+/// <summary>Where the real window can be tested: Xvfb for a display of the test's own, and xdotool for synthetic input.</summary>
 public static class Display
 {
     public static bool InCi => string.Equals(Environment.GetEnvironmentVariable("CI"), "true", StringComparison.OrdinalIgnoreCase);
 
-    public static string? Name => Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 } d ? d : null;
-
-    /// <summary>A display is set and, when it is a local one (":99"), its server's socket is there.</summary>
-    public static bool Available
-    {
-        get
-        {
-            if (Name is not { } name) return false;
-            if (!name.StartsWith(':')) return true;
-            var number = name[1..].Split('.')[0];
-            return File.Exists($"/tmp/.X11-unix/X{number}");
-        }
-    }
+    public static bool HasXvfb => FindOnPath("Xvfb") is not null;
 
     public static bool HasXdotool => FindOnPath("xdotool") is not null;
 
@@ -25,10 +13,10 @@ public static class Display
         (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':', StringSplitOptions.RemoveEmptyEntries)
             .Select(dir => Path.Combine(dir, program)).FirstOrDefault(File.Exists);
 
-    /// <summary>In CI the test command starts Xvfb, so a missing display or tool there is a failure, not a skip.</summary>
+    /// <summary>In CI the test command installs Xvfb and xdotool, so a missing one there is a failure, not a skip.</summary>
     public static void Require(bool xdotool)
     {
-        if (!Available) Assert.Fail($"no X display (DISPLAY={Name ?? "unset"}); the test command should have started Xvfb");
+        if (!HasXvfb) Assert.Fail("Xvfb is not installed; the test command installs it");
         if (xdotool && !HasXdotool) Assert.Fail("xdotool is not installed; the test command installs it");
     }
 
@@ -36,7 +24,7 @@ public static class Display
     public static string? SkipReason(bool xdotool)
     {
         if (InCi) return null;
-        if (!Available) return "no X display here: bash scripts/test.sh starts Xvfb for these";
+        if (!HasXvfb) return "Xvfb is not installed: bash scripts/test.sh installs it";
         if (xdotool && !HasXdotool) return "xdotool is not installed: bash scripts/test.sh installs it";
         return null;
     }
@@ -65,11 +53,4 @@ public sealed class WindowTheoryAttribute : TheoryAttribute
         get => base.Skip ?? Display.SkipReason(false);
         set => base.Skip = value;
     }
-}
-
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class WindowCollection
-{
-    // One window at a time: synthetic mouse input goes to whatever window is under the pointer.
-    public const string Name = "Real window";
 }

@@ -4,25 +4,30 @@ using System.Numerics;
 
 namespace GlueSlide.Tests;
 
-/// <summary>Synthetic mouse and keyboard input to the game's window through xdotool.</summary>
+/// <summary>Synthetic mouse and keyboard input to the game's window through xdotool, on the game's display.</summary>
 public sealed class Xdotool
 {
+    private readonly string display;
     private readonly string window;
 
-    private Xdotool(string window) => this.window = window;
+    private Xdotool(string display, string window)
+    {
+        this.display = display;
+        this.window = window;
+    }
 
-    /// <summary>The visible window of a process, waiting for it to be mapped.</summary>
-    public static Xdotool ForProcess(int pid)
+    /// <summary>The visible window of the game, waiting for it to be mapped.</summary>
+    public static Xdotool ForGame(GameProcess game)
     {
         var watch = Stopwatch.StartNew();
         while (watch.Elapsed < TimeSpan.FromSeconds(20))
         {
-            var (code, output) = Run("search", "--onlyvisible", "--pid", pid.ToString(CultureInfo.InvariantCulture));
+            var (code, output) = Run(game.Display, "search", "--onlyvisible", "--pid", game.Id.ToString(CultureInfo.InvariantCulture));
             var id = output.Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault();
-            if (code == 0 && id is not null) return new Xdotool(id.Trim());
+            if (code == 0 && id is not null) return new Xdotool(game.Display, id.Trim());
             Thread.Sleep(100);
         }
-        Assert.Fail($"no window of process {pid} appeared");
+        Assert.Fail($"no window of process {game.Id} appeared");
         return null!;
     }
 
@@ -30,11 +35,11 @@ public sealed class Xdotool
     public void MoveTo(Vector2 pixel) => Do("mousemove", "--window", window, Coordinate(pixel.X), Coordinate(pixel.Y));
 
     /// <summary>Moves the pointer to a point of the whole screen.</summary>
-    public static void MoveOnScreen(int x, int y) => Do("mousemove", Coordinate(x), Coordinate(y));
+    public void MoveOnScreen(int x, int y) => Do("mousemove", Coordinate(x), Coordinate(y));
 
-    public static void Down() => Do("mousedown", "1");
+    public void Down() => Do("mousedown", "1");
 
-    public static void Up() => Do("mouseup", "1");
+    public void Up() => Do("mouseup", "1");
 
     public void Click(Vector2 pixel)
     {
@@ -64,7 +69,7 @@ public sealed class Xdotool
     }
 
     /// <summary>A key typed into the window under the pointer (Xvfb focuses the window under the pointer).</summary>
-    public static void Key(string name) => Do("key", name);
+    public void Key(string name) => Do("key", name);
 
     public void Resize(string width, string height) => Do("windowsize", window, width, height);
 
@@ -79,15 +84,16 @@ public sealed class Xdotool
 
     private static string Coordinate(float v) => ((int)MathF.Round(v)).ToString(CultureInfo.InvariantCulture);
 
-    private static void Do(params string[] args)
+    private void Do(params string[] args)
     {
-        var (code, output) = Run(args);
+        var (code, output) = Run(display, args);
         if (code != 0) Assert.Fail($"xdotool {string.Join(' ', args)} failed: {output}");
     }
 
-    private static (int Code, string Output) Run(params string[] args)
+    private static (int Code, string Output) Run(string display, params string[] args)
     {
         var start = new ProcessStartInfo("xdotool") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        start.Environment["DISPLAY"] = display;
         foreach (var a in args) start.ArgumentList.Add(a);
         using var process = Process.Start(start)!;
         var output = process.StandardOutput.ReadToEnd() + process.StandardError.ReadToEnd();
