@@ -3,11 +3,9 @@ namespace GlueSlide.Engine;
 /// <summary>The engine's uniform random source; seeded for repeatable runs.</summary>
 public sealed class GameRandom
 {
-    private Random random;
+    private readonly Random random;
 
     public GameRandom(int? seed = null) => random = seed is int s ? new Random(s) : new Random();
-
-    public void Reseed(int seed) => random = new Random(seed);
 
     /// <summary>A uniform float in [0, 1).</summary>
     public float Value() => (float)random.NextDouble();

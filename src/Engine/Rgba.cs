@@ -11,8 +11,5 @@ public readonly record struct Rgba(float R, float G, float B, float A)
     public static Rgba operator -(Rgba x, Rgba y) => new(x.R - y.R, x.G - y.G, x.B - y.B, x.A - y.A);
     public static Rgba operator *(Rgba x, float k) => new(x.R * k, x.G * k, x.B * k, x.A * k);
 
-    /// <summary>Component-wise product, as a tint multiplies a sprite's colour.</summary>
-    public Rgba Times(Rgba o) => new(R * o.R, G * o.G, B * o.B, A * o.A);
-
     public override string ToString() => $"RGBA({R:0.###}, {G:0.###}, {B:0.###}, {A:0.###})";
 }

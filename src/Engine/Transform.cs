@@ -49,21 +49,9 @@ public sealed class Transform
         }
     }
 
-    /// <summary>The turn in world space: the sum of the turns up the hierarchy.</summary>
-    public float Rotation => LocalRotation + (ParentTransform?.Rotation ?? 0);
-
     /// <summary>Adds a turn, in degrees, about the viewing axis.</summary>
     public void Rotate(float degrees) => LocalRotation += degrees;
 
-    /// <summary>The product of the scales up the hierarchy (good for axis-aligned turns).</summary>
-    public Vector2 LossyScale
-    {
-        get
-        {
-            var s = new Vector2(LocalScale.X, LocalScale.Y);
-            return ParentTransform is { } p ? s * p.LossyScale : s;
-        }
-    }
 
     public Vector2 TransformPoint(Vector2 local) => Vector2.Transform(local, LocalToWorld);
 }

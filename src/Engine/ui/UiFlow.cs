@@ -17,8 +17,6 @@ public sealed class UiFlow
 
     public event Action<string>? EventSent;
 
-    public IEnumerable<string> ScreenNames => screens.Keys;
-
     public void AddScreen(string name, params SceneObject[] roots) => screens[name] = roots;
 
     /// <summary>On <paramref name="gameEvent"/>, go to <paramref name="to"/>; from any screen when <paramref name="from"/> is null.</summary>
