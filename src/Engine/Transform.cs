@@ -51,6 +51,4 @@ public sealed class Transform
 
     /// <summary>Adds a turn, in degrees, about the viewing axis.</summary>
     public void Rotate(float degrees) => LocalRotation += degrees;
-
-    public Vector2 TransformPoint(Vector2 local) => Vector2.Transform(local, LocalToWorld);
 }
