@@ -129,7 +129,10 @@ public static class GameWindow
         }
         // The queue keeps a key that went down and up between two frames.
         for (var key = GetKeyPressed(); key != 0; key = GetKeyPressed())
-            if (key == (int)KeyboardKey.Escape) input.PressEscape();
+            if (KeyMap.From((KeyboardKey)key) is { } pressed) input.PressKey(pressed);
+        input.HoldModifiers(
+            ctrl: IsKeyDown(KeyboardKey.LeftControl) || IsKeyDown(KeyboardKey.RightControl),
+            shift: IsKeyDown(KeyboardKey.LeftShift) || IsKeyDown(KeyboardKey.RightShift));
     }
 
     /// <summary>Writes the frame just drawn (before it is shown) to a PNG file.</summary>

@@ -8,8 +8,11 @@ namespace GlueSlide.Engine;
 /// </summary>
 public sealed class PointerInput
 {
-    private bool pendingDown, pendingUp, pendingEscape, pendingHeld;
+    private bool pendingDown, pendingUp, pendingHeld;
     private Vector2 pendingPosition;
+    private readonly List<Key> pendingKeys = new();
+    private readonly List<Key> keysDown = new();
+    private bool pendingCtrl, pendingShift;
 
     /// <summary>Window size in pixels: the front end keeps it current; a headless game sets its own.</summary>
     public Vector2 WindowSize { get; set; }
@@ -18,7 +21,19 @@ public sealed class PointerInput
     public bool PrimaryWentDown { get; private set; }
     public bool PrimaryWentUp { get; private set; }
     public bool PrimaryHeld { get; private set; }
-    public bool EscapeWentDown { get; private set; }
+
+    /// <summary>The keys that went down this frame, in the order they were pressed (a key held down repeats).</summary>
+    public IReadOnlyList<Key> KeysWentDown => keysDown;
+
+    /// <summary>A Control key was held this frame.</summary>
+    public bool CtrlHeld { get; private set; }
+
+    /// <summary>A Shift key was held this frame.</summary>
+    public bool ShiftHeld { get; private set; }
+
+    public bool EscapeWentDown => KeyWentDown(Key.Escape);
+
+    public bool KeyWentDown(Key key) => keysDown.Contains(key);
 
     public void MovePointer(Vector2 screen) => pendingPosition = screen;
 
@@ -26,7 +41,17 @@ public sealed class PointerInput
 
     public void ReleasePrimary() { pendingUp = true; pendingHeld = false; }
 
-    public void PressEscape() => pendingEscape = true;
+    /// <summary>A key went down (or repeated) since the last frame.</summary>
+    public void PressKey(Key key) => pendingKeys.Add(key);
+
+    public void PressEscape() => PressKey(Key.Escape);
+
+    /// <summary>Which modifier keys are held; the front end tells every frame.</summary>
+    public void HoldModifiers(bool ctrl, bool shift)
+    {
+        pendingCtrl = ctrl;
+        pendingShift = shift;
+    }
 
     internal void BeginFrame()
     {
@@ -34,8 +59,12 @@ public sealed class PointerInput
         PrimaryWentDown = pendingDown;
         PrimaryWentUp = pendingUp;
         PrimaryHeld = pendingHeld;
-        EscapeWentDown = pendingEscape;
-        pendingDown = pendingUp = pendingEscape = false;
+        keysDown.Clear();
+        keysDown.AddRange(pendingKeys);
+        CtrlHeld = pendingCtrl;
+        ShiftHeld = pendingShift;
+        pendingDown = pendingUp = false;
+        pendingKeys.Clear();
     }
 
     /// <summary>A control took this press or release: the game does not see it.</summary>
