@@ -34,6 +34,7 @@ public sealed class GameScene
     public required ZoomControl Zoom { get; init; }
     public required Camera MainCamera { get; init; }
     public required Camera ZoomCamera { get; init; }
+    public required MenuLayout Menus { get; init; }
 
     public static GameScene Build(World world)
     {
@@ -95,17 +96,17 @@ public sealed class GameScene
         var zoom = new ZoomControl { pc = puzzle, ZoomCamera = zoomCamera, TemplateList = templates };
 
         var menus = MenuLayout.Build(world, main, puzzle);
-        puzzle.Hint = menus.Hint;
+        puzzle.Hint = menus.Playing.Hint;
         main.ThePuzzleControl = puzzle;
         main.TheSwipeListener = swipe;
-        main.ToothpasteParent = menus.Tubes;
-        main.ToothpasteInstructions = menus.TubeInstructions;
-        main.ToothInstructions = menus.ToothInstructions;
-        main.TeethParent = menus.Teeth;
-        main.MazeTeethParent = menus.MazeTeeth;
-        main.ResetProgressButton = menus.Reset;
-        main.SoundButton = menus.Sound;
-        main.GridButton = menus.Grid;
+        main.ToothpasteParent = menus.Worlds.Tubes;
+        main.ToothpasteInstructions = menus.Worlds.TubeInstructions;
+        main.ToothInstructions = menus.Puzzles.ToothInstructions;
+        main.TeethParent = menus.Puzzles.Teeth;
+        main.MazeTeethParent = menus.Mazes.MazeTeeth;
+        main.ResetProgressButton = menus.Worlds.Reset;
+        main.SoundButton = menus.Worlds.Sound;
+        main.GridButton = menus.Worlds.Grid;
         main.TheAudioSource = world.CreateObject("Audio").AddComponent<SoundPlayer>();
 
         mainObject.AddComponent(main);
@@ -125,6 +126,7 @@ public sealed class GameScene
             Zoom = zoom,
             MainCamera = mainCamera,
             ZoomCamera = zoomCamera,
+            Menus = menus,
         };
     }
 

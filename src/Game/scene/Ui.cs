@@ -5,6 +5,9 @@ namespace GlueSlide.Game;
 /// <summary>Small builders for menu objects: rectangles on the game's canvas with a picture, a text or a control.</summary>
 public static class Ui
 {
+    /// <summary>A number as the menus print it.</summary>
+    public static string N(int i) => i.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
     public static SceneObject Rect(SceneObject parent, string name, float x, float y, float w, float h)
     {
         var o = parent.AddChild(name);

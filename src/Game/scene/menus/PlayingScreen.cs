@@ -1,0 +1,37 @@
+using GlueSlide.Engine;
+
+namespace GlueSlide.Game;
+
+/// <summary>
+/// What is over the board during play: the title and the tutorial hint (also during a zoom), and the
+/// controls, which are hidden while a zoom runs.
+/// </summary>
+public sealed class PlayingScreen
+{
+    public required SceneObject Hud { get; init; }
+    public required SceneObject Controls { get; init; }
+    public required SceneObject Hint { get; init; }
+
+    public static PlayingScreen Build(MenuContext m)
+    {
+        var hud = m.World.CreateObject("Hud");
+        var title = Ui.Label(hud, "title", 176, 24, 288, 60, "", 34);
+        title.AddComponent(new LiveLabel { Source = m.Puzzle.TitleNow });
+        var hint = Ui.Label(hud, "Hint", 20, 800, 600, 60, "", 34);
+        hint.SetActive(false);
+
+        var controls = m.World.CreateObject("HudControls");
+        Ui.Control(controls, "back", 16, 24, 156, 56, Sprites.Back, m.Click(() =>
+        {
+            m.Main.BackToMenuButtonClicked();
+            if (m.State.CurrentWorld == 7) m.Flow.Show(GameScene.MazesScreen);
+            else
+            {
+                m.Main.SetWorld(m.State.CurrentWorld);
+                m.Flow.Show(GameScene.PuzzlesScreen);
+            }
+        }), "Back");
+        Ui.Control(controls, "restart", 468, 24, 156, 56, Sprites.Restart, m.Click(m.Puzzle.RestartThisPuzzle), "Again");
+        return new PlayingScreen { Hud = hud, Controls = controls, Hint = hint };
+    }
+}
