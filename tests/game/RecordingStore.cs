@@ -32,4 +32,18 @@ public sealed class RecordingStore : IKeyValueStore
         Writes.Add(key);
         inner.SetString(key, value);
     }
+
+    public IReadOnlyList<StoreRow> Rows(StoreTable table) => inner.Rows(table);
+
+    public void PutRow(StoreTable table, StoreRow row)
+    {
+        Writes.Add(table.Name);
+        inner.PutRow(table, row);
+    }
+
+    public bool DeleteRow(StoreTable table, string key)
+    {
+        Writes.Add(table.Name);
+        return inner.DeleteRow(table, key);
+    }
 }

@@ -6,6 +6,8 @@ namespace GlueSlide.Engine;
 /// converts where the text allows it: GetInt of a text value gives the number it spells (invariant
 /// culture) or 0, and GetString of an integer value gives its decimal text. Writing either kind to a
 /// key replaces whatever it held.
+/// Beside its keys a store keeps small tables of rows (<see cref="StoreTable"/>), for what is more
+/// than a handful of values: each row is found by the text in its first column.
 /// </summary>
 public interface IKeyValueStore
 {
@@ -18,4 +20,13 @@ public interface IKeyValueStore
     string GetString(string key);
 
     void SetString(string key, string value);
+
+    /// <summary>Every row of the table, in key order (an unknown table has none).</summary>
+    IReadOnlyList<StoreRow> Rows(StoreTable table);
+
+    /// <summary>Writes a row, replacing the row with the same key; columns left out are null.</summary>
+    void PutRow(StoreTable table, StoreRow row);
+
+    /// <summary>Removes the row with this key; false when there was none.</summary>
+    bool DeleteRow(StoreTable table, string key);
 }

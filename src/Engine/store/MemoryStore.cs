@@ -4,6 +4,7 @@ namespace GlueSlide.Engine;
 public sealed class MemoryStore : IKeyValueStore
 {
     private readonly Dictionary<string, StoredValue> values = new();
+    private readonly Dictionary<string, SortedDictionary<string, StoreRow>> tables = new();
 
     public bool HasKey(string key) => values.ContainsKey(key);
 
@@ -14,4 +15,24 @@ public sealed class MemoryStore : IKeyValueStore
     public string GetString(string key) => values.TryGetValue(key, out var v) ? v.AsString() : "";
 
     public void SetString(string key, string value) => values[key] = StoredValue.Of(value);
+
+    public IReadOnlyList<StoreRow> Rows(StoreTable table) =>
+        tables.TryGetValue(table.Name, out var rows) ? rows.Values.Select(Copy).ToList() : [];
+
+    public void PutRow(StoreTable table, StoreRow row)
+    {
+        if (!tables.TryGetValue(table.Name, out var rows)) tables[table.Name] = rows = new(StringComparer.Ordinal);
+        var kept = new StoreRow();
+        foreach (var column in table.Columns) kept[column.Name] = row.GetValueOrDefault(column.Name);
+        rows[kept.Text(table.KeyColumn)] = kept;
+    }
+
+    public bool DeleteRow(StoreTable table, string key) => tables.TryGetValue(table.Name, out var rows) && rows.Remove(key);
+
+    private static StoreRow Copy(StoreRow row)
+    {
+        var copy = new StoreRow();
+        foreach (var (k, v) in row) copy[k] = v;
+        return copy;
+    }
 }

@@ -12,6 +12,7 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
     private const int TextKind = 1;
 
     private readonly SqliteConnection connection;
+    private readonly HashSet<string> ensured = new(StringComparer.Ordinal);
 
     public string FilePath { get; }
 
@@ -67,6 +68,62 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
     public void SetString(string key, string value) => Write(key, TextKind, null, value);
 
     public void Dispose() => connection.Dispose();
+
+    public IReadOnlyList<StoreRow> Rows(StoreTable table)
+    {
+        Ensure(table);
+        using var command = connection.CreateCommand();
+        command.CommandText = $"SELECT {ColumnList(table)} FROM {table.Name} ORDER BY {table.KeyColumn}";
+        using var reader = command.ExecuteReader();
+        var rows = new List<StoreRow>();
+        while (reader.Read())
+        {
+            var row = new StoreRow();
+            for (int i = 0; i < table.Columns.Count; i++)
+            {
+                row[table.Columns[i].Name] = reader.IsDBNull(i) ? null
+                    : table.Columns[i].Kind == StoreColumnKind.Integer ? reader.GetInt64(i) : reader.GetString(i);
+            }
+            rows.Add(row);
+        }
+        return rows;
+    }
+
+    public void PutRow(StoreTable table, StoreRow row)
+    {
+        Ensure(table);
+        using var command = connection.CreateCommand();
+        var names = table.Columns.Select((c, i) => "$c" + i);
+        command.CommandText = $"INSERT OR REPLACE INTO {table.Name} ({ColumnList(table)}) VALUES ({string.Join(", ", names)})";
+        for (int i = 0; i < table.Columns.Count; i++)
+        {
+            command.Parameters.AddWithValue("$c" + i, row.GetValueOrDefault(table.Columns[i].Name) ?? DBNull.Value);
+        }
+        command.ExecuteNonQuery();
+    }
+
+    public bool DeleteRow(StoreTable table, string key)
+    {
+        Ensure(table);
+        using var command = connection.CreateCommand();
+        command.CommandText = $"DELETE FROM {table.Name} WHERE {table.KeyColumn} = $key";
+        command.Parameters.AddWithValue("$key", key);
+        return command.ExecuteNonQuery() > 0;
+    }
+
+    // Table and column names are checked identifiers (StoreTable); every value goes in as a parameter.
+    private void Ensure(StoreTable table)
+    {
+        if (!ensured.Add(table.Name))
+        {
+            return;
+        }
+        var columns = table.Columns.Select((c, i) =>
+            $"{c.Name} {(c.Kind == StoreColumnKind.Integer ? "INTEGER" : "TEXT")}{(i == 0 ? " PRIMARY KEY NOT NULL" : "")}");
+        Execute($"CREATE TABLE IF NOT EXISTS {table.Name} ({string.Join(", ", columns)})");
+    }
+
+    private static string ColumnList(StoreTable table) => string.Join(", ", table.Columns.Select(c => c.Name));
 
     private StoredValue? Read(string key)
     {
