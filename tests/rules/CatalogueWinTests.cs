@@ -1,0 +1,45 @@
+using GlueSlide.Game;
+
+namespace GlueSlide.Tests;
+
+/// <summary>The search on the rules against the shortest wins the game's own board found for every catalogue puzzle.</summary>
+public class CatalogueWinTests
+{
+    // Worlds 1 to 6, puzzles 1 to 12: the shortest winning lines played on the physics board.
+    private static readonly int[][] ShortestWins =
+    [
+        [],
+        [2, 6, 10, 6, 2, 4, 4, 5, 5, 8, 6, 12],
+        [4, 5, 5, 13, 5, 14, 5, 8, 9, 8, 10, 10],
+        [4, 4, 4, 4, 4, 2, 6, 6, 6, 10, 12, 9],
+        [3, 4, 6, 10, 7, 6, 8, 7, 8, 10, 7, 5],
+        [5, 7, 10, 7, 8, 5, 9, 14, 12, 8, 23, 13],
+        [11, 9, 10, 9, 12, 6, 10, 9, 11, 7, 13, 9],
+    ];
+
+    public static TheoryData<int, int> Puzzles()
+    {
+        var puzzles = new TheoryData<int, int>();
+        for (int world = 1; world <= 6; world++)
+        {
+            for (int puzzle = 1; puzzle <= 12; puzzle++)
+            {
+                puzzles.Add(world, puzzle);
+            }
+        }
+        return puzzles;
+    }
+
+    [Theory]
+    [MemberData(nameof(Puzzles))]
+    public void The_shortest_win_of_every_catalogue_puzzle_is_as_long_as_on_the_board(int world, int puzzle)
+    {
+        var start = BoardState.Parse(Data.Puzzle[world][puzzle]);
+
+        var result = WinSearch.From(start);
+
+        Assert.True(result.Complete);
+        Assert.Equal(ShortestWins[world][puzzle - 1], result.Length);
+        Assert.True(result.ShortestWins >= 1);
+    }
+}
