@@ -42,4 +42,27 @@ public class CatalogueWinTests
         Assert.Equal(ShortestWins[world][puzzle - 1], result.Length);
         Assert.True(result.ShortestWins >= 1);
     }
+
+    [Theory]
+    [InlineData(1, 3)]
+    [InlineData(2, 6)]
+    [InlineData(4, 4)]
+    [InlineData(5, 11)]
+    [InlineData(6, 5)]
+    public void Following_the_first_move_of_a_shortest_win_brings_the_win_one_move_nearer_every_time(int world, int puzzle)
+    {
+        var board = BoardState.Parse(Data.Puzzle[world][puzzle]);
+        var line = new List<BoardState> { board };
+        for (var result = WinSearch.From(board); result.Length > 0; result = WinSearch.From(board))
+        {
+            var outcome = Rules.Play(board, result.FirstMove!.Value);
+            Assert.Equal(result.Length == 1 ? SlideKind.Won : SlideKind.Moved, outcome.Kind);
+            board = outcome.Board;
+            line.Add(board);
+        }
+
+        int length = ShortestWins[world][puzzle - 1];
+        Assert.Equal(length + 1, line.Count);
+        Assert.Equal(Enumerable.Range(0, length + 1).Reverse().Cast<int?>(), WinSearch.FromEach(line).Select(r => r.Length));
+    }
 }
