@@ -17,21 +17,8 @@ public class CatalogueWinTests
         [11, 9, 10, 9, 12, 6, 10, 9, 11, 7, 13, 9],
     ];
 
-    public static TheoryData<int, int> Puzzles()
-    {
-        var puzzles = new TheoryData<int, int>();
-        for (int world = 1; world <= 6; world++)
-        {
-            for (int puzzle = 1; puzzle <= 12; puzzle++)
-            {
-                puzzles.Add(world, puzzle);
-            }
-        }
-        return puzzles;
-    }
-
     [Theory]
-    [MemberData(nameof(Puzzles))]
+    [MemberData(nameof(CatalogueTests.Puzzles), MemberType = typeof(CatalogueTests))]
     public void The_shortest_win_of_every_catalogue_puzzle_is_as_long_as_on_the_board(int world, int puzzle)
     {
         var start = BoardState.Parse(Data.Puzzle[world][puzzle]);
