@@ -19,6 +19,7 @@ public static class Shapes
     private const int BoxSide = 5;
 
     private static readonly PieceShape[] ByIndex;
+    private static readonly IReadOnlyList<PieceShape> ReadOnlyAll;
     private static readonly PieceShape?[] ByLetterAndOrientation = new PieceShape?[26 * 4];
     private static readonly FrozenDictionary<int, PieceShape> ByCells;
 
@@ -32,6 +33,7 @@ public static class Shapes
                 Data.letter_to_cells[key],
                 Data.center_cell.TryGetValue(key, out int centre) ? centre : null))
             .ToArray();
+        ReadOnlyAll = Array.AsReadOnly(ByIndex);
         foreach (var shape in ByIndex)
         {
             ByLetterAndOrientation[4 * (shape.Letter - 'a') + shape.Orientation] = shape;
@@ -40,7 +42,7 @@ public static class Shapes
     }
 
     /// <summary>Every shape key of the tables, in ordinal order of the key ("a0", "b0", "b1", …).</summary>
-    public static IReadOnlyList<PieceShape> All => ByIndex;
+    public static IReadOnlyList<PieceShape> All => ReadOnlyAll;
 
     internal static PieceShape At(int index) => ByIndex[index];
 
