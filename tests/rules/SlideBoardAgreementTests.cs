@@ -1,0 +1,26 @@
+using GlueSlide.Game;
+
+namespace GlueSlide.Tests;
+
+/// <summary>
+/// The slides of <see cref="SlideTests"/> swiped on the game's own board, where physics moves the pieces: where
+/// the board ends a move the way the rules do, the board code and the outcome must be the same.
+/// </summary>
+[Collection(GameStateCollection.Name)]
+public class SlideBoardAgreementTests
+{
+    [Theory]
+    [MemberData(nameof(SlideTests.CasesTheBoardEndsAlike), MemberType = typeof(SlideTests))]
+    public void The_board_ends_the_slide_where_the_rules_do(string rule, string code, int cell, Direction direction, SlideKind kind, string after)
+    {
+        var board = Board.With(code);
+
+        board.Swipe(cell, "RULD"[(int)direction]);
+
+        var seen = board.Events.Contains("Win") ? SlideKind.Won
+            : board.Events.Contains("Lose") ? SlideKind.Lost
+            : board.Events.Count == 0 ? SlideKind.Unchanged
+            : SlideKind.Moved;
+        Assert.True((kind, after) == (seen, board.Code), $"{rule}: the rules say {kind} {after}, the board {seen} {board.Code}");
+    }
+}
