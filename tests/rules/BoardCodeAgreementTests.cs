@@ -3,7 +3,6 @@ using GlueSlide.Game;
 namespace GlueSlide.Tests;
 
 /// <summary>The board code the rules write and the one the game's board writes for the same code, compared as texts.</summary>
-[Collection(GameStateCollection.Name)]
 public class BoardCodeAgreementTests
 {
     [Theory]

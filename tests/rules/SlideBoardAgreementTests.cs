@@ -6,7 +6,6 @@ namespace GlueSlide.Tests;
 /// The slides of <see cref="SlideTests"/> swiped on the game's own board, where physics moves the pieces: where
 /// the board ends a move the way the rules do, the board code and the outcome must be the same.
 /// </summary>
-[Collection(GameStateCollection.Name)]
 public class SlideBoardAgreementTests
 {
     [Theory]
