@@ -49,26 +49,23 @@ public class BoardRulesTests
         Assert.Equal([34, 35], glued.GetCurrentCells());
     }
 
-    [Fact]
-    public void Of_three_reds_in_a_row_one_pass_glues_the_middle_one_to_the_first_and_the_third_waits_for_the_next_bump()
+    [Theory]
+    // Three reds A, B, C in list order; B slides next to A and so also next to C. One scan glues B to A,
+    // and the next scan glues C on too, within the same bump.
+    [InlineData("0a088,1a028,2a033,2a053,2a044.", 53, 'L', 2, "2d343")]
+    // Three yellows: the one at 42 slides next to the one at 62, which touches the one at 53.
+    [InlineData("0a028,1a086,4a062,4a042,4a053.", 42, 'R', 4, "4d052")]
+    public void Touching_pieces_of_one_colour_all_glue_within_the_bump_that_brought_them_together(
+        string code, int cell, char direction, int colour, string glued)
     {
-        // A, B, C in list order; B slides next to A and so also next to C.
-        var board = Board.With("0a088,1a028,2a033,2a053,2a044.");
+        var board = Board.With(code);
 
-        board.Swipe(53, 'L');
+        board.Swipe(cell, direction);
 
-        Assert.Equal(["2a044", "2b133"], board.List(2));
+        Assert.Equal([glued], board.List(colour));
         Assert.Equal(["Move"], board.Events);
         Assert.True(board.InputOn);
-
-        // The next bump that changes the board runs the glue again; the block it hit reports too, and
-        // finds a change against the code recorded before that glue.
-        board.Events.Clear();
-        board.Swipe(88, 'L');
-
-        Assert.Equal("0a038,1a028,2d343,", board.Code);
-        Assert.Equal(["Move", "Move"], board.Events);
-        Assert.True(board.InputOn);
+        Assert.Equal(Rules.Play(BoardState.Parse(code), BoardMove.Parse($"{cell}:{direction}")).Board.Code, board.Code);
     }
 
     [Fact]

@@ -3,13 +3,13 @@ using GlueSlide.Game;
 namespace GlueSlide.Tests;
 
 /// <summary>
-/// The slides of <see cref="SlideTests"/> swiped on the game's own board, where physics moves the pieces: where
-/// the board ends a move the way the rules do, the board code and the outcome must be the same.
+/// The slides of <see cref="SlideTests"/> swiped on the game's own board, where physics moves the pieces: the
+/// board code and the outcome must be the ones the rules give.
 /// </summary>
 public class SlideBoardAgreementTests
 {
     [Theory]
-    [MemberData(nameof(SlideTests.CasesTheBoardEndsAlike), MemberType = typeof(SlideTests))]
+    [MemberData(nameof(SlideTests.Cases), MemberType = typeof(SlideTests))]
     public void The_board_ends_the_slide_where_the_rules_do(string rule, string code, int cell, Direction direction, SlideKind kind, string after)
     {
         var board = Board.With(code);

@@ -90,28 +90,41 @@ public sealed class BlobControl : Component
         }
     }
 
+    /// <summary>
+    /// Glues touching pieces of each glue colour. A colour's list is scanned in the board's order, and
+    /// scanned again until a scan glues nothing: no touching pair is left over for a later bump.
+    /// </summary>
     public void PerformGlue()
     {
         for (var c = 2; c <= 5; c++)
-        {
-            var list = List(c);
-            var count = list.Count;
-            for (var i = 1; i < count; i++)
-                for (var j = 0; j < i; j++)
-                {
-                    if (!AreAdjacent(list[i], list[j])) continue;
-                    var a = list[i];
-                    var b = list[j];
-                    var merged = CreateMergeBlob(a, b);
-                    // A union with no catalogued shape stays as two pieces.
-                    if (merged is null) continue;
-                    list.RemoveAt(i);
-                    list.RemoveAt(j);
-                    list.Add(merged);
-                    count--;
-                    break;
-                }
-        }
+            while (GlueScan(List(c)))
+            {
+            }
+    }
+
+    /// <summary>
+    /// One scan: for i from 1 and j below it, the first j that touches i glues with it; both leave the list
+    /// and the new piece goes on its end. The bound is read once, so a new piece is met only if i reaches it.
+    /// </summary>
+    private bool GlueScan(List<RockControl> list)
+    {
+        var glued = false;
+        var count = list.Count;
+        for (var i = 1; i < count; i++)
+            for (var j = 0; j < i; j++)
+            {
+                if (!AreAdjacent(list[i], list[j])) continue;
+                var merged = CreateMergeBlob(list[i], list[j]);
+                // A union with no catalogued shape stays as two pieces.
+                if (merged is null) continue;
+                list.RemoveAt(i);
+                list.RemoveAt(j);
+                list.Add(merged);
+                count--;
+                glued = true;
+                break;
+            }
+        return glued;
     }
 
     private static bool AreAdjacent(RockControl a, RockControl b)
