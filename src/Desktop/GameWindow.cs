@@ -72,6 +72,7 @@ public static class GameWindow
             world.Log.LineWritten += stderr.WriteLine;
         }
         session.Scene.Main.UrlOpener = new UrlLauncher(world.Log).Open;
+        world.Clipboard = new RaylibClipboard();
         using var audio = AudioOut.TryOpen([Sounds.Win, Sounds.Button], world.Log);
         world.Audio = audio;
         using var atlas = SpriteAtlas.Paint();

@@ -21,16 +21,7 @@ public sealed class PlayingScreen
         hint.SetActive(false);
 
         var controls = m.World.CreateObject("HudControls");
-        Ui.Control(controls, "back", 16, 24, 156, 56, Sprites.Back, m.Click(() =>
-        {
-            m.Main.BackToMenuButtonClicked();
-            if (m.State.CurrentWorld == 7) m.Flow.Show(GameScene.MazesScreen);
-            else
-            {
-                m.Main.SetWorld(m.State.CurrentWorld);
-                m.Flow.Show(GameScene.PuzzlesScreen);
-            }
-        }), "Back");
+        Ui.Control(controls, "back", 16, 24, 156, 56, Sprites.Back, m.Click(() => PuzzleExits.Back(m)), "Back");
         Ui.Control(controls, "restart", 468, 24, 156, 56, Sprites.Restart, m.Click(m.Puzzle.RestartThisPuzzle), "Again");
         return new PlayingScreen { Hud = hud, Controls = controls, Hint = hint };
     }
