@@ -25,12 +25,12 @@ public static class PuzzleCodeCheck
     {
         ArgumentNullException.ThrowIfNull(code);
         // A well-formed code is n piece codes with n separators, the last one optional.
+        var faults = new List<CodeFault>();
         if (code.Length < PuzzleCode.PieceLength || code.Length % 6 is not (0 or 5))
         {
-            return [new CodeFault(CodeFaultKind.Notation, null, "", $"length {code.Length} does not fit whole pieces: expected 6 per piece, the last separator optional, at least one piece")];
+            faults.Add(new CodeFault(CodeFaultKind.Notation, null, "", $"length {code.Length} does not fit whole pieces: expected 6 per piece, the last separator optional, at least one piece"));
         }
 
-        var faults = new List<CodeFault>();
         var taken = new Dictionary<int, int>();
         int count = PuzzleCode.CountPieces(code);
         bool firstIsTooth = false;
@@ -88,7 +88,8 @@ public static class PuzzleCodeCheck
             }
             if (k == 0 && (colour != '0' || shape?.Key != "a0"))
             {
-                Fault(CodeFaultKind.Tooth, "the first piece must be the tooth, colour 0 shape \"a0\"");
+                bool noTooth = PuzzleCode.Pieces(code).All(p => p[0] != '0');
+                Fault(CodeFaultKind.Tooth, (noTooth ? "there is no tooth: " : "") + "the first piece must be the tooth, colour 0 shape \"a0\"");
             }
             if (blueRock && allowBlueRocks && shape is not null && shape.Key != "a0")
             {
