@@ -19,7 +19,7 @@ public sealed record CustomPuzzle(string Code, PuzzleOrigin Origin, string Title
     /// <summary>The line under the title: par, and for a random puzzle its difficulty and seed.</summary>
     public string Info => (Origin, Seed, Par) switch
     {
-        (PuzzleOrigin.Random, int seed, int par) => $"{RandomPuzzles.DifficultyOf(par)} · par {par} · share it as “Random {seed}”",
+        (PuzzleOrigin.Random, int seed, int par) => $"{RandomPuzzles.DifficultyOf(par)} · par {par} · seed {seed}",
         (_, _, int par) => $"Par {par}",
         _ => "Not proven winnable",
     };

@@ -12,7 +12,7 @@ public sealed class RandomPlay : Component
     public required MainControl Main { get; init; }
 
     /// <summary>Where new seeds come from; a seeded source in tests.</summary>
-    public Func<int> Seeds { get; init; } = () => Random.Shared.Next(1, RandomPuzzles.MaxSeed + 1);
+    public Func<int> Seeds { get; set; } = () => Random.Shared.Next(1, RandomPuzzles.MaxSeed + 1);
 
     /// <summary>Called on the frame thread when a puzzle starts (the screen moves to the board).</summary>
     public Action? Started;

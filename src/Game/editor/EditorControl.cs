@@ -206,7 +206,7 @@ public sealed class EditorControl : Component
         {
             var made = Designs.Create("", Design.Code, Par);
             DesignId = made.Id;
-            Say($"Saved as “{made.Name}” in My puzzles");
+            Say($"Saved as \"{made.Name}\" in My puzzles");
         }
         KeepDraft();
     }

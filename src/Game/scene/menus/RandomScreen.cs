@@ -32,10 +32,9 @@ public sealed class RandomScreen
             var d = difficulty;
             var top = 200 + (int)difficulty * 96;
             var name = difficulty.ToString().ToLowerInvariant();
-            var button = Ui.Control(root, name, 120, top, 400, 76, Sprites.Button, m.Click(() => play.Difficulty = d), difficulty.ToString());
-            button.GetRequiredComponent<TextLabel>().FontSize = 30;
-            Ui.Label(button, "range", 120, top + 50, 400, 22, RandomPuzzles.ParRange(difficulty), 18);
-            button.GetRequiredComponent<TextLabel>().Text = difficulty.ToString();
+            var button = Ui.Control(root, name, 120, top, 400, 76, Sprites.Button, m.Click(() => play.Difficulty = d));
+            Ui.Label(button, "name", 120, top + 8, 400, 36, difficulty.ToString(), 30);
+            Ui.Label(button, "range", 120, top + 44, 400, 22, RandomPuzzles.ParRange(difficulty), 18);
             button.AddComponent(new SelectionFrame { Frame = frame, Chosen = () => play.Difficulty == d });
         }
 
