@@ -71,6 +71,16 @@ public sealed class Xdotool
     /// <summary>A key typed into the window under the pointer (Xvfb focuses the window under the pointer).</summary>
     public void Key(string name) => Do("key", name);
 
+    /// <summary>A key typed while a modifier is held for a while, as a person holds Control for Control+V.</summary>
+    public void KeyWith(string modifier, string name)
+    {
+        Do("keydown", modifier);
+        Pause();
+        Do("key", name);
+        Pause();
+        Do("keyup", modifier);
+    }
+
     public void Resize(string width, string height) => Do("windowsize", window, width, height);
 
     public void MoveWindow(int x, int y) => Do("windowmove", window, Coordinate(x), Coordinate(y));
