@@ -1,4 +1,5 @@
 using System.Globalization;
+using GlueSlide.Game;
 using GlueSlide.Tools;
 
 namespace GlueSlide.Desktop;
@@ -9,6 +10,7 @@ public sealed record GameOptions
     public string? StorePath { get; init; }
     public int? World { get; init; }
     public int? Puzzle { get; init; }
+    public int? RandomSeed { get; init; }
     public string? ScreenshotPath { get; init; }
     public int? Frames { get; init; }
     public bool Log { get; init; }
@@ -26,6 +28,7 @@ public sealed record GameOptions
           --world W --puzzle P
                               open straight into puzzle P (1-12) of world W (1-6), through the menu
           --maze M            open straight into maze M (1-3)
+          --random SEED       open straight into the random puzzle of that seed (1-99999)
           --size WxH          first window size in pixels (default 640x900)
           --screenshot FILE   draw the frames asked for, write the last one to FILE (PNG) and quit;
                               frames then take 1/60 s of game time each
@@ -36,7 +39,7 @@ public sealed record GameOptions
           --help              show this help
         """;
 
-    private static readonly string[] ValueOptions = ["--store", "--world", "--puzzle", "--maze", "--size", "--screenshot", "--frames", "--script", "--automation"];
+    private static readonly string[] ValueOptions = ["--store", "--world", "--puzzle", "--maze", "--random", "--size", "--screenshot", "--frames", "--script", "--automation"];
     private static readonly string[] FlagOptions = ["--log", "--help"];
 
     /// <summary>Null when the user asked for help; throws <see cref="UsageException"/> for anything we cannot use.</summary>
@@ -59,6 +62,9 @@ public sealed record GameOptions
         if (puzzle is not null && world is null) throw new UsageException("--puzzle needs --world W");
         if (world == 7 && maze is null) throw new UsageException("world 7 holds the mazes: use --maze M");
 
+        var randomSeed = reader.GetInt("--random", 1, RandomPuzzles.MaxSeed);
+        if (randomSeed is not null && world is not null) throw new UsageException("give --random or a puzzle to open, not both");
+
         var (width, height) = Size(reader.Get("--size"));
         ScriptedInput? script = null;
         if (reader.Get("--script") is { } steps)
@@ -72,6 +78,7 @@ public sealed record GameOptions
             StorePath = reader.Get("--store"),
             World = world,
             Puzzle = puzzle,
+            RandomSeed = randomSeed,
             ScreenshotPath = screenshot,
             Frames = reader.GetInt("--frames", 1, 1_000_000) ?? (screenshot is null ? null : 60),
             Log = reader.Has("--log"),

@@ -81,6 +81,7 @@ public static class GameWindow
         using var automation = options.AutomationPath is { } path ? Automation.Open(path) : null;
 
         world.Input.WindowSize = WindowSize();
+        if (options.RandomSeed is int seed) session.OpenRandom(seed);
         if (options.World is int w && options.Puzzle is int p)
         {
             try

@@ -18,6 +18,17 @@ public class OwnPuzzlesSessionTests
         s.Step();
     }
 
+    /// <summary>In the editor, with the mouse: the tooth on 23, grey blocks on 63 and 56 (world 1's first puzzle).</summary>
+    private static void BuildWorld1Puzzle1(GameSession s)
+    {
+        Click(s, "create");
+        Click(s, "colour-0");
+        PressCell(s, 23);
+        Click(s, "colour-1");
+        PressCell(s, 63);
+        PressCell(s, 56);
+    }
+
     private static void Click(GameSession s, string control) =>
         Assert.True(s.Click(control), $"{control} is not on the {s.World.Flow.Current} screen");
 
@@ -66,12 +77,7 @@ public class OwnPuzzlesSessionTests
         var store = new MemoryStore();
         var s = GameSession.Start(store);
         var editor = s.Scene.Menus.Editor;
-        Click(s, "create");
-        Click(s, "colour-0");
-        PressCell(s, 23);
-        Click(s, "colour-1");
-        PressCell(s, 63);
-        PressCell(s, 56);
+        BuildWorld1Puzzle1(s);
 
         Assert.Equal("0a023,1a063,1a056.", editor.Editor.Design.Code);
         StepUntil(s, () => Text(s, editor.Root, "analysis") == "Winnable · par 2", "par 2 under the board");
@@ -245,12 +251,7 @@ public class OwnPuzzlesSessionTests
     {
         var store = new MemoryStore();
         var s = GameSession.Start(store);
-        Click(s, "create");
-        Click(s, "colour-0");
-        PressCell(s, 23);
-        Click(s, "colour-1");
-        PressCell(s, 63);
-        PressCell(s, 56);
+        BuildWorld1Puzzle1(s);
         Click(s, "play");
         StepUntil(s, () => s.InputOn, "the design on the board");
         Click(s, "back");

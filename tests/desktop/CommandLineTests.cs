@@ -21,6 +21,9 @@ public class CommandLineTests
         new[] { "--store" },
         new[] { "--script", "5 jump 23" },
         new[] { "--script", "press 23" },
+        new[] { "--random", "0" },
+        new[] { "--random", "100000" },
+        new[] { "--random", "5", "--world", "1", "--puzzle", "1" },
     };
 
     [Theory]
@@ -41,7 +44,7 @@ public class CommandLineTests
         var (code, stdout, stderr) = Run(["--help"]);
         Assert.Equal(0, code);
         Assert.Equal("", stderr);
-        foreach (var option in new[] { "--store", "--world", "--puzzle", "--maze", "--size", "--screenshot", "--frames", "--script", "--automation", "--log", "--help" })
+        foreach (var option in new[] { "--store", "--world", "--puzzle", "--maze", "--random", "--size", "--screenshot", "--frames", "--script", "--automation", "--log", "--help" })
             Assert.Contains(option, stdout);
     }
 
@@ -88,5 +91,11 @@ public class CommandLineTests
         var stderr = new StringWriter();
         var code = Program.Run(args, stdout, stderr);
         return (code, stdout.ToString(), stderr.ToString());
+    }
+
+    [Fact]
+    public void A_random_seed_opens_that_puzzle()
+    {
+        Assert.Equal(1234, GameOptions.Parse(["--random", "1234"])?.RandomSeed);
     }
 }

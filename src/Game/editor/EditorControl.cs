@@ -94,7 +94,7 @@ public sealed class EditorControl : Component
     public void SelectColour(int colour)
     {
         Choice = Choice.InColour(colour, PieceLetter);
-        if (Held is not null) Say("Put the lifted piece down first, or remove it");
+        if (Held is not null) Say("Put the lifted piece down first, or remove it", refusal: true);
     }
 
     public void SelectShape(char letter)
@@ -163,7 +163,7 @@ public sealed class EditorControl : Component
         int index = Design.PieceAt(Cursor);
         if (index < 0)
         {
-            Say("No piece here to remove");
+            Say("No piece here to remove", refusal: true);
             return;
         }
         SetDesign(Design.Without(index));
@@ -190,12 +190,12 @@ public sealed class EditorControl : Component
     {
         if (Held is not null)
         {
-            Say("Put the lifted piece down first");
+            Say("Put the lifted piece down first", refusal: true);
             return;
         }
         if (Design.IsEmpty)
         {
-            Say("Nothing to save yet");
+            Say("Nothing to save yet", refusal: true);
             return;
         }
         if (DesignId is not null && Designs.Update(DesignId, Design.Code, Par))
@@ -216,7 +216,7 @@ public sealed class EditorControl : Component
     {
         if (!Design.HasTooth)
         {
-            Say("Place the tooth first: a code needs one");
+            Say("Place the tooth first: a code needs one", refusal: true);
             return;
         }
         World.Clipboard.SetText(Design.Code);
@@ -229,13 +229,13 @@ public sealed class EditorControl : Component
         var text = World.Clipboard.GetText()?.Trim() ?? "";
         if (text.Length == 0)
         {
-            Say("The clipboard holds no text");
+            Say("The clipboard holds no text", refusal: true);
             return;
         }
         var faults = PuzzleCodeCheck.Faults(text, allowBlueRocks: false);
         if (faults.Count > 0)
         {
-            Say(faults.Count == 1 ? "Not a puzzle code: " + faults[0].Message : $"Not a puzzle code ({faults.Count} faults): {faults[0].Message}");
+            Say(faults.Count == 1 ? "Not a puzzle code: " + faults[0].Message : $"Not a puzzle code ({faults.Count} faults): {faults[0].Message}", refusal: true);
             return;
         }
         Open(PuzzleDesign.FromCode(text), null);
@@ -314,9 +314,9 @@ public sealed class EditorControl : Component
 
     private bool ReadyToPlay()
     {
-        if (Held is not null) Say("Put the lifted piece down first");
-        else if (!Design.HasTooth) Say("Place the tooth first");
-        else if (Design.Pieces.Count == 1 || Result is { Length: 0 }) Say("The tooth has nothing to do yet");
+        if (Held is not null) Say("Put the lifted piece down first", refusal: true);
+        else if (!Design.HasTooth) Say("Place the tooth first", refusal: true);
+        else if (Design.Pieces.Count == 1 || Result is { Length: 0 }) Say("The tooth has nothing to do yet", refusal: true);
         else return true;
         return false;
     }
@@ -324,7 +324,7 @@ public sealed class EditorControl : Component
     private bool Fits(string pieceCode)
     {
         if (Design.Refusal(pieceCode) is not { } refusal) return true;
-        Say(refusal);
+        Say(refusal, refusal: true);
         return false;
     }
 
@@ -348,11 +348,14 @@ public sealed class EditorControl : Component
         Puzzle.ShowForEditing(shownCode);
     }
 
-    private void Say(string message)
+    /// <summary>A message on its line: in ink for news, in red when the editor says no.</summary>
+    private void Say(string message, bool refusal = false)
     {
         Message = message;
         messageUntil = World.Time + MessageSeconds;
-        if (MessageLine is not null) MessageLine.Text = message;
+        if (MessageLine is null) return;
+        MessageLine.Text = message;
+        MessageLine.Colour = refusal ? Palette.Warning : Palette.Ink;
     }
 
     private void ShowGhost(bool cursorShown)

@@ -62,7 +62,7 @@ public sealed class EditorScreen
 
         editor.Headline = Ui.Label(root, "analysis", 16, 712, 608, 34, "", 28).GetRequiredComponent<TextLabel>();
         editor.Detail = Ui.Label(root, "analysis-detail", 16, 746, 608, 26, "", 20).GetRequiredComponent<TextLabel>();
-        editor.MessageLine = Ui.Label(root, "message", 16, 774, 608, 26, "", 20, Palette.Warning).GetRequiredComponent<TextLabel>();
+        editor.MessageLine = Ui.Label(root, "message", 16, 774, 608, 40, "", 20, Palette.Warning).GetRequiredComponent<TextLabel>();
 
         const float actionsTop = 818, width = 146;
         Ui.Control(root, "save", 16, actionsTop, width, Button, Sprites.Button, m.Click(editor.Save), "Save");
