@@ -263,4 +263,22 @@ public class OwnPuzzlesSessionTests
         Assert.Equal("World 1 · Puzzle 1", s.Scene.Puzzle.TitleNow());
         Assert.Equal("UU" + new string('L', 18) + "U", store.GetString("Progress")[..21]);
     }
+
+    [Fact]
+    public void A_seed_typed_on_the_random_screen_plays_that_very_puzzle()
+    {
+        var s = GameSession.Start(new MemoryStore());
+        Click(s, "random");
+        Click(s, "play-seed");
+        Assert.Contains("Type a seed", Text(s, s.Scene.Menus.Random.Root, "seed-status"));
+
+        Click(s, "seed");
+        foreach (var key in new[] { Key.Digit6, Key.Digit4, Key.Digit8, Key.Digit7 }) s.World.Input.PressKey(key);
+        s.Step();
+        Click(s, "play-seed");
+        StepUntil(s, () => s.World.Flow.Current == GameScene.PlayingScreen && s.InputOn, "the puzzle of seed 6487");
+
+        Assert.Equal("Random 6487", s.Scene.Puzzle.TitleNow());
+        Assert.Equal(BoardState.Parse(RandomPuzzles.FromSeed(6487).Code).Code, s.BoardCode);
+    }
 }

@@ -21,6 +21,6 @@ public sealed record CustomPuzzle(string Code, PuzzleOrigin Origin, string Title
     {
         (PuzzleOrigin.Random, int seed, int par) => $"{RandomPuzzles.DifficultyOf(par)} · par {par} · seed {seed}",
         (_, _, int par) => $"Par {par}",
-        _ => "Not proven winnable",
+        _ => "Par not proven",
     };
 }

@@ -19,6 +19,10 @@ public sealed class MyPuzzlesList : Component
     public SceneObject? PreviousPage;
     public SceneObject? NextPage;
     public TextLabel? PageLabel;
+    public TextLabel? NoticeLabel;
+
+    /// <summary>The last thing the list had to say (a design that cannot be played yet).</summary>
+    public string Notice { get; private set; } = "";
 
     private IReadOnlyList<SavedDesign> shown = [];
     private string? renamingId;
@@ -40,9 +44,10 @@ public sealed class MyPuzzlesList : Component
         StopRenaming(keep: true);
         if (PuzzleCodeCheck.Faults(design.Code, allowBlueRocks: false).Count > 0 || PuzzleCode.CountPieces(design.Code) < 2)
         {
-            Main.World.Log.Write("My puzzles: \"" + design.Name + "\" is not playable yet");
+            Notice = $"\"{design.Name}\" needs its tooth and a piece or two: edit it first";
             return false;
         }
+        Notice = "";
         Main.PlayCustomPuzzle(new CustomPuzzle(design.Code, PuzzleOrigin.SavedDesign, design.Name) { Par = design.Par, DesignId = design.Id });
         return true;
     }
@@ -122,5 +127,6 @@ public sealed class MyPuzzlesList : Component
         PreviousPage?.SetActive(Page > 0);
         NextPage?.SetActive(Page < pages - 1);
         if (PageLabel is not null) PageLabel.Text = pages > 1 ? $"Page {Page + 1} of {pages}" : "";
+        if (NoticeLabel is not null) NoticeLabel.Text = Notice;
     }
 }

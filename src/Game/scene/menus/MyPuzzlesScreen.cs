@@ -60,6 +60,7 @@ public sealed class MyPuzzlesScreen
         var page = Ui.Label(root, "page", 176, 720, 288, 56, "", 24);
         list.PageLabel = page.GetRequiredComponent<TextLabel>();
         Ui.Control(root, "next-page", 468, 720, 156, 56, Sprites.Button, m.Click(() => list.Turn(1)), "More");
+        list.NoticeLabel = Ui.Label(root, "notice", 20, 778, 600, 26, "", 20, Palette.Warning).GetRequiredComponent<TextLabel>();
         Ui.Control(root, "create", 190, 808, 260, 56, Sprites.Button, m.Click(() =>
         {
             list.StopRenaming(keep: true);

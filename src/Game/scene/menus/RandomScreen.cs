@@ -48,8 +48,10 @@ public sealed class RandomScreen
         seed.AddComponent(seedEntry);
         Ui.Control(root, "play-seed", 330, 696, 190, 60, Sprites.Button, m.Click(() =>
         {
-            if (seedEntry.Seed is int s) play.PlaySeed(s);
+            if (seedEntry.SeedToPlay() is int s) play.PlaySeed(s);
         }), "Play seed");
+        var complaint = Ui.Label(root, "seed-status", 40, 766, 560, 30, "", 20, Palette.Warning);
+        complaint.AddComponent(new LiveLabel { Source = () => seedEntry.Complaint });
         return new RandomScreen { Root = root, Play = play };
     }
 }

@@ -14,6 +14,17 @@ public sealed class SeedEntry : Component
 
     public void Focus() => Focused = true;
 
+    /// <summary>What to tell a player who asked to play a seed the field does not hold.</summary>
+    public string Complaint { get; private set; } = "";
+
+    /// <summary>The seed typed, or null after saying what a seed looks like.</summary>
+    public int? SeedToPlay()
+    {
+        Focused = true;
+        Complaint = Seed is null ? $"Type a seed from 1 to {RandomPuzzles.MaxSeed} first" : "";
+        return Seed;
+    }
+
     /// <summary>The field's text, with a blinking bar while it has the focus.</summary>
     public string Shown(double time) =>
         typed.Length == 0 && !Focused ? "Seed" : typed + (Focused && (int)(time * 2) % 2 == 0 ? "|" : "");
@@ -25,6 +36,7 @@ public sealed class SeedEntry : Component
             if (key is >= Key.Digit0 and <= Key.Digit9 && typed.Length < 5)
             {
                 Focused = true;
+                Complaint = "";
                 typed += (char)('0' + (key - Key.Digit0));
             }
             else if (key == Key.Backspace && typed.Length > 0) typed = typed[..^1];
