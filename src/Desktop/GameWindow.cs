@@ -25,14 +25,20 @@ public static class GameWindow
             stderr.WriteLine($"glueslide: no display to open the window on ({problem})");
             return 1;
         }
-        // The store is opened before the world exists; its few lines are printed the same way.
-        var startLog = new DebugLog();
-        if (options.Log) startLog.LineWritten += stderr.WriteLine;
-        var store = StoreOpener.Open(options.StorePath, startLog);
+        // What needs no window is made while the window opens: the store and the scene, and the font's name.
+        var start = Task.Run(() => StartSession(options, stderr));
+        var fontLookup = Task.Run(() =>
+        {
+            var lines = new List<string>();
+            return (File: Fonts.FindSystemFont(lines.Add), Lines: lines);
+        });
         try
         {
             SetTraceLogLevel(TraceLogLevel.Warning);
-            SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+            // No multisampling: every edge the game draws is already soft in its texture, and on a software
+            // renderer the samples cost a third of the start and most of each frame.
+            var screenshot = options.ScreenshotPath is not null;
+            SetConfigFlags(ConfigFlags.ResizableWindow | (screenshot ? 0 : ConfigFlags.VSyncHint));
             InitWindow(options.Width, options.Height, "GlueSlide");
             if (!IsWindowReady())
             {
@@ -41,7 +47,7 @@ public static class GameWindow
             }
             try
             {
-                return Play(options, store, stderr);
+                return Play(options, start.GetAwaiter().GetResult(), fontLookup.GetAwaiter().GetResult(), stderr);
             }
             finally
             {
@@ -50,21 +56,40 @@ public static class GameWindow
         }
         finally
         {
-            (store as IDisposable)?.Dispose();
+            // The scene may still be building when the window fails to open; its store is closed either way.
+            try { (start.GetAwaiter().GetResult().World.Store as IDisposable)?.Dispose(); }
+            catch when (start.IsFaulted) { }
         }
     }
 
-    private static int Play(GameOptions options, IKeyValueStore store, TextWriter stderr)
+    /// <summary>The store opened (its few lines printed as they come with --log) and the scene built on it.</summary>
+    private static GameSession StartSession(GameOptions options, TextWriter stderr)
+    {
+        var startLog = new DebugLog();
+        if (options.Log) startLog.LineWritten += stderr.WriteLine;
+        var store = StoreOpener.Open(options.StorePath, startLog);
+        try
+        {
+            return GameSession.Start(store);
+        }
+        catch
+        {
+            (store as IDisposable)?.Dispose();
+            throw;
+        }
+    }
+
+    private static int Play(GameOptions options, GameSession session, (string? File, List<string> Lines) font, TextWriter stderr)
     {
         SetWindowMinSize(MinWidth, MinHeight);
         SetExitKey(KeyboardKey.Null);
         var counted = options.Frames is not null;
+        // A screenshot's frames each take 1/60 s of game time whatever the clock says: nothing to wait for.
         var refresh = GetMonitorRefreshRate(GetCurrentMonitor());
-        SetTargetFPS(counted || refresh <= 0 ? 60 : refresh);
+        SetTargetFPS(options.ScreenshotPath is not null ? 0 : counted || refresh <= 0 ? 60 : refresh);
         // Pieces are turned and squashed freely; no quad should vanish for facing the other way.
         Rlgl.DisableBackfaceCulling();
 
-        var session = GameSession.Start(store);
         var world = session.World;
         if (options.Log)
         {
@@ -74,8 +99,9 @@ public static class GameWindow
         world.UrlOpener = new UrlLauncher(world.Log).Open;
         using var audio = AudioOut.TryOpen([Sounds.Win, Sounds.Button], world.Log);
         world.Audio = audio;
-        using var atlas = SpriteAtlas.Paint();
-        using var fonts = new Fonts(Fonts.FindSystemFont(world.Log.Write));
+        using var atlas = new SpriteAtlas(SpriteCache.ForUser(world.Log));
+        foreach (var line in font.Lines) world.Log.Write(line);
+        using var fonts = new Fonts(font.File);
         var renderer = new Renderer(atlas, fonts);
         using var automation = options.AutomationPath is { } path ? Automation.Open(path) : null;
 
