@@ -1,19 +1,11 @@
 #!/usr/bin/env bash
 # Runs the whole test suite. The tests of the real game window need an X display, xdotool, a font and
-# the X libraries the window opens with: when they are missing and we are root (as in CI), they are
-# installed with apt-get, and when there is no display, a virtual one (Xvfb) is started for the run.
+# the X libraries the window opens with, and the test of the installable game needs the native compiler:
+# when they are missing and we are root (as in CI), they are installed with apt-get, and when there is
+# no display, a virtual one (Xvfb) is started for the run.
 set -euo pipefail
 cd "$(dirname "$0")/.."
-
-packages=(xvfb xdotool fontconfig fonts-dejavu-core libgl1 libgl1-mesa-dri libx11-6 libxrandr2 libxinerama1 libxcursor1 libxi6)
-if ! dpkg -s "${packages[@]}" >/dev/null 2>&1; then
-    if [ "$(id -u)" = 0 ]; then
-        echo "Installing what the window tests need: ${packages[*]}"
-        apt-get update -qq
-        DEBIAN_FRONTEND=noninteractive apt-get install -y -qq --no-install-recommends "${packages[@]}" >/dev/null
-    else
-        echo "Not root: cannot install ${packages[*]}; tests of the real window may be skipped."
-    fi
-fi
+source scripts/ensure-packages.sh
+ensure_packages "the tests" "${window_packages[@]}" "${native_compiler_packages[@]}"
 
 bash scripts/with-display.sh dotnet test GlueSlide.slnx "$@"

@@ -20,7 +20,8 @@ public static class GameWindow
     public static int Run(GameOptions options, TextWriter stderr)
     {
         // Raylib cannot fail gently without a display to open a window on: say so ourselves.
-        if (X11Display.Problem() is { } problem)
+        var display = X11Display.Open(out var problem);
+        if (display is null)
         {
             stderr.WriteLine($"glueslide: no display to open the window on ({problem})");
             return 1;
@@ -39,7 +40,7 @@ public static class GameWindow
             // renderer the samples cost a third of the start and most of each frame.
             var screenshot = options.ScreenshotPath is not null;
             SetConfigFlags(ConfigFlags.ResizableWindow | (screenshot ? 0 : ConfigFlags.VSyncHint));
-            InitWindow(options.Width, options.Height, "GlueSlide");
+            using (display) InitWindow(options.Width, options.Height, "GlueSlide");
             if (!IsWindowReady())
             {
                 stderr.WriteLine("glueslide: could not open a window (is there a display?)");

@@ -166,6 +166,7 @@ public sealed class World
         return copy;
     }
 
+    [System.Diagnostics.CodeAnalysis.UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "Components are types of the Engine and Game assemblies, which the published game keeps whole (TrimmerRootAssembly in Desktop.csproj), fields and all.")]
     private static void Remap(Component c, Dictionary<object, object> map)
     {
         for (var t = c.GetType(); t is not null && t != typeof(Component); t = t.BaseType)
@@ -181,6 +182,8 @@ public sealed class World
     }
 
     // A copy owns its lists, as the template's copies in an editor would; their items are remapped too.
+    [System.Diagnostics.CodeAnalysis.UnconditionalSuppressMessage("Trimming", "IL2072", Justification = "The lists are the List<T> fields of components; those of value types need their constructor kept, below.")]
+    [System.Diagnostics.CodeAnalysis.DynamicDependency(System.Diagnostics.CodeAnalysis.DynamicallyAccessedMemberTypes.PublicParameterlessConstructor, typeof(List<Box>))]
     private static System.Collections.IList CopyList(System.Collections.IList list, Dictionary<object, object> map)
     {
         var copy = (System.Collections.IList)Activator.CreateInstance(list.GetType())!;
