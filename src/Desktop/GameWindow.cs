@@ -1,4 +1,5 @@
 using System.Numerics;
+using GlueSlide.Desktop.Art;
 using GlueSlide.Engine;
 using GlueSlide.Game;
 using Raylib_cs;
@@ -101,6 +102,7 @@ public static class GameWindow
         using var audio = AudioOut.TryOpen([Sounds.Win, Sounds.Button], world.Log);
         world.Audio = audio;
         using var atlas = new SpriteAtlas(SpriteCache.ForUser(world.Log));
+        if (atlas.Load(SpriteArt.Icon) is { } icon) IconImages.SetOnWindow(icon);
         foreach (var line in font.Lines) world.Log.Write(line);
         using var fonts = new Fonts(font.File);
         var renderer = new Renderer(atlas, fonts);

@@ -30,7 +30,8 @@ public sealed class SpriteAtlas(SpriteCache? cache) : IDisposable
     /// <summary>Where a sprite lies, for the draw list; null for a name with nothing to draw.</summary>
     public SpriteLayout? Layout(string name) => TryGet(name, out var entry) ? entry.Layout : null;
 
-    private SpriteImage? Load(string name)
+    /// <summary>The pixels of a sprite without making a texture of them (the window's icon): cached or painted.</summary>
+    public SpriteImage? Load(string name)
     {
         if (cache?.Read(name) is { } cached) return cached;
         if (SpriteArt.Paint(name) is not { } picture) return null;

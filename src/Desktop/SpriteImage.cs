@@ -31,7 +31,7 @@ public sealed class SpriteImage
     public int Levels { get; }
 
     /// <summary>The full-size picture, to be filled before <see cref="MakeMipmaps"/>.</summary>
-    public Span<byte> FirstLevel => Pixels.AsSpan(0, Layout.Width * Layout.Height * 4);
+    public Span<byte> FirstLevel => Level(0);
 
     /// <summary>An image of this layout with nothing in it yet.</summary>
     public static SpriteImage Blank(SpriteLayout layout) => new(layout);
@@ -50,6 +50,19 @@ public sealed class SpriteImage
     public (int Width, int Height) LevelSize(int level) =>
         (Math.Max(1, Layout.Width >> level), Math.Max(1, Layout.Height >> level));
 
+    /// <summary>The pixels of one level.</summary>
+    public Span<byte> Level(int level)
+    {
+        var start = 0;
+        for (var l = 0; l < level; l++)
+        {
+            var (w, h) = LevelSize(l);
+            start += w * h * 4;
+        }
+        var (width, height) = LevelSize(level);
+        return Pixels.AsSpan(start, width * height * 4);
+    }
+
     /// <summary>
     /// Each level after the first from the one before it. Every pixel is the mean of the area it covers
     /// in the level above: a 2 × 2 block for an even side; for an odd side the blocks are a little wider
@@ -57,14 +70,11 @@ public sealed class SpriteImage
     /// </summary>
     public void MakeMipmaps()
     {
-        var from = 0;
         for (var level = 1; level < Levels; level++)
         {
             var (sw, sh) = LevelSize(level - 1);
             var (dw, dh) = LevelSize(level);
-            var to = from + sw * sh * 4;
-            Shrink(Pixels.AsSpan(from, sw * sh * 4), sw, sh, Pixels.AsSpan(to, dw * dh * 4), dw, dh);
-            from = to;
+            Shrink(Level(level - 1), sw, sh, Level(level), dw, dh);
         }
     }
 
