@@ -19,6 +19,19 @@ public sealed class DrawListBuilder(Func<string, SpriteLayout?> layouts)
     private readonly List<(int Depth, int Index, Camera Camera)> cameras = [];
     private readonly List<(int Order, int Index, SpriteRenderer Sprite, SpriteLayout Layout)> sprites = [];
 
+    /// <summary>The sprite names a frame of this scene draws, each once, in drawing order.</summary>
+    public static IReadOnlyCollection<string> SpriteNames(World world, Vector2 window)
+    {
+        var names = new List<string>();
+        var placeholder = new SpriteLayout(0, 0, 1, 1, 1);
+        new DrawListBuilder(name =>
+        {
+            if (!names.Contains(name)) names.Add(name);
+            return placeholder;
+        }).Build(world, window);
+        return names;
+    }
+
     /// <summary>The list for this frame; the same object, refilled, every call.</summary>
     public DrawList Build(World world, Vector2 window)
     {

@@ -59,20 +59,29 @@ public static class GameWindow
         finally
         {
             // The scene may still be building when the window fails to open; its store is closed either way.
-            try { (start.GetAwaiter().GetResult().World.Store as IDisposable)?.Dispose(); }
+            try { (start.GetAwaiter().GetResult().Session.World.Store as IDisposable)?.Dispose(); }
             catch when (start.IsFaulted) { }
         }
     }
 
-    /// <summary>The store opened (its few lines printed as they come with --log) and the scene built on it.</summary>
-    private static GameSession StartSession(GameOptions options, TextWriter stderr)
+    /// <summary>The game before its window: the scene, its sprite cache and the pictures its first screen shows.</summary>
+    private sealed record Started(GameSession Session, SpriteCache Cache, Dictionary<string, SpriteImage?> FirstPictures);
+
+    /// <summary>
+    /// The store opened (its few lines printed as they come with --log), the scene built on it, and the
+    /// pictures of the menu and the icon read (or painted), so that only their upload waits for the window.
+    /// </summary>
+    private static Started StartSession(GameOptions options, TextWriter stderr)
     {
         var startLog = new DebugLog();
         if (options.Log) startLog.LineWritten += stderr.WriteLine;
         var store = StoreOpener.Open(options.StorePath, startLog);
         try
         {
-            return GameSession.Start(store);
+            var session = GameSession.Start(store);
+            var cache = SpriteCache.ForUser(session.World.Log);
+            var names = options.World is null ? DrawListBuilder.SpriteNames(session.World, new Vector2(options.Width, options.Height)) : [];
+            return new Started(session, cache, SpriteAtlas.LoadAll(cache, [.. names, SpriteArt.Icon]));
         }
         catch
         {
@@ -81,8 +90,9 @@ public static class GameWindow
         }
     }
 
-    private static int Play(GameOptions options, GameSession session, (string? File, List<string> Lines) font, TextWriter stderr)
+    private static int Play(GameOptions options, Started start, (string? File, List<string> Lines) font, TextWriter stderr)
     {
+        var session = start.Session;
         SetWindowMinSize(MinWidth, MinHeight);
         SetExitKey(KeyboardKey.Null);
         var counted = options.Frames is not null;
@@ -101,7 +111,7 @@ public static class GameWindow
         world.UrlOpener = new UrlLauncher(world.Log).Open;
         using var audio = AudioOut.TryOpen([Sounds.Win, Sounds.Button], world.Log);
         world.Audio = audio;
-        using var atlas = new SpriteAtlas(SpriteCache.ForUser(world.Log));
+        using var atlas = new SpriteAtlas(start.Cache, start.FirstPictures);
         if (atlas.Load(SpriteArt.Icon) is { } icon) IconImages.SetOnWindow(icon);
         foreach (var line in font.Lines) world.Log.Write(line);
         using var fonts = new Fonts(font.File);

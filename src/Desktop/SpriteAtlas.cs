@@ -9,11 +9,22 @@ namespace GlueSlide.Desktop;
 /// cache, or else painted (and then cached). Textures hold premultiplied colour and their mipmaps, so
 /// pieces stay smooth at any zoom; the pixels are let go once they are on the GPU.
 /// </summary>
-public sealed class SpriteAtlas(SpriteCache? cache) : IDisposable
+public sealed class SpriteAtlas(SpriteCache? cache, IReadOnlyDictionary<string, SpriteImage?>? loaded = null) : IDisposable
 {
     public readonly record struct Entry(Texture2D Texture, SpriteLayout Layout);
 
     private readonly Dictionary<string, Entry?> entries = new();
+
+    // Pictures read before the window was open, waiting for their upload.
+    private readonly Dictionary<string, SpriteImage?> waiting = loaded is null ? new() : new(loaded);
+
+    /// <summary>The pictures of these names, cached or painted, before there is a window to upload them to.</summary>
+    public static Dictionary<string, SpriteImage?> LoadAll(SpriteCache? cache, IEnumerable<string> names)
+    {
+        var images = new Dictionary<string, SpriteImage?>();
+        foreach (var name in names) images.TryAdd(name, Read(cache, name));
+        return images;
+    }
 
     /// <summary>The texture for a name, made on first use; false for a name with nothing to draw.</summary>
     public bool TryGet(string name, out Entry entry)
@@ -31,7 +42,9 @@ public sealed class SpriteAtlas(SpriteCache? cache) : IDisposable
     public SpriteLayout? Layout(string name) => TryGet(name, out var entry) ? entry.Layout : null;
 
     /// <summary>The pixels of a sprite without making a texture of them (the window's icon): cached or painted.</summary>
-    public SpriteImage? Load(string name)
+    public SpriteImage? Load(string name) => waiting.Remove(name, out var image) ? image : Read(cache, name);
+
+    private static SpriteImage? Read(SpriteCache? cache, string name)
     {
         if (cache?.Read(name) is { } cached) return cached;
         if (SpriteArt.Paint(name) is not { } picture) return null;
