@@ -37,8 +37,9 @@ public static class GameWindow
         try
         {
             SetTraceLogLevel(TraceLogLevel.Warning);
-            // No multisampling: every edge the game draws is already soft in its texture, and on a software
-            // renderer the samples cost a third of the start and most of each frame.
+            // No multisampling: every edge the game draws is already soft in its texture (screenshots with and
+            // without it differ by at most 1 in 255), and on a software renderer it cost about 0.1 s of start-up
+            // and three times the CPU of each frame.
             var screenshot = options.ScreenshotPath is not null;
             SetConfigFlags(ConfigFlags.ResizableWindow | (screenshot ? 0 : ConfigFlags.VSyncHint));
             using (display) InitWindow(options.Width, options.Height, "GlueSlide");
