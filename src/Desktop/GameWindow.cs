@@ -27,7 +27,8 @@ public static class GameWindow
             stderr.WriteLine($"glueslide: no display to open the window on ({problem})");
             return 1;
         }
-        // What needs no window is made while the window opens: the store and the scene, and the font's name.
+        // What needs no window is made while the window opens: the store, the scene and the first screen's
+        // pictures, and the font's name.
         var start = Task.Run(() => StartSession(options, stderr));
         var fontLookup = Task.Run(() =>
         {

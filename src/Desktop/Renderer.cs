@@ -1,5 +1,4 @@
 using System.Numerics;
-using GlueSlide.Desktop.Art;
 using GlueSlide.Engine;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
