@@ -1,4 +1,5 @@
 using System.Numerics;
+using GlueSlide.Desktop.Art;
 using GlueSlide.Engine;
 using GlueSlide.Game;
 using Raylib_cs;
@@ -20,20 +21,29 @@ public static class GameWindow
     public static int Run(GameOptions options, TextWriter stderr)
     {
         // Raylib cannot fail gently without a display to open a window on: say so ourselves.
-        if (X11Display.Problem() is { } problem)
+        var display = X11Display.Open(out var problem);
+        if (display is null)
         {
             stderr.WriteLine($"glueslide: no display to open the window on ({problem})");
             return 1;
         }
-        // The store is opened before the world exists; its few lines are printed the same way.
-        var startLog = new DebugLog();
-        if (options.Log) startLog.LineWritten += stderr.WriteLine;
-        var store = StoreOpener.Open(options.StorePath ?? SaveFile.DefaultPath(), startLog);
+        // What needs no window is made while the window opens: the store, the scene and the first screen's
+        // pictures, and the font's name.
+        var start = Task.Run(() => StartSession(options, stderr));
+        var fontLookup = Task.Run(() =>
+        {
+            var lines = new List<string>();
+            return (File: Fonts.FindSystemFont(lines.Add), Lines: lines);
+        });
         try
         {
             SetTraceLogLevel(TraceLogLevel.Warning);
-            SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
-            InitWindow(options.Width, options.Height, "GlueSlide");
+            // No multisampling: every edge the game draws is already soft in its texture (screenshots with and
+            // without it differ by at most 1 in 255), and on a software renderer it cost about 0.1 s of start-up
+            // and three times the CPU of each frame.
+            var screenshot = options.ScreenshotPath is not null;
+            SetConfigFlags(ConfigFlags.ResizableWindow | (screenshot ? 0 : ConfigFlags.VSyncHint));
+            using (display) InitWindow(options.Width, options.Height, "GlueSlide");
             if (!IsWindowReady())
             {
                 stderr.WriteLine("glueslide: could not open a window (is there a display?)");
@@ -41,7 +51,7 @@ public static class GameWindow
             }
             try
             {
-                return Play(options, store, stderr);
+                return Play(options, start.GetAwaiter().GetResult(), fontLookup.GetAwaiter().GetResult(), stderr);
             }
             finally
             {
@@ -50,21 +60,50 @@ public static class GameWindow
         }
         finally
         {
-            (store as IDisposable)?.Dispose();
+            // The scene may still be building when the window fails to open; its store is closed either way.
+            try { (start.GetAwaiter().GetResult().Session.World.Store as IDisposable)?.Dispose(); }
+            catch when (start.IsFaulted) { }
         }
     }
 
-    private static int Play(GameOptions options, IKeyValueStore store, TextWriter stderr)
+    /// <summary>The game before its window: the scene, its sprite cache and the pictures its first screen shows.</summary>
+    private sealed record Started(GameSession Session, SpriteCache Cache, Dictionary<string, SpriteImage?> FirstPictures);
+
+    /// <summary>
+    /// The store opened (its few lines printed as they come with --log), the scene built on it, and the
+    /// pictures of the menu and the icon read (or painted), so that only their upload waits for the window.
+    /// </summary>
+    private static Started StartSession(GameOptions options, TextWriter stderr)
     {
+        var startLog = new DebugLog();
+        if (options.Log) startLog.LineWritten += stderr.WriteLine;
+        var store = StoreOpener.Open(options.StorePath ?? SaveFile.DefaultPath(), startLog);
+        try
+        {
+            var session = GameSession.Start(store);
+            var cache = SpriteCache.ForUser(session.World.Log);
+            var names = options.World is null ? DrawListBuilder.SpriteNames(session.World, new Vector2(options.Width, options.Height)) : [];
+            return new Started(session, cache, SpriteAtlas.LoadAll(cache, [.. names, SpriteArt.Icon]));
+        }
+        catch
+        {
+            (store as IDisposable)?.Dispose();
+            throw;
+        }
+    }
+
+    private static int Play(GameOptions options, Started start, (string? File, List<string> Lines) font, TextWriter stderr)
+    {
+        var session = start.Session;
         SetWindowMinSize(MinWidth, MinHeight);
         SetExitKey(KeyboardKey.Null);
         var counted = options.Frames is not null;
+        // A screenshot's frames each take 1/60 s of game time whatever the clock says: nothing to wait for.
         var refresh = GetMonitorRefreshRate(GetCurrentMonitor());
-        SetTargetFPS(counted || refresh <= 0 ? 60 : refresh);
+        SetTargetFPS(options.ScreenshotPath is not null ? 0 : counted || refresh <= 0 ? 60 : refresh);
         // Pieces are turned and squashed freely; no quad should vanish for facing the other way.
         Rlgl.DisableBackfaceCulling();
 
-        var session = GameSession.Start(store);
         var world = session.World;
         if (options.Log)
         {
@@ -75,8 +114,10 @@ public static class GameWindow
         world.Clipboard = new RaylibClipboard();
         using var audio = AudioOut.TryOpen([Sounds.Win, Sounds.Button], world.Log);
         world.Audio = audio;
-        using var atlas = SpriteAtlas.Paint();
-        using var fonts = new Fonts(Fonts.FindSystemFont(world.Log.Write));
+        using var atlas = new SpriteAtlas(start.Cache, start.FirstPictures);
+        if (atlas.Load(SpriteArt.Icon) is { } icon) IconImages.SetOnWindow(icon);
+        foreach (var line in font.Lines) world.Log.Write(line);
+        using var fonts = new Fonts(font.File);
         var renderer = new Renderer(atlas, fonts);
         using var automation = options.AutomationPath is { } path ? Automation.Open(path) : null;
 

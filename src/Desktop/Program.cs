@@ -15,6 +15,8 @@ public static class Program
             case "analyse": return AnalyseCommand.Run(args[1..], stdout, stderr);
             case "generate": return GenerateCommand.Run(args[1..], stdout, stderr);
             case "check": return CheckCommand.Run(args[1..], stdout, stderr);
+            // For the installer (scripts/package.sh), so not in the help.
+            case "--icon" when args.Length == 2: return IconCommand.Run(args[1], stderr);
         }
 
         GameOptions? options;
