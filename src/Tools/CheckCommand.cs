@@ -13,8 +13,11 @@ public static class CheckCommand
 {
     private const string Usage = "usage: glueslide check --code CODE [--max-states N]";
 
-    /// <summary>Boards the search explores before it gives up, unless told otherwise.</summary>
-    public const int DefaultMaxStates = 1_000_000;
+    /// <summary>
+    /// Boards the search explores before it gives up, unless told otherwise: four times what the editor
+    /// allows itself, some seven seconds on a crowded board.
+    /// </summary>
+    public const int DefaultMaxStates = 200_000;
 
     public static int Run(string[] args, TextWriter stdout, TextWriter stderr)
     {

@@ -9,10 +9,10 @@ namespace GlueSlide.Game;
 public sealed class DesignAnalysis(int maxBoards = DesignAnalysis.DefaultMaxBoards)
 {
     /// <summary>
-    /// Boards explored before a search gives up: about a second and a few tens of megabytes. Every shipped
-    /// puzzle needs fewer than 3000.
+    /// Boards explored before a search gives up: on a crowded board of fifteen pieces that is about two
+    /// seconds on its own thread (bench/RESULTS.md). Every shipped puzzle needs fewer than 3000.
     /// </summary>
-    public const int DefaultMaxBoards = 200_000;
+    public const int DefaultMaxBoards = 50_000;
 
     private const int KeptAnswers = 64;
 

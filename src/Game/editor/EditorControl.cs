@@ -30,6 +30,9 @@ public sealed class EditorControl : Component
     public TextLabel? MessageLine;
 
     private Vector2 lastPointer = new(float.NaN);
+
+    // The cursor follows the pointer while it is over the board, and the arrow keys otherwise.
+    private bool lastMoveWasKey;
     private double messageUntil = double.NegativeInfinity;
     private string shownCode = "\0";
 
@@ -255,11 +258,9 @@ public sealed class EditorControl : Component
         HandleKeys(input);
 
         if (World.Time > messageUntil && Message.Length > 0) Message = "";
-        ShowGhost(board is not null || LastMoveWasKey);
+        ShowGhost(board is not null || lastMoveWasKey);
         ShowAnalysis();
     }
-
-    private bool LastMoveWasKey { get; set; }
 
     private void HandleKeys(PointerInput input)
     {
@@ -275,7 +276,7 @@ public sealed class EditorControl : Component
                 }
                 continue;
             }
-            LastMoveWasKey = true;
+            lastMoveWasKey = true;
             switch (key)
             {
                 case Key.Left: MoveCursor(-10); break;
@@ -308,7 +309,7 @@ public sealed class EditorControl : Component
         int column = (int)MathF.Round(at.X) + 5;
         int row = (int)MathF.Round(at.Y) + 5;
         bool inside = column is >= PuzzleCodeCheck.BoardLow and <= PuzzleCodeCheck.BoardHigh && row is >= PuzzleCodeCheck.BoardLow and <= PuzzleCodeCheck.BoardHigh;
-        if (inside) LastMoveWasKey = false;
+        if (inside) lastMoveWasKey = false;
         return inside ? 10 * column + row : null;
     }
 
@@ -361,8 +362,7 @@ public sealed class EditorControl : Component
     private void ShowGhost(bool cursorShown)
     {
         if (Ghost is null) return;
-        var piece = Held ?? Choice.PieceCodeAt(Cursor);
-        if (Held is not null) piece = PaletteChoice.Of(Held).PieceCodeAt(Shift(Cursor, heldGrab));
+        var piece = Held is null ? Choice.PieceCodeAt(Cursor) : PaletteChoice.Of(Held).PieceCodeAt(Shift(Cursor, heldGrab));
         bool covered = Held is null && Design.PieceAt(Cursor) >= 0;
         Ghost.SetActive(cursorShown && !covered);
         if (!Ghost.ActiveSelf) return;

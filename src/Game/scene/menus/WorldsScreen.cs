@@ -36,16 +36,16 @@ public sealed class WorldsScreen
             Ui.Label(tube, "name", left, top + 60, 144, 50, w == 7 ? "Mazes" : "World " + Ui.N(w), 26);
         }
 
-        OwnPuzzles(m, root, 626);
+        OwnPuzzles(m, root, 618);
 
-        var bottom = 706f;
+        var bottom = 712f;
         var sound = Ui.Control(root, "sound", 40, bottom, 260, 56, Sprites.ToggleOff, () => { main.ToggleSound(); main.PlayButtonClip(); }, "Sound");
         var grid = Ui.Control(root, "grid", 340, bottom, 260, 56, Sprites.ToggleOff, m.Click(main.ToggleGrid), "Grid");
         var resetConfirm = new ConfirmTap { Label = "Reset progress", Question = "Tap again to reset", Confirmed = main.RestartProgress };
-        var reset = Ui.Control(root, "reset", 20, bottom + 76, 236, 56, Sprites.Button, m.Click(resetConfirm.Tap), resetConfirm.Label);
+        var reset = Ui.Control(root, "reset", 20, bottom + 74, 236, 56, Sprites.Button, m.Click(resetConfirm.Tap), resetConfirm.Label);
         reset.AddComponent(resetConfirm);
-        Ui.Control(root, "website", 266, bottom + 76, 170, 56, Sprites.Button, m.Click(main.WebsiteButtonClicked), "Website");
-        Ui.Control(root, "quit", 446, bottom + 76, 174, 56, Sprites.Button, m.Click(main.Quit), "Quit");
+        Ui.Control(root, "website", 266, bottom + 74, 170, 56, Sprites.Button, m.Click(main.WebsiteButtonClicked), "Website");
+        Ui.Control(root, "quit", 446, bottom + 74, 174, 56, Sprites.Button, m.Click(main.Quit), "Quit");
 
         return new WorldsScreen
         {
