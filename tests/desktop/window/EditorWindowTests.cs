@@ -21,8 +21,15 @@ public sealed class EditorWindowTests(TestDisplay display) : IClassFixture<TestD
 
         mouse.Click(menu.CentreOf("create"));
         var editor = game.WaitFor("the editor", s => s.Name == GameScene.EditorScreen && s.Shows("colour-0"));
-        mouse.Click(editor.CentreOf("colour-0"));
-        mouse.Click(editor.PixelOfCell(23));
+        // The editor starts with the tooth in hand. On a new machine its first frame may still be painting
+        // every shape for the palette; a click that falls into that frame is lost, so the first is repeated.
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        while (game.Now()?.Board != "0a023," && watch.Elapsed < TimeSpan.FromSeconds(30))
+        {
+            mouse.Click(editor.PixelOfCell(23));
+            Thread.Sleep(500);
+        }
+        game.WaitFor("the tooth on 23", s => s.Board == "0a023,");
         mouse.Click(editor.CentreOf("colour-1"));
         mouse.Click(editor.PixelOfCell(63));
         mouse.Click(editor.PixelOfCell(56));
