@@ -25,10 +25,17 @@ public static class GameWindow
             stderr.WriteLine($"glueslide: no display to open the window on ({problem})");
             return 1;
         }
+        if (X11Display.OpenGlProblem() is { } openGl)
+        {
+            stderr.WriteLine($"glueslide: could not open a window: {openGl}");
+            return 1;
+        }
         // The store is opened before the world exists; its few lines are printed the same way.
         var startLog = new DebugLog();
         if (options.Log) startLog.LineWritten += stderr.WriteLine;
-        var store = StoreOpener.Open(options.StorePath ?? SaveFile.DefaultPath(), startLog);
+        var opened = options.StorePath is { } path ? StoreOpener.Open(path, startLog) : DefaultProgressFile.Open(startLog);
+        if (opened.NotKeptBecause is { } why) stderr.WriteLine($"glueslide: progress will not be kept after this run: {why}");
+        var store = opened.Store;
         try
         {
             SetTraceLogLevel(TraceLogLevel.Warning);
@@ -132,21 +139,35 @@ public static class GameWindow
             if (key == (int)KeyboardKey.Escape) input.PressEscape();
     }
 
-    /// <summary>Writes the frame just drawn (before it is shown) to a PNG file.</summary>
-    private static bool Capture(string file, TextWriter stderr)
+    /// <summary>
+    /// Writes the frame just drawn (before it is shown) to the file as PNG, whatever the file is called.
+    /// The folder must be there already (the command line checked it); the file is overwritten.
+    /// </summary>
+    private static unsafe bool Capture(string file, TextWriter stderr)
     {
         Rlgl.DrawRenderBatchActive();
         var image = LoadImageFromScreen();
+        byte* png = null;
         try
         {
-            var full = Path.GetFullPath(file);
-            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-            if (ExportImage(image, full)) return true;
-            stderr.WriteLine($"glueslide: could not write the screenshot {full}");
+            var size = 0;
+            fixed (byte* type = ".png\0"u8) png = ExportImageToMemory(image, (sbyte*)type, &size);
+            if (png == null)
+            {
+                stderr.WriteLine("glueslide: could not encode the screenshot as PNG");
+                return false;
+            }
+            File.WriteAllBytes(file, new ReadOnlySpan<byte>(png, size));
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            stderr.WriteLine($"glueslide: could not write the screenshot {Path.GetFullPath(file)}: {e.Message}");
             return false;
         }
         finally
         {
+            if (png != null) MemFree(png);
             UnloadImage(image);
         }
     }

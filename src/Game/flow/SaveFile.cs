@@ -1,5 +1,3 @@
-using GlueSlide.Engine;
-
 namespace GlueSlide.Game;
 
 /// <summary>Where the player's progress is kept unless the command line names another file.</summary>
@@ -7,7 +5,4 @@ public static class SaveFile
 {
     /// <summary>The progress file inside the user's data folder.</summary>
     public static readonly string RelativePath = Path.Combine("glueslide", "progress.db");
-
-    /// <summary>$XDG_DATA_HOME/glueslide/progress.db, else ~/.local/share/glueslide/progress.db.</summary>
-    public static string DefaultPath() => StoreOpener.InDataFolder(RelativePath);
 }
