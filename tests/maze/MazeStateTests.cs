@@ -15,14 +15,13 @@ public class MazeStateTests
 
     private static void PlayWin(GameSession s)
     {
-        var line = new BoardExplorer().ShortestWin(s.BoardCode) ?? throw new InvalidOperationException("no win found");
-        foreach (var (cell, dir) in line[..^1])
+        var line = WinningLine.Shortest(BoardState.Parse(s.BoardCode)) ?? throw new InvalidOperationException("no win found");
+        foreach (var move in line[..^1])
         {
-            s.Gesture(cell, BoardExplorer.Directions[dir]);
+            s.Swipe(move);
             s.Settle();
         }
-        var (lastCell, lastDir) = line[^1];
-        s.Gesture(lastCell, BoardExplorer.Directions[lastDir]);
+        s.Swipe(line[^1]);
     }
 
     [Fact]
