@@ -24,6 +24,20 @@ public class MazeStateTests
         s.Swipe(line[^1]);
     }
 
+    [Theory]
+    [InlineData(1, "0142", 0)]
+    [InlineData(2, "1654", 11)]
+    [InlineData(3, "1868", 19)]
+    [InlineData(3, "1946", 18)]
+    public void The_room_behind_a_door_is_found_by_its_door_code(int maze, string door, int room)
+    {
+        var s = GameSession.Start(MazeSolveTests.StoreWithMazeOpen(maze));
+        s.State.CurrentPuzzle = maze;
+        Assert.Equal(room, s.State.GetMazeChild(door));
+        Assert.True(s.State.TryGetMazeChild(door, out var found) && found == room);
+        Assert.False(s.State.TryGetMazeChild("9999", out _));
+    }
+
     [Fact]
     public void Winning_room_0_of_maze_1_hands_over_to_room_1_with_the_input_off_until_the_end()
     {

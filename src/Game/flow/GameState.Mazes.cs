@@ -12,6 +12,8 @@ public sealed partial class GameState
 
     public string GetMazeParent() => MazeParent![CurrentPuzzle][MazeRoom[CurrentPuzzle]];
 
+    public int GetMazeChild(string key) => MazeChild![CurrentPuzzle][key];
+
     /// <summary>The room behind the door named by <paramref name="key"/>, when there is one.</summary>
     public bool TryGetMazeChild(string key, out int room)
     {
