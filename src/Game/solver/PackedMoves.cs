@@ -1,0 +1,546 @@
+namespace GlueSlide.Game;
+
+/// <summary>
+/// The states one move away from a packed state, exactly as <see cref="RandomLevelGenerator.get_all_children"/>
+/// lists them for its text: every movable entry pushed EAST, NORTH, WEST and SOUTH, glued, jumped and
+/// sorted; then, by <see cref="Order"/>, the list in the order of the texts and free of duplicates,
+/// the state itself among them whenever a move is refused. One instance serves many searches and
+/// allocates nothing once its buffers have grown to the largest state it has met.
+/// </summary>
+internal sealed class PackedMoves
+{
+    // Where a child's text sorts against the parent's: before it, equal to it, after it.
+    private const ulong Before = 0;
+    private const ulong Same = 1;
+    private const ulong After = 2;
+
+    private enum Outcome { NoShape, Made, OutOfRange }
+
+    // The state being expanded, its entries' cells (none for portals) and what follows from them.
+    private uint[] parent = [];
+    private int n;
+    private int parentHash;
+    private bool touching;
+    private bool parentSorted;
+    private UInt128[] masks = [];
+    private UInt128 occupied;
+    private readonly UInt128[] byType = new UInt128[128];
+    private int target;
+    private int portalA;
+    private int portalB;
+    private bool portalsOpen;
+
+    // The children in the order they are made, n entries a slot; then the order their texts sort in.
+    private uint[] slots = [];
+    private int[] lengths = [];
+    private ulong[] keys = [];
+    private int[] hashes = [];
+    private bool[] stillTouching = [];
+    private int[] order = [];
+    private UInt128[] glued = [];
+
+    /// <summary>
+    /// The merges that made no placeable shape, as pairs of entries (the piece that stays, the piece
+    /// it met) in the order the glue tried them. The text glue traces each one as it goes; the search
+    /// writes the same trace once it knows it need not hand the start over to the text search.
+    /// </summary>
+    internal List<uint> FailedMerges { get; } = new();
+
+    /// <summary>Children made by the last <see cref="Expand"/>, in the order the moves were tried; the state itself last, if a move was refused.</summary>
+    internal int Made { get; private set; }
+
+    /// <summary>Children kept by the last <see cref="Order"/>.</summary>
+    internal int Count { get; private set; }
+
+    /// <summary>Child number <paramref name="slot"/> in the order made.</summary>
+    internal ReadOnlySpan<uint> Slot(int slot) => slots.AsSpan(n * slot, lengths[slot]);
+
+    /// <summary>The <see cref="PackedState.Hash"/> of child number <paramref name="slot"/>.</summary>
+    internal int HashOf(int slot) => hashes[slot];
+
+    /// <summary>Whether child number <paramref name="slot"/> has two pieces of one letter that touch (see <see cref="HasTouchingPieces"/>).</summary>
+    internal bool TouchingOf(int slot) => stillTouching[slot];
+
+    /// <summary>Whether child number <paramref name="slot"/> is the expanded state itself, as a refused move gives it.</summary>
+    internal bool IsItself(int slot) => keys[slot] >> 62 == Same;
+
+    /// <summary>Leaves child number <paramref name="slot"/> out of the next <see cref="Order"/>.</summary>
+    internal void Drop(int slot) => lengths[slot] = -1;
+
+    /// <summary>The slot of the child that sorts <paramref name="i"/>th.</summary>
+    internal int SlotAt(int i) => order[i];
+
+    /// <summary>
+    /// Whether two pieces of one letter (not fixed blocks) touch. Then every move glues again: so it
+    /// is for a start not yet glued, and after a merge that made no shape.
+    /// </summary>
+    internal static bool HasTouchingPieces(ReadOnlySpan<uint> state)
+    {
+        Span<UInt128> cells = state.Length <= 64 ? stackalloc UInt128[state.Length] : new UInt128[state.Length];
+        for (int k = 0; k < state.Length; k++)
+        {
+            cells[k] = PackedEntry.Type(state[k]) == 'H' ? UInt128.Zero : PackedShapes.MaskAt(PackedShapes.IdOf(state[k]), PackedEntry.Cell(state[k]));
+        }
+        for (int i = 0; i < state.Length; i++)
+        {
+            for (int j = i + 1; j < state.Length; j++)
+            {
+                char type = PackedEntry.Type(state[i]);
+                if (type is not ('I' or 'H') && PackedEntry.Type(state[j]) == type && (CellMasks.Neighbours(cells[i]) & cells[j]) != UInt128.Zero)
+                {
+                    return true;
+                }
+            }
+        }
+        return false;
+    }
+
+    /// <summary><see cref="Expand(ReadOnlySpan{uint}, int, bool)"/> for a state whose hash and touching pieces are not known yet.</summary>
+    internal bool Expand(ReadOnlySpan<uint> state) => Expand(state, PackedState.Hash(state), HasTouchingPieces(state));
+
+    /// <summary>
+    /// Makes the children of <paramref name="state"/>, given its hash and whether it has touching
+    /// pieces. False when a move leads where the packed form cannot follow the text exactly (a cell
+    /// past 0 to 99, a reference cell that is not two digits, a jump onto a covered cell); the search
+    /// then hands the start over to the text search.
+    /// </summary>
+    internal bool Expand(ReadOnlySpan<uint> state, int hash, bool hasTouchingPieces)
+    {
+        Load(state, hash, hasTouchingPieces);
+        int made = 0;
+        bool refused = false;
+        for (int k = 0; k < n; k++)
+        {
+            if (PackedEntry.Type(parent[k]) is not ('T' or 'R' or 'G' or 'Y' or 'P'))
+            {
+                continue;
+            }
+            UInt128 obstacles = occupied & ~masks[k];
+            int distances = Slides(k, obstacles);
+            for (int direction = RandomLevelGenerator.EAST; direction <= RandomLevelGenerator.SOUTH; direction++)
+            {
+                int d = (distances >> (8 * direction)) & 0xFF;
+                if (d is 0 or 10)
+                {
+                    refused = true;
+                }
+                else if (Make(k, direction, d, obstacles, made))
+                {
+                    made++;
+                }
+                else
+                {
+                    return false;
+                }
+            }
+        }
+        if (refused)
+        {
+            PackedState.Copy(state, slots.AsSpan(n * made, n));
+            lengths[made] = n;
+            keys[made] = Same << 62;
+            hashes[made] = hash;
+            stillTouching[made] = hasTouchingPieces;
+            made++;
+        }
+        Made = made;
+        return true;
+    }
+
+    /// <summary>
+    /// Sorts the children not dropped into the order of their texts and keeps one of each run of
+    /// equal ones, as get_all_children does; <see cref="SlotAt"/> then walks them in that order.
+    /// </summary>
+    internal void Order()
+    {
+        int count = 0;
+        for (int slot = 0; slot < Made; slot++)
+        {
+            if (lengths[slot] < 0)
+            {
+                continue;
+            }
+            int j = count - 1;
+            while (j >= 0 && Compare(order[j], slot) > 0)
+            {
+                order[j + 1] = order[j];
+                j--;
+            }
+            order[j + 1] = slot;
+            count++;
+        }
+        int kept = 0;
+        for (int i = 0; i < count; i++)
+        {
+            if (kept == 0 || Compare(order[kept - 1], order[i]) != 0)
+            {
+                order[kept++] = order[i];
+            }
+        }
+        Count = kept;
+    }
+
+    private void Load(ReadOnlySpan<uint> state, int hash, bool hasTouchingPieces)
+    {
+        n = state.Length;
+        if (parent.Length < n)
+        {
+            int moves = 4 * n + 1;
+            parent = new uint[n];
+            masks = new UInt128[n];
+            glued = new UInt128[n];
+            slots = new uint[moves * n];
+            lengths = new int[moves];
+            keys = new ulong[moves];
+            hashes = new int[moves];
+            stillTouching = new bool[moves];
+            order = new int[moves];
+        }
+        PackedState.Copy(state, parent);
+        parentHash = hash;
+        touching = hasTouchingPieces;
+
+        foreach (char type in "GHIPRTY")
+        {
+            byType[type] = UInt128.Zero;
+        }
+        UInt128 all = UInt128.Zero;
+        int t = -1;
+        int a = -1;
+        int b = -1;
+        bool sorted = true;
+        for (int k = 0; k < n; k++)
+        {
+            uint entry = parent[k];
+            sorted &= k == 0 || parent[k - 1] < entry;
+            char type = PackedEntry.Type(entry);
+            if (type == 'H')
+            {
+                masks[k] = UInt128.Zero;
+                a = PackedEntry.Letter(entry) == 'A' ? k : a;
+                b = PackedEntry.Letter(entry) == 'A' ? b : k;
+                continue;
+            }
+            t = type == 'T' ? k : t;
+            UInt128 cells = PackedShapes.MaskAt(PackedShapes.IdOf(entry), PackedEntry.Cell(entry));
+            masks[k] = cells;
+            all |= cells;
+            byType[type] |= cells;
+        }
+        occupied = all;
+        target = t;
+        portalA = a;
+        portalB = b;
+        portalsOpen = a >= 0 && PackedEntry.Digit(parent[a]) == '0';
+        parentSorted = sorted;
+    }
+
+    /// <summary>
+    /// How far piece <paramref name="k"/> slides in each direction, a byte each in direction order:
+    /// one short of the nearest obstacle cell any of its cells meets, or onto an open portal for the
+    /// target. 10 for nothing in the path and 0 for blocked at once, both refused.
+    /// </summary>
+    private int Slides(int k, UInt128 obstacles)
+    {
+        uint entry = parent[k];
+        int cell = PackedEntry.Cell(entry);
+        int east = 10;
+        int north = 10;
+        int west = 10;
+        int south = 10;
+        // Cells step 10 a column and 1 a row; a ray that meets nothing never lowers a distance below 10.
+        foreach (int offset in PackedShapes.Offsets(PackedShapes.IdOf(entry)))
+        {
+            int from = cell + offset;
+            var rays = CellMasks.RaysFrom(from);
+            east = Math.Min(east, CellMasks.StepsUp(rays.East & obstacles, from) / 10 - 1);
+            north = Math.Min(north, CellMasks.StepsUp(rays.North & obstacles, from) - 1);
+            west = Math.Min(west, CellMasks.StepsDown(rays.West & obstacles, from) / 10 - 1);
+            south = Math.Min(south, CellMasks.StepsDown(rays.South & obstacles, from) - 1);
+        }
+
+        // The target stops on an open portal in its path, unless a piece covers either portal.
+        if (portalsOpen && k == target)
+        {
+            int cellA = PackedEntry.Cell(parent[portalA]);
+            int cellB = PackedEntry.Cell(parent[portalB]);
+            if ((obstacles & (CellMasks.Bit(cellA) | CellMasks.Bit(cellB))) == UInt128.Zero)
+            {
+                foreach (int portal in (ReadOnlySpan<int>)[cellA, cellB])
+                {
+                    // Only a slide of at least one cell is shortened; a portal in the way of none is passed.
+                    int steps = Math.Abs(portal - cell);
+                    var rays = CellMasks.RaysFrom(cell);
+                    east = CellMasks.Has(rays.East, portal) && east >= 1 ? Math.Min(east, steps / 10) : east;
+                    north = CellMasks.Has(rays.North, portal) && north >= 1 ? Math.Min(north, steps) : north;
+                    west = CellMasks.Has(rays.West, portal) && west >= 1 ? Math.Min(west, steps / 10) : west;
+                    south = CellMasks.Has(rays.South, portal) && south >= 1 ? Math.Min(south, steps) : south;
+                }
+            }
+        }
+        return east | (north << 8) | (west << 16) | (south << 24);
+    }
+
+    /// <summary>
+    /// The rest of get_child_state for a slide of <paramref name="d"/>: the piece moved, then glue,
+    /// jump and sort, written into child slot <paramref name="slot"/> with its sort key, hash and
+    /// touching pieces. False where the packed form cannot follow the text.
+    /// </summary>
+    private bool Make(int k, int direction, int d, UInt128 obstacles, int slot)
+    {
+        uint entry = parent[k];
+        int id = PackedShapes.IdOf(entry);
+        int moved = PackedEntry.Cell(entry) + (direction is 0 or 1 ? d : -d) * (direction is 0 or 2 ? 10 : 1);
+        UInt128 movedCells = PackedShapes.MaskAt(id, moved);
+        if (moved is < 10 or > 99 || movedCells == UInt128.Zero)
+        {
+            return false;
+        }
+        uint movedEntry = PackedEntry.WithCell(entry, moved);
+        var child = slots.AsSpan(n * slot, n);
+        PackedState.Copy(parent.AsSpan(0, n), child);
+        child[k] = movedEntry;
+        int length = n;
+
+        char type = PackedEntry.Type(entry);
+        UInt128 sameType = (byType[type] & ~masks[k]) | movedCells;
+        bool glue = touching || (CellMasks.Neighbours(movedCells) & sameType & ~movedCells) != UInt128.Zero;
+        bool touchingAfter = false;
+        if (glue && !Glue(child, ref length, k, movedCells, type, sameType, out touchingAfter))
+        {
+            return false;
+        }
+        child = child[..length];
+        bool jumped = false;
+        if (portalsOpen && !Jump(child, glue, obstacles | movedCells, out jumped))
+        {
+            return false;
+        }
+
+        lengths[slot] = length;
+        stillTouching[slot] = touchingAfter;
+        if (parentSorted && !glue && !jumped)
+        {
+            // Only the moved entry changed: it finds its place, and the key and hash follow from it.
+            keys[slot] = KeyOfMove(k, Reposition(child, k), movedEntry);
+            hashes[slot] = parentHash - PackedState.EntryHash(entry) + PackedState.EntryHash(movedEntry);
+        }
+        else
+        {
+            // Jumps change flags and the target's cell, which never reorders (the type letters
+            // decide, and "A" comes before "B"), but a glue or an unsorted parent needs the full sort.
+            InsertionSort(child);
+            keys[slot] = SortKey(child);
+            hashes[slot] = PackedState.Hash(child);
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// perform_glue: entry by entry, each glues to every later entry of its letter that it touches,
+    /// starting the later ones over after each merge. A merge into no placeable shape leaves both.
+    /// <paramref name="touchingAfter"/> tells whether such pieces are left touching.
+    /// </summary>
+    private bool Glue(Span<uint> child, ref int length, int k, UInt128 movedCells, char movedType, UInt128 movedTypeCells, out bool touchingAfter)
+    {
+        touchingAfter = false;
+        var cells = glued.AsSpan(0, length);
+        masks.AsSpan(0, length).CopyTo(cells);
+        cells[k] = movedCells;
+        for (int i = 0; i < length - 1; i++)
+        {
+            char letter = PackedEntry.Type(child[i]);
+            // Where the parent had no touching pieces, only the moved piece's letter can glue. Merges
+            // keep each letter's cells as they were, so a piece touching none of its letter's cells
+            // has nothing to glue to.
+            if (letter is 'I' or 'H' || (!touching && letter != movedType))
+            {
+                continue;
+            }
+            UInt128 sameLetter = letter == movedType ? movedTypeCells : byType[letter];
+            if ((CellMasks.Neighbours(cells[i]) & sameLetter & ~cells[i]) == UInt128.Zero)
+            {
+                continue;
+            }
+            int j = i + 1;
+            while (j < length)
+            {
+                if (PackedEntry.Type(child[j]) == letter && (CellMasks.Neighbours(cells[i]) & cells[j]) != UInt128.Zero)
+                {
+                    switch (Merge(child[i], child[j], cells[i] | cells[j], out uint merged))
+                    {
+                        case Outcome.OutOfRange:
+                            return false;
+                        case Outcome.Made:
+                            child[i] = merged;
+                            cells[i] |= cells[j];
+                            child[(j + 1)..length].CopyTo(child[j..]);
+                            cells[(j + 1)..length].CopyTo(cells[j..]);
+                            length--;
+                            j = i + 1;
+                            continue;
+                        default:
+                            FailedMerges.Add(child[i]);
+                            FailedMerges.Add(child[j]);
+                            touchingAfter = true;
+                            break;
+                    }
+                }
+                j++;
+            }
+        }
+        // A pair that failed may have been merged later into pieces that no longer touch: look again.
+        if (touchingAfter)
+        {
+            touchingAfter = HasTouchingPieces(child[..length]);
+        }
+        return true;
+    }
+
+    /// <summary>GetMergeBlob on cells: the union moved so its lowest column and row are cell 11, looked up.</summary>
+    private static Outcome Merge(uint a, uint b, UInt128 union, out uint merged)
+    {
+        merged = 0;
+        var (columnA, rowA) = PackedShapes.LowestAt(PackedShapes.IdOf(a), PackedEntry.Cell(a));
+        var (columnB, rowB) = PackedShapes.LowestAt(PackedShapes.IdOf(b), PackedEntry.Cell(b));
+        int offset = 10 * Math.Min(columnA, columnB) + Math.Min(rowA, rowB) - 11;
+        // Every cell less the offset is at least 11. One past 99 would be a three-digit part of the
+        // text's cell string, which holds a 0 and so matches no shape; as a mask it matches none either.
+        UInt128 normalised = offset >= 0 ? union >> offset : union << -offset;
+        uint shape = PackedShapes.ShapeOf(normalised);
+        if (shape == 0)
+        {
+            return Outcome.NoShape;
+        }
+        int at = PackedEntry.Cell(shape) + offset;
+        if (at is < 10 or > 99)
+        {
+            return Outcome.OutOfRange;
+        }
+        merged = PackedEntry.WithCell(shape, at) | ((uint)PackedEntry.Type(a) << 24);
+        return Outcome.Made;
+    }
+
+    /// <summary>
+    /// perform_portal: a target standing on a portal of the open pair moves to the other portal and
+    /// both close. False when a piece covers the other portal (or both portals share the target's
+    /// cell), where the text would stack two pieces on one cell.
+    /// </summary>
+    private bool Jump(Span<uint> child, bool glued, UInt128 covered, out bool jumped)
+    {
+        jumped = false;
+        int t = target;
+        int a = portalA;
+        int b = portalB;
+        if (glued)
+        {
+            // A glue drops entries, so the pair and the target may stand further forward.
+            for (int k = 0; k < child.Length; k++)
+            {
+                uint entry = child[k];
+                char type = PackedEntry.Type(entry);
+                t = type == 'T' ? k : t;
+                a = type == 'H' && PackedEntry.Letter(entry) == 'A' ? k : a;
+                b = type == 'H' && PackedEntry.Letter(entry) == 'B' ? k : b;
+            }
+        }
+        int at = PackedEntry.Cell(child[t]);
+        int cellA = PackedEntry.Cell(child[a]);
+        int cellB = PackedEntry.Cell(child[b]);
+        int destination = at == cellA ? cellB : at == cellB ? cellA : -1;
+        if (destination < 0)
+        {
+            return true;
+        }
+        if (CellMasks.Has(covered, destination))
+        {
+            return false;
+        }
+        child[a] = PackedEntry.WithDigit(child[a], '1');
+        child[b] = PackedEntry.WithDigit(child[b], '1');
+        child[t] = PackedEntry.WithCell(child[t], destination);
+        jumped = true;
+        return true;
+    }
+
+    /// <summary>Moves entry <paramref name="k"/>, the only one out of order, to its place; returns that place.</summary>
+    private static int Reposition(Span<uint> entries, int k)
+    {
+        uint entry = entries[k];
+        int j = k;
+        while (j > 0 && entries[j - 1] > entry)
+        {
+            entries[j] = entries[j - 1];
+            j--;
+        }
+        while (j + 1 < entries.Length && entries[j + 1] < entry)
+        {
+            entries[j] = entries[j + 1];
+            j++;
+        }
+        entries[j] = entry;
+        return j;
+    }
+
+    private static void InsertionSort(Span<uint> entries)
+    {
+        for (int i = 1; i < entries.Length; i++)
+        {
+            uint entry = entries[i];
+            int j = i - 1;
+            while (j >= 0 && entries[j] > entry)
+            {
+                entries[j + 1] = entries[j];
+                j--;
+            }
+            entries[j + 1] = entry;
+        }
+    }
+
+    /// <summary>
+    /// A number that sorts children as their texts sort, found from the first entry where each differs
+    /// from the parent: one that is smaller there comes before the parent, and the earlier it differs
+    /// the earlier it comes; one that is larger comes after, and the earlier it differs the later. Two
+    /// children with equal numbers differ first at the same entry by the same value and are compared whole.
+    /// </summary>
+    private ulong SortKey(ReadOnlySpan<uint> child)
+    {
+        int common = Math.Min(child.Length, n);
+        int at = 0;
+        while (at < common && child[at] == parent[at])
+        {
+            at++;
+        }
+        if (at == common)
+        {
+            // Equal to the parent, or the start of it and shorter: a shorter text that is a prefix sorts first.
+            return child.Length == n ? Same << 62 : (Before << 62) | ((ulong)at << 33);
+        }
+        return Key(at, child[at]);
+    }
+
+    /// <summary>
+    /// <see cref="SortKey"/> of a sorted parent with only entry <paramref name="k"/> moved, which now
+    /// stands at <paramref name="place"/>: the two first differ at the nearer of the two.
+    /// </summary>
+    private ulong KeyOfMove(int k, int place, uint movedEntry) =>
+        place < k ? Key(place, movedEntry)
+        : place > k ? Key(k, parent[k + 1])
+        : Key(k, movedEntry);
+
+    private ulong Key(int at, uint childEntry)
+    {
+        ulong value = (ulong)childEntry + 1;
+        return childEntry < parent[at]
+            ? (Before << 62) | ((ulong)at << 33) | value
+            : (After << 62) | ((ulong)(n - at) << 33) | value;
+    }
+
+    private int Compare(int x, int y)
+    {
+        int byKey = keys[x].CompareTo(keys[y]);
+        return byKey != 0
+            ? byKey
+            : slots.AsSpan(n * x, lengths[x]).SequenceCompareTo(slots.AsSpan(n * y, lengths[y]));
+    }
+}
