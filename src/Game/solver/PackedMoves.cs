@@ -14,7 +14,7 @@ internal sealed class PackedMoves
     private const ulong Same = 1;
     private const ulong After = 2;
 
-    private enum Outcome { NoShape, Made, OutOfRange }
+    private enum Outcome { Made, Seen, NoShape, OutOfRange }
 
     // The state being expanded, its entries' cells (none for portals) and what follows from them.
     private uint[] parent = [];
@@ -23,8 +23,12 @@ internal sealed class PackedMoves
     private bool touching;
     private bool parentSorted;
     private UInt128[] masks = [];
-    private UInt128 occupied;
+    private UInt128[] others = [];
     private readonly UInt128[] byType = new UInt128[128];
+    private int[] movable = [];
+    private int movableCount;
+
+    private int[] gluing = [];
     private int target;
     private int portalA;
     private int portalB;
@@ -95,27 +99,25 @@ internal sealed class PackedMoves
         return false;
     }
 
-    /// <summary><see cref="Expand(ReadOnlySpan{uint}, int, bool)"/> for a state whose hash and touching pieces are not known yet.</summary>
-    internal bool Expand(ReadOnlySpan<uint> state) => Expand(state, PackedState.Hash(state), HasTouchingPieces(state));
+    /// <summary>All the children of a state whose hash and touching pieces are not known yet, the state itself among them when a move is refused.</summary>
+    internal bool Expand(ReadOnlySpan<uint> state) => Expand(state, PackedState.Hash(state), HasTouchingPieces(state), seen: null);
 
     /// <summary>
     /// Makes the children of <paramref name="state"/>, given its hash and whether it has touching
-    /// pieces. False when a move leads where the packed form cannot follow the text exactly (a cell
-    /// past 0 to 99, a reference cell that is not two digits, a jump onto a covered cell); the search
+    /// pieces, leaving out those in <paramref name="seen"/> (the state itself is always in a search's
+    /// store). False when a move leads where the packed form cannot follow the text exactly (a cell
+    /// past 0 to 99, or a reference cell that is not two digits); the search
     /// then hands the start over to the text search.
     /// </summary>
-    internal bool Expand(ReadOnlySpan<uint> state, int hash, bool hasTouchingPieces)
+    internal bool Expand(ReadOnlySpan<uint> state, int hash, bool hasTouchingPieces, PackedStore? seen)
     {
         Load(state, hash, hasTouchingPieces);
         int made = 0;
         bool refused = false;
-        for (int k = 0; k < n; k++)
+        for (int m = 0; m < movableCount; m++)
         {
-            if (PackedEntry.Type(parent[k]) is not ('T' or 'R' or 'G' or 'Y' or 'P'))
-            {
-                continue;
-            }
-            UInt128 obstacles = occupied & ~masks[k];
+            int k = movable[m];
+            UInt128 obstacles = others[k];
             int distances = Slides(k, obstacles);
             for (int direction = RandomLevelGenerator.EAST; direction <= RandomLevelGenerator.SOUTH; direction++)
             {
@@ -123,18 +125,19 @@ internal sealed class PackedMoves
                 if (d is 0 or 10)
                 {
                     refused = true;
+                    continue;
                 }
-                else if (Make(k, direction, d, obstacles, made))
+                switch (Make(k, direction, d, obstacles, made, seen))
                 {
-                    made++;
-                }
-                else
-                {
-                    return false;
+                    case Outcome.OutOfRange:
+                        return false;
+                    case Outcome.Made:
+                        made++;
+                        break;
                 }
             }
         }
-        if (refused)
+        if (refused && seen is null)
         {
             PackedState.Copy(state, slots.AsSpan(n * made, n));
             lengths[made] = n;
@@ -188,6 +191,7 @@ internal sealed class PackedMoves
             int moves = 4 * n + 1;
             parent = new uint[n];
             masks = new UInt128[n];
+            others = new UInt128[n];
             glued = new UInt128[n];
             slots = new uint[moves * n];
             lengths = new int[moves];
@@ -195,16 +199,15 @@ internal sealed class PackedMoves
             hashes = new int[moves];
             stillTouching = new bool[moves];
             order = new int[moves];
+            movable = new int[n];
+            gluing = new int[n];
         }
         PackedState.Copy(state, parent);
         parentHash = hash;
         touching = hasTouchingPieces;
 
-        foreach (char type in "GHIPRTY")
-        {
-            byType[type] = UInt128.Zero;
-        }
-        UInt128 all = UInt128.Zero;
+        byType['G'] = byType['I'] = byType['P'] = byType['R'] = byType['T'] = byType['Y'] = UInt128.Zero;
+        int movables = 0;
         int t = -1;
         int a = -1;
         int b = -1;
@@ -222,12 +225,30 @@ internal sealed class PackedMoves
                 continue;
             }
             t = type == 'T' ? k : t;
+            if (type != 'I')
+            {
+                movable[movables++] = k;
+            }
             UInt128 cells = PackedShapes.MaskAt(PackedShapes.IdOf(entry), PackedEntry.Cell(entry));
             masks[k] = cells;
-            all |= cells;
             byType[type] |= cells;
         }
-        occupied = all;
+        movableCount = movables;
+
+        // Every other piece's cells, for each entry. Not all cells less the entry's own: after a jump
+        // onto a covered portal the target and a piece share a cell, and each still stops the other.
+        UInt128 before = UInt128.Zero;
+        for (int k = 0; k < n; k++)
+        {
+            others[k] = before;
+            before |= masks[k];
+        }
+        UInt128 after = UInt128.Zero;
+        for (int k = n - 1; k >= 0; k--)
+        {
+            others[k] |= after;
+            after |= masks[k];
+        }
         target = t;
         portalA = a;
         portalB = b;
@@ -252,11 +273,11 @@ internal sealed class PackedMoves
         foreach (int offset in PackedShapes.Offsets(PackedShapes.IdOf(entry)))
         {
             int from = cell + offset;
-            var rays = CellMasks.RaysFrom(from);
-            east = Math.Min(east, CellMasks.StepsUp(rays.East & obstacles, from) / 10 - 1);
-            north = Math.Min(north, CellMasks.StepsUp(rays.North & obstacles, from) - 1);
-            west = Math.Min(west, CellMasks.StepsDown(rays.West & obstacles, from) / 10 - 1);
-            south = Math.Min(south, CellMasks.StepsDown(rays.South & obstacles, from) - 1);
+            ref readonly var rays = ref CellMasks.RaysFrom(from);
+            east = Least(east, (int)((uint)CellMasks.StepsUp(rays.East & obstacles, from) / 10) - 1);
+            north = Least(north, CellMasks.StepsUp(rays.North & obstacles, from) - 1);
+            west = Least(west, (int)((uint)CellMasks.StepsDown(rays.West & obstacles, from) / 10) - 1);
+            south = Least(south, CellMasks.StepsDown(rays.South & obstacles, from) - 1);
         }
 
         // The target stops on an open portal in its path, unless a piece covers either portal.
@@ -281,12 +302,19 @@ internal sealed class PackedMoves
         return east | (north << 8) | (west << 16) | (south << 24);
     }
 
+    /// <summary>The smaller of two numbers without a branch: the slides' outcomes cannot be foreseen.</summary>
+    private static int Least(int a, int b)
+    {
+        int difference = b - a;
+        return a + (difference & (difference >> 31));
+    }
+
     /// <summary>
     /// The rest of get_child_state for a slide of <paramref name="d"/>: the piece moved, then glue,
     /// jump and sort, written into child slot <paramref name="slot"/> with its sort key, hash and
-    /// touching pieces. False where the packed form cannot follow the text.
+    /// touching pieces, unless it is in <paramref name="seen"/>.
     /// </summary>
-    private bool Make(int k, int direction, int d, UInt128 obstacles, int slot)
+    private Outcome Make(int k, int direction, int d, UInt128 obstacles, int slot, PackedStore? seen)
     {
         uint entry = parent[k];
         int id = PackedShapes.IdOf(entry);
@@ -294,100 +322,144 @@ internal sealed class PackedMoves
         UInt128 movedCells = PackedShapes.MaskAt(id, moved);
         if (moved is < 10 or > 99 || movedCells == UInt128.Zero)
         {
-            return false;
+            return Outcome.OutOfRange;
         }
         uint movedEntry = PackedEntry.WithCell(entry, moved);
+        char type = PackedEntry.Type(entry);
+        UInt128 sameType = (byType[type] & ~masks[k]) | movedCells;
+        bool glue = touching || (CellMasks.Neighbours(movedCells) & sameType & ~movedCells) != UInt128.Zero;
+
+        // A plain move changes one entry of a sorted parent: nothing glues and the target does not
+        // jump. Its hash follows from the parent's, and if it has been seen it is recognised without
+        // being built; most children of a search have been.
+        bool jumps = portalsOpen && IsPortal(k == target ? moved : PackedEntry.Cell(parent[target]));
+        bool plain = parentSorted && !glue && !jumps;
+        int hash = parentHash - PackedState.EntryHash(entry) + PackedState.EntryHash(movedEntry);
+        if (plain && seen is not null && seen.ContainsMove(parent.AsSpan(0, n), k, movedEntry, hash))
+        {
+            return Outcome.Seen;
+        }
+
         var child = slots.AsSpan(n * slot, n);
         PackedState.Copy(parent.AsSpan(0, n), child);
         child[k] = movedEntry;
         int length = n;
-
-        char type = PackedEntry.Type(entry);
-        UInt128 sameType = (byType[type] & ~masks[k]) | movedCells;
-        bool glue = touching || (CellMasks.Neighbours(movedCells) & sameType & ~movedCells) != UInt128.Zero;
         bool touchingAfter = false;
-        if (glue && !Glue(child, ref length, k, movedCells, type, sameType, out touchingAfter))
+        if (glue && !Glue(child, ref length, ref hash, k, movedCells, type, sameType, out touchingAfter))
         {
-            return false;
+            return Outcome.OutOfRange;
         }
         child = child[..length];
         bool jumped = false;
-        if (portalsOpen && !Jump(child, glue, obstacles | movedCells, out jumped))
+        if (portalsOpen)
         {
-            return false;
+            jumped = Jump(child, ref hash, glue);
         }
 
         lengths[slot] = length;
         stillTouching[slot] = touchingAfter;
-        if (parentSorted && !glue && !jumped)
+        if (plain)
         {
-            // Only the moved entry changed: it finds its place, and the key and hash follow from it.
+            // Only the moved entry changed: it finds its place, and the key follows from that.
             keys[slot] = KeyOfMove(k, Reposition(child, k), movedEntry);
-            hashes[slot] = parentHash - PackedState.EntryHash(entry) + PackedState.EntryHash(movedEntry);
+            hashes[slot] = hash;
+            return Outcome.Made;
         }
-        else
-        {
-            // Jumps change flags and the target's cell, which never reorders (the type letters
-            // decide, and "A" comes before "B"), but a glue or an unsorted parent needs the full sort.
-            InsertionSort(child);
-            keys[slot] = SortKey(child);
-            hashes[slot] = PackedState.Hash(child);
-        }
-        return true;
+
+        // Jumps change flags and the target's cell, which never reorders (the type letters decide,
+        // and "A" comes before "B"), but a glue or an unsorted parent needs the full sort.
+        InsertionSort(child);
+        keys[slot] = SortKey(child);
+        hashes[slot] = hash;
+        return seen is not null && seen.Contains(child, hashes[slot]) ? Outcome.Seen : Outcome.Made;
     }
+
+    private bool IsPortal(int cell) => cell == PackedEntry.Cell(parent[portalA]) || cell == PackedEntry.Cell(parent[portalB]);
 
     /// <summary>
     /// perform_glue: entry by entry, each glues to every later entry of its letter that it touches,
     /// starting the later ones over after each merge. A merge into no placeable shape leaves both.
     /// <paramref name="touchingAfter"/> tells whether such pieces are left touching.
     /// </summary>
-    private bool Glue(Span<uint> child, ref int length, int k, UInt128 movedCells, char movedType, UInt128 movedTypeCells, out bool touchingAfter)
+    private bool Glue(Span<uint> child, ref int length, ref int hash, int k, UInt128 movedCells, char movedType, UInt128 movedTypeCells, out bool touchingAfter)
     {
         touchingAfter = false;
-        var cells = glued.AsSpan(0, length);
-        masks.AsSpan(0, length).CopyTo(cells);
-        cells[k] = movedCells;
-        for (int i = 0; i < length - 1; i++)
+
+        // The entries that can glue, in state order with their cells: every piece but the fixed
+        // blocks where the parent had touching pieces, else only those of the moved piece's letter.
+        // Gluing them in order is the text's glue, which passes over every other entry.
+        var at = gluing.AsSpan();
+        var cells = glued.AsSpan();
+        int m = 0;
+        for (int e = 0; e < length; e++)
         {
-            char letter = PackedEntry.Type(child[i]);
-            // Where the parent had no touching pieces, only the moved piece's letter can glue. Merges
-            // keep each letter's cells as they were, so a piece touching none of its letter's cells
-            // has nothing to glue to.
-            if (letter is 'I' or 'H' || (!touching && letter != movedType))
+            char type = PackedEntry.Type(child[e]);
+            if (type is not ('I' or 'H') && (touching || type == movedType))
             {
-                continue;
+                at[m] = e;
+                cells[m] = e == k ? movedCells : masks[e];
+                m++;
             }
+        }
+
+        bool merged = false;
+        for (int i = 0; i < m - 1; i++)
+        {
+            char letter = PackedEntry.Type(child[at[i]]);
+            UInt128 around = CellMasks.Neighbours(cells[i]);
+            // Merges keep each letter's cells as they were, so a piece touching none of its letter's
+            // cells has nothing to glue to.
             UInt128 sameLetter = letter == movedType ? movedTypeCells : byType[letter];
-            if ((CellMasks.Neighbours(cells[i]) & sameLetter & ~cells[i]) == UInt128.Zero)
+            if ((around & sameLetter & ~cells[i]) == UInt128.Zero)
             {
                 continue;
             }
             int j = i + 1;
-            while (j < length)
+            while (j < m)
             {
-                if (PackedEntry.Type(child[j]) == letter && (CellMasks.Neighbours(cells[i]) & cells[j]) != UInt128.Zero)
+                if (PackedEntry.Type(child[at[j]]) == letter && (around & cells[j]) != UInt128.Zero)
                 {
-                    switch (Merge(child[i], child[j], cells[i] | cells[j], out uint merged))
+                    switch (Merge(child[at[i]], child[at[j]], cells[i] | cells[j], out uint union))
                     {
                         case Outcome.OutOfRange:
                             return false;
                         case Outcome.Made:
-                            child[i] = merged;
+                            hash += PackedState.EntryHash(union) - PackedState.EntryHash(child[at[i]]) - PackedState.EntryHash(child[at[j]]);
+                            child[at[i]] = union;
                             cells[i] |= cells[j];
-                            child[(j + 1)..length].CopyTo(child[j..]);
-                            cells[(j + 1)..length].CopyTo(cells[j..]);
-                            length--;
+                            around = CellMasks.Neighbours(cells[i]);
+                            child[at[j]] = 0; // no entry packs to 0: dropped below
+                            m--;
+                            for (int later = j; later < m; later++)
+                            {
+                                at[later] = at[later + 1];
+                                cells[later] = cells[later + 1];
+                            }
+                            merged = true;
                             j = i + 1;
                             continue;
                         default:
-                            FailedMerges.Add(child[i]);
-                            FailedMerges.Add(child[j]);
+                            FailedMerges.Add(child[at[i]]);
+                            FailedMerges.Add(child[at[j]]);
                             touchingAfter = true;
                             break;
                     }
                 }
                 j++;
             }
+        }
+
+        if (merged)
+        {
+            int kept = 0;
+            for (int e = 0; e < length; e++)
+            {
+                if (child[e] != 0)
+                {
+                    child[kept++] = child[e];
+                }
+            }
+            length = kept;
         }
         // A pair that failed may have been merged later into pieces that no longer touch: look again.
         if (touchingAfter)
@@ -423,12 +495,11 @@ internal sealed class PackedMoves
 
     /// <summary>
     /// perform_portal: a target standing on a portal of the open pair moves to the other portal and
-    /// both close. False when a piece covers the other portal (or both portals share the target's
-    /// cell), where the text would stack two pieces on one cell.
+    /// both close. Whatever stands there: the jump does not look, and the target may come to share
+    /// a cell with a piece. True when it jumped.
     /// </summary>
-    private bool Jump(Span<uint> child, bool glued, UInt128 covered, out bool jumped)
+    private bool Jump(Span<uint> child, ref int hash, bool glued)
     {
-        jumped = false;
         int t = target;
         int a = portalA;
         int b = portalB;
@@ -450,16 +521,13 @@ internal sealed class PackedMoves
         int destination = at == cellA ? cellB : at == cellB ? cellA : -1;
         if (destination < 0)
         {
-            return true;
-        }
-        if (CellMasks.Has(covered, destination))
-        {
             return false;
         }
+        hash -= PackedState.EntryHash(child[a]) + PackedState.EntryHash(child[b]) + PackedState.EntryHash(child[t]);
         child[a] = PackedEntry.WithDigit(child[a], '1');
         child[b] = PackedEntry.WithDigit(child[b], '1');
         child[t] = PackedEntry.WithCell(child[t], destination);
-        jumped = true;
+        hash += PackedState.EntryHash(child[a]) + PackedState.EntryHash(child[b]) + PackedState.EntryHash(child[t]);
         return true;
     }
 

@@ -129,6 +129,38 @@ internal static class PackedState
     }
 
     /// <summary>
+    /// Whether <paramref name="state"/> is the sorted state <paramref name="parent"/> with entry
+    /// <paramref name="k"/> replaced by <paramref name="moved"/> in its sorted place.
+    /// </summary>
+    internal static bool EqualMoved(ReadOnlySpan<uint> state, ReadOnlySpan<uint> parent, int k, uint moved)
+    {
+        if (state.Length != parent.Length)
+        {
+            return false;
+        }
+        bool placed = false;
+        for (int i = 0, p = 0; i < state.Length; i++)
+        {
+            p += p == k ? 1 : 0;
+            uint expected;
+            if (!placed && (p >= parent.Length || moved < parent[p]))
+            {
+                expected = moved;
+                placed = true;
+            }
+            else
+            {
+                expected = parent[p++];
+            }
+            if (state[i] != expected)
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    /// <summary>
     /// A hash of the entries as a sum of one number per entry, so a move that changes one entry
     /// changes the hash by the difference of two. Two states in normal form with the same entries
     /// are the same state; any other meeting of hashes is settled by <see cref="Equal"/>.
