@@ -24,6 +24,7 @@ internal sealed class PackedMoves
     private bool parentSorted;
     private UInt128[] masks = [];
     private UInt128[] others = [];
+    private UInt128 fixedCells;
     private readonly UInt128[] byType = new UInt128[128];
     private int[] movable = [];
     private int movableCount;
@@ -99,8 +100,25 @@ internal sealed class PackedMoves
         return false;
     }
 
-    /// <summary>All the children of a state whose hash and touching pieces are not known yet, the state itself among them when a move is refused.</summary>
-    internal bool Expand(ReadOnlySpan<uint> state) => Expand(state, PackedState.Hash(state), HasTouchingPieces(state), seen: null);
+    /// <summary>
+    /// Takes the fixed blocks of a search from any of its states: they never move or glue, so every
+    /// state of the search has the same ones, and <see cref="Expand(ReadOnlySpan{uint}, int, bool, PackedStore?)"/> reads only the other entries.
+    /// </summary>
+    internal void BeginSearch(ReadOnlySpan<uint> state)
+    {
+        fixedCells = UInt128.Zero;
+        foreach (uint entry in state)
+        {
+            fixedCells |= PackedEntry.Type(entry) == 'I' ? PackedShapes.MaskAt(PackedShapes.IdOf(entry), PackedEntry.Cell(entry)) : UInt128.Zero;
+        }
+    }
+
+    /// <summary>All the children of a state on its own, the state itself among them when a move is refused.</summary>
+    internal bool Expand(ReadOnlySpan<uint> state)
+    {
+        BeginSearch(state);
+        return Expand(state, PackedState.Hash(state), HasTouchingPieces(state), seen: null);
+    }
 
     /// <summary>
     /// Makes the children of <paramref name="state"/>, given its hash and whether it has touching
@@ -206,7 +224,7 @@ internal sealed class PackedMoves
         parentHash = hash;
         touching = hasTouchingPieces;
 
-        byType['G'] = byType['I'] = byType['P'] = byType['R'] = byType['T'] = byType['Y'] = UInt128.Zero;
+        byType['G'] = byType['P'] = byType['R'] = byType['T'] = byType['Y'] = UInt128.Zero;
         int movables = 0;
         int t = -1;
         int a = -1;
@@ -217,37 +235,39 @@ internal sealed class PackedMoves
             uint entry = parent[k];
             sorted &= k == 0 || parent[k - 1] < entry;
             char type = PackedEntry.Type(entry);
-            if (type == 'H')
+            switch (type)
             {
-                masks[k] = UInt128.Zero;
-                a = PackedEntry.Letter(entry) == 'A' ? k : a;
-                b = PackedEntry.Letter(entry) == 'A' ? b : k;
-                continue;
+                case 'H':
+                    a = PackedEntry.Letter(entry) == 'A' ? k : a;
+                    b = PackedEntry.Letter(entry) == 'A' ? b : k;
+                    break;
+                case 'I':
+                    break; // in fixedCells
+                default:
+                    t = type == 'T' ? k : t;
+                    movable[movables++] = k;
+                    UInt128 cells = PackedShapes.MaskAt(PackedShapes.IdOf(entry), PackedEntry.Cell(entry));
+                    masks[k] = cells;
+                    byType[type] |= cells;
+                    break;
             }
-            t = type == 'T' ? k : t;
-            if (type != 'I')
-            {
-                movable[movables++] = k;
-            }
-            UInt128 cells = PackedShapes.MaskAt(PackedShapes.IdOf(entry), PackedEntry.Cell(entry));
-            masks[k] = cells;
-            byType[type] |= cells;
         }
         movableCount = movables;
 
-        // Every other piece's cells, for each entry. Not all cells less the entry's own: after a jump
-        // onto a covered portal the target and a piece share a cell, and each still stops the other.
-        UInt128 before = UInt128.Zero;
-        for (int k = 0; k < n; k++)
+        // Every other piece's cells, for each piece that moves: the fixed blocks and the other movers.
+        // Not all cells less the piece's own: after a jump onto a covered portal the target and a
+        // piece share a cell, and each still stops the other.
+        UInt128 before = fixedCells;
+        for (int m = 0; m < movables; m++)
         {
-            others[k] = before;
-            before |= masks[k];
+            others[movable[m]] = before;
+            before |= masks[movable[m]];
         }
         UInt128 after = UInt128.Zero;
-        for (int k = n - 1; k >= 0; k--)
+        for (int m = movables - 1; m >= 0; m--)
         {
-            others[k] |= after;
-            after |= masks[k];
+            others[movable[m]] |= after;
+            after |= masks[movable[m]];
         }
         target = t;
         portalA = a;
@@ -265,19 +285,36 @@ internal sealed class PackedMoves
     {
         uint entry = parent[k];
         int cell = PackedEntry.Cell(entry);
-        int east = 10;
-        int north = 10;
-        int west = 10;
-        int south = 10;
+        int id = PackedShapes.IdOf(entry);
+        // A piece sharing a cell with the target (after a jump onto a covered portal) is stopped there
+        // from behind as well, so it looks from all its cells.
+        bool shared = (masks[k] & obstacles) != UInt128.Zero;
+        int[] Leading(int direction) => shared ? PackedShapes.Offsets(id) : PackedShapes.FrontOffsets(id, direction);
+
         // Cells step 10 a column and 1 a row; a ray that meets nothing never lowers a distance below 10.
-        foreach (int offset in PackedShapes.Offsets(PackedShapes.IdOf(entry)))
+        int east = 10;
+        foreach (int offset in Leading(RandomLevelGenerator.EAST))
         {
             int from = cell + offset;
-            ref readonly var rays = ref CellMasks.RaysFrom(from);
-            east = Least(east, (int)((uint)CellMasks.StepsUp(rays.East & obstacles, from) / 10) - 1);
-            north = Least(north, CellMasks.StepsUp(rays.North & obstacles, from) - 1);
-            west = Least(west, (int)((uint)CellMasks.StepsDown(rays.West & obstacles, from) / 10) - 1);
-            south = Least(south, CellMasks.StepsDown(rays.South & obstacles, from) - 1);
+            east = Least(east, (int)((uint)CellMasks.StepsUp(CellMasks.RaysFrom(from).East & obstacles, from) / 10) - 1);
+        }
+        int north = 10;
+        foreach (int offset in Leading(RandomLevelGenerator.NORTH))
+        {
+            int from = cell + offset;
+            north = Least(north, CellMasks.StepsUp(CellMasks.RaysFrom(from).North & obstacles, from) - 1);
+        }
+        int west = 10;
+        foreach (int offset in Leading(RandomLevelGenerator.WEST))
+        {
+            int from = cell + offset;
+            west = Least(west, (int)((uint)CellMasks.StepsDown(CellMasks.RaysFrom(from).West & obstacles, from) / 10) - 1);
+        }
+        int south = 10;
+        foreach (int offset in Leading(RandomLevelGenerator.SOUTH))
+        {
+            int from = cell + offset;
+            south = Least(south, CellMasks.StepsDown(CellMasks.RaysFrom(from).South & obstacles, from) - 1);
         }
 
         // The target stops on an open portal in its path, unless a piece covers either portal.

@@ -40,6 +40,7 @@ internal sealed class PackedSearch
         {
             return false;
         }
+        moves.BeginSearch(first);
         if (!RandomLevelGenerator.IsWon(start))
         {
             store.Add(first, PackedState.Hash(first), PackedMoves.HasTouchingPieces(first), depth: 0, parent: -1);

@@ -13,6 +13,10 @@ internal static class PackedShapes
 
     private static readonly int[]?[] OffsetTable = BuildOffsets();
 
+    // For each shape id and direction, the offsets of the cells whose next cell that way is not the
+    // shape's own, at [4 * id + direction].
+    private static readonly int[]?[] FrontTable = BuildFronts();
+
     // Mask of shape id at reference cell p, at [Cells * id + p]; zero where a cell falls outside 0 to 99.
     private static readonly UInt128[] MaskTable = BuildMasks();
 
@@ -34,6 +38,13 @@ internal static class PackedShapes
 
     /// <summary>The cells of the shape as offsets from its reference cell, in cell-string order.</summary>
     internal static int[] Offsets(int id) => OffsetTable[id]!;
+
+    /// <summary>
+    /// The shape's cells that lead in <paramref name="direction"/>: the next cell that way is not the
+    /// shape's own. A cell behind one of its own is never nearer an obstacle than the cell that leads
+    /// its run, so a slide need only look ahead of these.
+    /// </summary>
+    internal static int[] FrontOffsets(int id, int direction) => FrontTable[Orientations * id + direction]!;
 
     /// <summary>The cells of the shape with its reference cell on <paramref name="cell"/>; zero when one of them is not 0 to 99.</summary>
     internal static UInt128 MaskAt(int id, int cell) => (uint)cell < Cells ? MaskTable[Cells * id + cell] : UInt128.Zero;
@@ -76,6 +87,25 @@ internal static class PackedShapes
             table[id] = ShapeOffsets.Of((char)('a' + id / Orientations), (char)('0' + id % Orientations));
         }
         return table;
+    }
+
+    private static int[]?[] BuildFronts()
+    {
+        ReadOnlySpan<int> steps = [10, 1, -10, -1]; // EAST, NORTH, WEST, SOUTH in cell numbers
+        var fronts = new int[]?[Count * Orientations];
+        for (int id = 0; id < Count; id++)
+        {
+            if (OffsetTable[id] is not { } offsets)
+            {
+                continue;
+            }
+            for (int direction = 0; direction < 4; direction++)
+            {
+                int step = steps[direction];
+                fronts[Orientations * id + direction] = offsets.Where(offset => !offsets.Contains(offset + step)).ToArray();
+            }
+        }
+        return fronts;
     }
 
     private static UInt128[] BuildMasks()
