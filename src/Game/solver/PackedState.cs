@@ -11,8 +11,9 @@ internal static class PackedState
     /// <summary>
     /// Reads a text state into <paramref name="entries"/> (room for its entry count) when the packed
     /// moves follow the text ones exactly from it: six-character entries of known letters; pieces of
-    /// placeable shapes, all cells 0 to 99 and no cell covered twice; one one-cell target; and either
-    /// no portal or one pair, "HA" right before "HB" with the same flag, ahead of the target.
+    /// placeable shapes, all cells 0 to 99, no cell covered by two pieces (the target may share its
+    /// cell with one, as after a jump onto a covered portal); one one-cell target; and either no
+    /// portal or one pair, "HA" right before "HB" with the same flag, ahead of the target.
     /// Anything else is left to the text search.
     /// </summary>
     internal static bool TryRead(string state, Span<uint> entries)
@@ -62,13 +63,13 @@ internal static class PackedState
                     {
                         return false;
                     }
-                    target = text[0] == 'T' ? k : target;
                     UInt128 cells = PackedShapes.MaskAt(PackedShapes.IdOf(entry), PackedEntry.Cell(entry));
-                    if (cells == UInt128.Zero || (cells & covered) != UInt128.Zero)
+                    if (cells == UInt128.Zero || (text[0] != 'T' && (cells & covered) != UInt128.Zero))
                     {
                         return false;
                     }
-                    covered |= cells;
+                    target = text[0] == 'T' ? k : target;
+                    covered |= text[0] == 'T' ? UInt128.Zero : cells;
                     break;
                 default:
                     return false;
