@@ -28,8 +28,6 @@ internal sealed class PackedMoves
     private readonly UInt128[] byType = new UInt128[128];
     private int[] movable = [];
     private int movableCount;
-
-    private int[] gluing = [];
     private int target;
     private int portalA;
     private int portalB;
@@ -42,6 +40,9 @@ internal sealed class PackedMoves
     private int[] hashes = [];
     private bool[] stillTouching = [];
     private int[] order = [];
+
+    // The pieces taking part in a glue: their places in the child and their cells.
+    private int[] gluing = [];
     private UInt128[] glued = [];
 
     /// <summary>
@@ -68,9 +69,6 @@ internal sealed class PackedMoves
 
     /// <summary>Whether child number <paramref name="slot"/> is the expanded state itself, as a refused move gives it.</summary>
     internal bool IsItself(int slot) => keys[slot] >> 62 == Same;
-
-    /// <summary>Leaves child number <paramref name="slot"/> out of the next <see cref="Order"/>.</summary>
-    internal void Drop(int slot) => lengths[slot] = -1;
 
     /// <summary>The slot of the child that sorts <paramref name="i"/>th.</summary>
     internal int SlotAt(int i) => order[i];
@@ -124,8 +122,8 @@ internal sealed class PackedMoves
     /// Makes the children of <paramref name="state"/>, given its hash and whether it has touching
     /// pieces, leaving out those in <paramref name="seen"/> (the state itself is always in a search's
     /// store). False when a move leads where the packed form cannot follow the text exactly (a cell
-    /// past 0 to 99, or a reference cell that is not two digits); the search
-    /// then hands the start over to the text search.
+    /// past 0 to 99, or a reference cell that is not two digits); the search then hands the start
+    /// over to the text search.
     /// </summary>
     internal bool Expand(ReadOnlySpan<uint> state, int hash, bool hasTouchingPieces, PackedStore? seen)
     {
@@ -169,7 +167,7 @@ internal sealed class PackedMoves
     }
 
     /// <summary>
-    /// Sorts the children not dropped into the order of their texts and keeps one of each run of
+    /// Sorts the children into the order of their texts and keeps one of each run of
     /// equal ones, as get_all_children does; <see cref="SlotAt"/> then walks them in that order.
     /// </summary>
     internal void Order()
@@ -177,10 +175,6 @@ internal sealed class PackedMoves
         int count = 0;
         for (int slot = 0; slot < Made; slot++)
         {
-            if (lengths[slot] < 0)
-            {
-                continue;
-            }
             int j = count - 1;
             while (j >= 0 && Compare(order[j], slot) > 0)
             {
@@ -326,9 +320,9 @@ internal sealed class PackedMoves
             {
                 foreach (int portal in (ReadOnlySpan<int>)[cellA, cellB])
                 {
-                    // Only a slide of at least one cell is shortened; a portal in the way of none is passed.
+                    // A portal shortens a slide; a move blocked at once stays blocked.
                     int steps = Math.Abs(portal - cell);
-                    var rays = CellMasks.RaysFrom(cell);
+                    ref readonly var rays = ref CellMasks.RaysFrom(cell);
                     east = CellMasks.Has(rays.East, portal) && east >= 1 ? Math.Min(east, steps / 10) : east;
                     north = CellMasks.Has(rays.North, portal) && north >= 1 ? Math.Min(north, steps) : north;
                     west = CellMasks.Has(rays.West, portal) && west >= 1 ? Math.Min(west, steps / 10) : west;
@@ -387,10 +381,9 @@ internal sealed class PackedMoves
             return Outcome.OutOfRange;
         }
         child = child[..length];
-        bool jumped = false;
-        if (portalsOpen)
+        if (jumps)
         {
-            jumped = Jump(child, ref hash, glue);
+            Jump(child, ref hash, glue);
         }
 
         lengths[slot] = length;
@@ -403,8 +396,7 @@ internal sealed class PackedMoves
             return Outcome.Made;
         }
 
-        // Jumps change flags and the target's cell, which never reorders (the type letters decide,
-        // and "A" comes before "B"), but a glue or an unsorted parent needs the full sort.
+        // A glue, a jump or an unsorted parent: the whole child is sorted.
         InsertionSort(child);
         keys[slot] = SortKey(child);
         hashes[slot] = hash;
@@ -531,11 +523,11 @@ internal sealed class PackedMoves
     }
 
     /// <summary>
-    /// perform_portal: a target standing on a portal of the open pair moves to the other portal and
-    /// both close. Whatever stands there: the jump does not look, and the target may come to share
-    /// a cell with a piece. True when it jumped.
+    /// perform_portal for a target standing on a portal of the open pair: it moves to the other
+    /// portal and both close. Whatever stands there: the jump does not look, and the target may come
+    /// to share a cell with a piece.
     /// </summary>
-    private bool Jump(Span<uint> child, ref int hash, bool glued)
+    private void Jump(Span<uint> child, ref int hash, bool glued)
     {
         int t = target;
         int a = portalA;
@@ -552,20 +544,12 @@ internal sealed class PackedMoves
                 b = type == 'H' && PackedEntry.Letter(entry) == 'B' ? k : b;
             }
         }
-        int at = PackedEntry.Cell(child[t]);
-        int cellA = PackedEntry.Cell(child[a]);
-        int cellB = PackedEntry.Cell(child[b]);
-        int destination = at == cellA ? cellB : at == cellB ? cellA : -1;
-        if (destination < 0)
-        {
-            return false;
-        }
+        int destination = PackedEntry.Cell(child[t]) == PackedEntry.Cell(child[a]) ? PackedEntry.Cell(child[b]) : PackedEntry.Cell(child[a]);
         hash -= PackedState.EntryHash(child[a]) + PackedState.EntryHash(child[b]) + PackedState.EntryHash(child[t]);
         child[a] = PackedEntry.WithDigit(child[a], '1');
         child[b] = PackedEntry.WithDigit(child[b], '1');
         child[t] = PackedEntry.WithCell(child[t], destination);
         hash += PackedState.EntryHash(child[a]) + PackedState.EntryHash(child[b]) + PackedState.EntryHash(child[t]);
-        return true;
     }
 
     /// <summary>Moves entry <paramref name="k"/>, the only one out of order, to its place; returns that place.</summary>

@@ -108,55 +108,51 @@ internal static class PackedShapes
         return fronts;
     }
 
-    private static UInt128[] BuildMasks()
+    /// <summary>A table over every placeable shape id and reference cell 0 to 99, at [Cells * id + p].</summary>
+    private static T[] ByPlacement<T>(Func<int[], int, T> make)
     {
-        var masks = new UInt128[Count * Cells];
+        var table = new T[Count * Cells];
         for (int id = 0; id < Count; id++)
         {
-            if (OffsetTable[id] is not { } offsets)
+            if (OffsetTable[id] is { } offsets)
             {
-                continue;
-            }
-            for (int p = 0; p < Cells; p++)
-            {
-                UInt128 mask = UInt128.Zero;
-                bool inside = true;
-                foreach (int offset in offsets)
+                for (int p = 0; p < Cells; p++)
                 {
-                    int cell = p + offset;
-                    inside &= (uint)cell < Cells;
-                    mask |= inside ? CellMasks.Bit(cell) : UInt128.Zero;
+                    table[Cells * id + p] = make(offsets, p);
                 }
-                masks[Cells * id + p] = inside ? mask : UInt128.Zero;
             }
         }
-        return masks;
+        return table;
     }
 
-    private static byte[] BuildLowest()
+    private static UInt128[] BuildMasks() => ByPlacement((offsets, p) =>
     {
-        var lowest = new byte[Count * Cells];
-        for (int id = 0; id < Count; id++)
+        UInt128 mask = UInt128.Zero;
+        foreach (int offset in offsets)
         {
-            if (OffsetTable[id] is not { } offsets)
+            int cell = p + offset;
+            if ((uint)cell >= Cells)
             {
-                continue;
+                return UInt128.Zero;
             }
-            for (int p = 0; p < Cells; p++)
-            {
-                int column = 9;
-                int row = 9;
-                foreach (int offset in offsets)
-                {
-                    int cell = Math.Clamp(p + offset, 0, Cells - 1); // only placements inside 0 to 99 are read
-                    column = Math.Min(column, cell / 10);
-                    row = Math.Min(row, cell % 10);
-                }
-                lowest[Cells * id + p] = (byte)((column << 4) | row);
-            }
+            mask |= CellMasks.Bit(cell);
         }
-        return lowest;
-    }
+        return mask;
+    });
+
+    // Only placements inside 0 to 99 are ever read; others are clamped so the table can be built.
+    private static byte[] BuildLowest() => ByPlacement((offsets, p) =>
+    {
+        int column = 9;
+        int row = 9;
+        foreach (int offset in offsets)
+        {
+            int cell = Math.Clamp(p + offset, 0, Cells - 1);
+            column = Math.Min(column, cell / 10);
+            row = Math.Min(row, cell % 10);
+        }
+        return (byte)((column << 4) | row);
+    });
 
     private static (UInt128[], uint[]) BuildUnions()
     {
