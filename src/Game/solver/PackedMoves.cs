@@ -280,35 +280,47 @@ internal sealed class PackedMoves
         uint entry = parent[k];
         int cell = PackedEntry.Cell(entry);
         int id = PackedShapes.IdOf(entry);
-        // A piece sharing a cell with the target (after a jump onto a covered portal) is stopped there
-        // from behind as well, so it looks from all its cells.
-        bool shared = (masks[k] & obstacles) != UInt128.Zero;
-        int[] Leading(int direction) => shared ? PackedShapes.Offsets(id) : PackedShapes.FrontOffsets(id, direction);
-
-        // Cells step 10 a column and 1 a row; a ray that meets nothing never lowers a distance below 10.
         int east = 10;
-        foreach (int offset in Leading(RandomLevelGenerator.EAST))
-        {
-            int from = cell + offset;
-            east = Least(east, (int)((uint)CellMasks.StepsUp(CellMasks.RaysFrom(from).East & obstacles, from) / 10) - 1);
-        }
         int north = 10;
-        foreach (int offset in Leading(RandomLevelGenerator.NORTH))
-        {
-            int from = cell + offset;
-            north = Least(north, CellMasks.StepsUp(CellMasks.RaysFrom(from).North & obstacles, from) - 1);
-        }
         int west = 10;
-        foreach (int offset in Leading(RandomLevelGenerator.WEST))
-        {
-            int from = cell + offset;
-            west = Least(west, (int)((uint)CellMasks.StepsDown(CellMasks.RaysFrom(from).West & obstacles, from) / 10) - 1);
-        }
         int south = 10;
-        foreach (int offset in Leading(RandomLevelGenerator.SOUTH))
+        // Cells step 10 a column and 1 a row; a ray that meets nothing never lowers a distance below 10.
+        if (PackedShapes.Offsets(id) is [0])
         {
-            int from = cell + offset;
-            south = Least(south, CellMasks.StepsDown(CellMasks.RaysFrom(from).South & obstacles, from) - 1);
+            // One cell, the commonest piece: it leads in every direction.
+            ref readonly var rays = ref CellMasks.RaysFrom(cell);
+            east = (int)((uint)CellMasks.StepsUp(rays.East & obstacles, cell) / 10) - 1;
+            north = Least(north, CellMasks.StepsUp(rays.North & obstacles, cell) - 1);
+            west = (int)((uint)CellMasks.StepsDown(rays.West & obstacles, cell) / 10) - 1;
+            south = Least(south, CellMasks.StepsDown(rays.South & obstacles, cell) - 1);
+            east = Least(east, 10);
+            west = Least(west, 10);
+        }
+        else
+        {
+            // A piece sharing a cell with the target (after a jump onto a covered portal) is stopped
+            // there from behind as well, so it looks from all its cells.
+            int[]? all = (masks[k] & obstacles) != UInt128.Zero ? PackedShapes.Offsets(id) : null;
+            foreach (int offset in all ?? PackedShapes.FrontOffsets(id, RandomLevelGenerator.EAST))
+            {
+                int from = cell + offset;
+                east = Least(east, (int)((uint)CellMasks.StepsUp(CellMasks.RaysFrom(from).East & obstacles, from) / 10) - 1);
+            }
+            foreach (int offset in all ?? PackedShapes.FrontOffsets(id, RandomLevelGenerator.NORTH))
+            {
+                int from = cell + offset;
+                north = Least(north, CellMasks.StepsUp(CellMasks.RaysFrom(from).North & obstacles, from) - 1);
+            }
+            foreach (int offset in all ?? PackedShapes.FrontOffsets(id, RandomLevelGenerator.WEST))
+            {
+                int from = cell + offset;
+                west = Least(west, (int)((uint)CellMasks.StepsDown(CellMasks.RaysFrom(from).West & obstacles, from) / 10) - 1);
+            }
+            foreach (int offset in all ?? PackedShapes.FrontOffsets(id, RandomLevelGenerator.SOUTH))
+            {
+                int from = cell + offset;
+                south = Least(south, CellMasks.StepsDown(CellMasks.RaysFrom(from).South & obstacles, from) - 1);
+            }
         }
 
         // The target stops on an open portal in its path, unless a piece covers either portal.
@@ -398,9 +410,13 @@ internal sealed class PackedMoves
 
         // A glue, a jump or an unsorted parent: the whole child is sorted.
         InsertionSort(child);
+        if (seen is not null && seen.Contains(child, hash))
+        {
+            return Outcome.Seen;
+        }
         keys[slot] = SortKey(child);
         hashes[slot] = hash;
-        return seen is not null && seen.Contains(child, hashes[slot]) ? Outcome.Seen : Outcome.Made;
+        return Outcome.Made;
     }
 
     private bool IsPortal(int cell) => cell == PackedEntry.Cell(parent[portalA]) || cell == PackedEntry.Cell(parent[portalB]);
