@@ -34,7 +34,7 @@ internal static class PackedShapes
     internal static int IdOf(uint entry) => Orientations * (PackedEntry.Letter(entry) - 'a') + (PackedEntry.Digit(entry) - '0');
 
     /// <summary>Whether the shape key (letter, orientation digit) is one a piece can have.</summary>
-    internal static bool IsPlaceable(char letter, char digit) => ShapeOffsets.Of(letter, digit) is not null;
+    internal static bool IsPlaceable(char letter, char digit) => Shapes.Find(letter, digit) is { CanBePlaced: true };
 
     /// <summary>The cells of the shape as offsets from its reference cell, in cell-string order.</summary>
     internal static int[] Offsets(int id) => OffsetTable[id]!;
@@ -84,7 +84,8 @@ internal static class PackedShapes
         var table = new int[]?[Count];
         for (int id = 0; id < Count; id++)
         {
-            table[id] = ShapeOffsets.Of((char)('a' + id / Orientations), (char)('0' + id % Orientations));
+            var shape = Shapes.Find((char)('a' + id / Orientations), (char)('0' + id % Orientations));
+            table[id] = shape is { CanBePlaced: true } ? shape.CellDeltas.ToArray() : null;
         }
         return table;
     }
@@ -158,27 +159,17 @@ internal static class PackedShapes
     {
         var masks = new UInt128[UnionSlots];
         var shapes = new uint[UnionSlots];
-        foreach (var (cellString, key) in Data.cells_to_letter)
+        foreach (var shape in Shapes.All)
         {
-            // Only a cell string of rising two-digit cells can equal the text a glue builds from a
-            // sorted union, so only those can match; the straight five has no reference cell.
-            if (!Data.center_cell.TryGetValue(key, out int centre) || cellString.Length % 2 != 0)
+            // The straight five has no reference cell, so no glue ever makes it.
+            if (shape.ReferenceCell is not int centre)
             {
                 continue;
             }
             UInt128 mask = UInt128.Zero;
-            int previous = -1;
-            bool rising = true;
-            for (int i = 0; i < cellString.Length; i += 2)
+            foreach (var offset in shape.CellOffsets)
             {
-                int cell = 10 * (cellString[i] - '0') + (cellString[i + 1] - '0');
-                rising &= char.IsAsciiDigit(cellString[i]) && char.IsAsciiDigit(cellString[i + 1]) && cell >= 10 && cell > previous;
-                previous = cell;
-                mask |= rising ? CellMasks.Bit(cell) : UInt128.Zero;
-            }
-            if (!rising)
-            {
-                continue;
+                mask |= CellMasks.Bit(centre + 10 * offset.Column + offset.Row);
             }
             int slot = UnionSlot(mask);
             while (masks[slot] != UInt128.Zero)
@@ -186,7 +177,7 @@ internal static class PackedShapes
                 slot = (slot + 1) & (UnionSlots - 1);
             }
             masks[slot] = mask;
-            shapes[slot] = PackedEntry.Pack('\0', key[0], key[1], centre);
+            shapes[slot] = PackedEntry.Pack('\0', shape.Letter, shape.Key[1], centre);
         }
         return (masks, shapes);
     }
