@@ -21,10 +21,14 @@ public static class GameWindow
     public static int Run(GameOptions options, TextWriter stderr)
     {
         // Raylib cannot fail gently without a display to open a window on: say so ourselves.
-        var display = X11Display.Open(out var problem);
-        if (display is null)
+        if (X11Display.Problem() is { } problem)
         {
             stderr.WriteLine($"glueslide: no display to open the window on ({problem})");
+            return 1;
+        }
+        if (X11Display.OpenGlProblem() is { } openGl)
+        {
+            stderr.WriteLine($"glueslide: could not open a window: {openGl}");
             return 1;
         }
         // What needs no window is made while the window opens: the store, the scene and the first screen's
@@ -43,7 +47,7 @@ public static class GameWindow
             // and three times the CPU of each frame.
             var screenshot = options.ScreenshotPath is not null;
             SetConfigFlags(ConfigFlags.ResizableWindow | (screenshot ? 0 : ConfigFlags.VSyncHint));
-            using (display) InitWindow(options.Width, options.Height, "GlueSlide");
+            InitWindow(options.Width, options.Height, "GlueSlide");
             if (!IsWindowReady())
             {
                 stderr.WriteLine("glueslide: could not open a window (is there a display?)");
@@ -77,7 +81,9 @@ public static class GameWindow
     {
         var startLog = new DebugLog();
         if (options.Log) startLog.LineWritten += stderr.WriteLine;
-        var store = StoreOpener.Open(options.StorePath ?? SaveFile.DefaultPath(), startLog);
+        var opened = options.StorePath is { } path ? StoreOpener.Open(path, startLog) : DefaultProgressFile.Open(startLog);
+        if (opened.NotKeptBecause is { } why) stderr.WriteLine($"glueslide: progress will not be kept after this run: {why}");
+        var store = opened.Store;
         try
         {
             var session = GameSession.Start(store);
@@ -184,21 +190,35 @@ public static class GameWindow
             shift: IsKeyDown(KeyboardKey.LeftShift) || IsKeyDown(KeyboardKey.RightShift));
     }
 
-    /// <summary>Writes the frame just drawn (before it is shown) to a PNG file.</summary>
-    private static bool Capture(string file, TextWriter stderr)
+    /// <summary>
+    /// Writes the frame just drawn (before it is shown) to the file as PNG, whatever the file is called.
+    /// The folder must be there already (the command line checked it); the file is overwritten.
+    /// </summary>
+    private static unsafe bool Capture(string file, TextWriter stderr)
     {
         Rlgl.DrawRenderBatchActive();
         var image = LoadImageFromScreen();
+        byte* png = null;
         try
         {
-            var full = Path.GetFullPath(file);
-            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-            if (ExportImage(image, full)) return true;
-            stderr.WriteLine($"glueslide: could not write the screenshot {full}");
+            var size = 0;
+            fixed (byte* type = ".png\0"u8) png = ExportImageToMemory(image, (sbyte*)type, &size);
+            if (png == null)
+            {
+                stderr.WriteLine("glueslide: could not encode the screenshot as PNG");
+                return false;
+            }
+            File.WriteAllBytes(file, new ReadOnlySpan<byte>(png, size));
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            stderr.WriteLine($"glueslide: could not write the screenshot {Path.GetFullPath(file)}: {e.Message}");
             return false;
         }
         finally
         {
+            if (png != null) MemFree(png);
             UnloadImage(image);
         }
     }

@@ -3,49 +3,50 @@ using System.Runtime.InteropServices;
 namespace GlueSlide.Desktop;
 
 /// <summary>
-/// The X display, opened before the window. Raylib crashes when it cannot open one, so the game asks
-/// first and, without a display, says so and exits. The connection is held until the window has its
-/// own: an X server with no client left resets itself, and a window opened during that reset is slow
-/// to come or does not come at all.
+/// Whether an X display can be opened, and whether OpenGL can draw on it (GLX). Raylib crashes when it
+/// cannot open a display, and segfaults inside InitWindow when the display has no GLX, so the game asks
+/// first and, without either, says so and exits.
 /// </summary>
-internal sealed partial class X11Display : IDisposable
+internal static partial class X11Display
 {
     [LibraryImport("libX11.so.6")]
     private static partial nint XOpenDisplay(nint name);
 
-    [LibraryImport("libX11.so.6")]
-    private static partial int XCloseDisplay(nint display);
+    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int XQueryExtension(nint display, string name, out int majorOpcode, out int firstEvent, out int firstError);
 
-    private nint display;
+    // The names GLFW loads the OpenGL library by.
+    private static readonly string[] OpenGlLibraries = ["libGLX.so.0", "libGL.so.1", "libGL.so"];
 
-    private X11Display(nint display) => this.display = display;
+    // The connection the checks made, kept open for the life of the game: an X server whose last client
+    // leaves resets itself, and a window asked for in that moment would find no display at all.
+    private static nint connection;
 
-    /// <summary>The display in $DISPLAY, held open; null and why not, in a few words, when it does not open.</summary>
-    public static X11Display? Open(out string? problem)
+    private static string DisplayName => Environment.GetEnvironmentVariable("DISPLAY") ?? "";
+
+    /// <summary>Null when the display in $DISPLAY opens; otherwise why not, in a few words.</summary>
+    public static string? Problem()
     {
-        problem = null;
-        if (!OperatingSystem.IsLinux()) return new X11Display(0);
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-        {
-            problem = "DISPLAY is not set";
-            return null;
-        }
+        if (!OperatingSystem.IsLinux() || connection != 0) return null;
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return "DISPLAY is not set";
         try
         {
-            var display = XOpenDisplay(0);
-            if (display != 0) return new X11Display(display);
-            problem = $"cannot open display {Environment.GetEnvironmentVariable("DISPLAY")}";
+            connection = XOpenDisplay(0);
+            return connection == 0 ? $"cannot open display {DisplayName}" : null;
         }
         catch (DllNotFoundException)
         {
-            problem = "the X11 library (libX11.so.6) is not installed";
+            return "the X11 library (libX11.so.6) is not installed";
         }
-        return null;
     }
 
-    public void Dispose()
+    /// <summary>Null when windows on the display in $DISPLAY can be drawn with OpenGL; otherwise why not.</summary>
+    public static string? OpenGlProblem()
     {
-        if (display != 0) XCloseDisplay(display);
-        display = 0;
+        if (!OperatingSystem.IsLinux()) return null;
+        if (Problem() is { } display) return display;
+        if (XQueryExtension(connection, "GLX", out _, out _, out _) == 0) return $"the display {DisplayName} has no GLX, so OpenGL cannot draw on it";
+        // A library found stays loaded: GLFW loads it again in a moment.
+        return OpenGlLibraries.Any(library => NativeLibrary.TryLoad(library, out _)) ? null : "the OpenGL library (libGL.so.1) is not installed";
     }
 }

@@ -1,3 +1,4 @@
+using System.CommandLine;
 using System.Text;
 using System.Text.Json;
 using GlueSlide.Game;
@@ -11,7 +12,16 @@ namespace GlueSlide.Tools;
 /// </summary>
 public static class CheckCommand
 {
-    private const string Usage = "usage: glueslide check --code CODE [--max-states N]";
+    private const string Usage = "glueslide check --code CODE [--max-states N]";
+
+    private const string Notes = """
+        A playable code gets {"valid":true,"winnable":…,"par":…,"solutions":…,"states":…}: par is the
+        length of a shortest win (null when there is none), solutions the number of different shortest wins
+        as sequences of boards, states the boards explored. A search stopped by --max-states before it was
+        done also carries "complete":false, and "winnable" is null unless a win was found. Anything else
+        gets {"valid":false,"errors":[…]}, one line per fault, each naming its piece.
+        Exit codes: 0 a playable code; 2 a code that is no playable puzzle, or a wrong command line.
+        """;
 
     /// <summary>
     /// Boards the search explores before it gives up, unless told otherwise: four times what the editor
@@ -19,39 +29,35 @@ public static class CheckCommand
     /// </summary>
     public const int DefaultMaxStates = 200_000;
 
-    public static int Run(string[] args, TextWriter stdout, TextWriter stderr)
+    public static Command Create(CommandStreams streams)
     {
-        string code;
-        int maxStates;
-        try
+        var code = new Option<string?>("--code")
         {
-            var reader = new ArgReader(args, ["--code", "--max-states"], ["--help"]);
-            if (reader.Has("--help"))
-            {
-                stdout.WriteLine(Usage);
-                return 0;
-            }
-            if (reader.Positional.Count > 0)
-            {
-                throw new UsageException($"unexpected argument \"{reader.Positional[0]}\"; {Usage}");
-            }
-            code = reader.Get("--code") ?? throw new UsageException(Usage);
-            maxStates = reader.GetInt("--max-states", 1, int.MaxValue) ?? DefaultMaxStates;
-        }
-        catch (UsageException e)
+            HelpName = "CODE",
+            Description = "the puzzle code to check, such as \"0a023,1a063,1a056.\"",
+        };
+        var maxStates = WholeNumberOption.Create("--max-states", "N", $"stop the search after N boards explored (default {DefaultMaxStates:N0})", 1, int.MaxValue);
+        var command = new DocumentedCommand("check", "Says whether a puzzle code is a playable puzzle and, if it is, what the search for its shortest wins finds.", Usage, Notes)
         {
-            stderr.WriteLine(e.Message);
-            return 2;
-        }
+            code, maxStates,
+        };
+        command.SetAction(parse =>
+        {
+            var given = parse.GetValue(code) ?? throw new UsageException("--code is missing: give the puzzle code to check, --code CODE");
+            return Run(given.Trim(), parse.GetValue(maxStates) ?? DefaultMaxStates, streams.Out);
+        });
+        return command;
+    }
 
-        var faults = PuzzleCodeCheck.Faults(code.Trim(), allowBlueRocks: false);
+    private static int Run(string code, int maxStates, TextWriter stdout)
+    {
+        var faults = PuzzleCodeCheck.Faults(code, allowBlueRocks: false);
         if (faults.Count > 0)
         {
             stdout.WriteLine(Invalid(faults));
-            return 2;
+            return CommandRunner.UsageExitCode;
         }
-        var result = WinSearch.From(BoardState.Parse(code.Trim()), maxStates);
-        stdout.WriteLine(Valid(result));
+        stdout.WriteLine(Valid(WinSearch.From(BoardState.Parse(code), maxStates)));
         return 0;
     }
 

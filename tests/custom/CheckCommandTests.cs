@@ -1,5 +1,4 @@
 using System.Text.Json;
-using GlueSlide.Desktop;
 using GlueSlide.Game;
 
 namespace GlueSlide.Tests;
@@ -8,10 +7,8 @@ public class CheckCommandTests
 {
     private static (int Code, string Out, string Err) Run(params string[] args)
     {
-        var stdout = new StringWriter();
-        var stderr = new StringWriter();
-        int code = Program.Run(["check", .. args], stdout, stderr);
-        return (code, stdout.ToString(), stderr.ToString());
+        var run = Glueslide.Run(["check", .. args]);
+        return (run.Exit, run.Out, run.Err);
     }
 
     [Theory]

@@ -109,12 +109,27 @@ public sealed class SpriteCacheTests : IDisposable
     }
 
     [Theory]
-    [InlineData("/tmp/xdg-cache", "/home/ann", "/tmp/xdg-cache/glueslide/sprites-abc")]
-    [InlineData(null, "/home/ann", "/home/ann/.cache/glueslide/sprites-abc")]
-    [InlineData("", "/home/ann", "/home/ann/.cache/glueslide/sprites-abc")]
-    [InlineData("relative/cache", "/home/ann", "/home/ann/.cache/glueslide/sprites-abc")]
-    public void The_cache_lies_in_the_users_cache_folder_named_by_the_art_version(string? xdgCacheHome, string home, string expected) =>
-        Assert.Equal(expected, SpriteCache.DefaultFolder(xdgCacheHome, home, "abc"));
+    [InlineData("/tmp/xdg-cache", "{home}", "/tmp/xdg-cache/glueslide/sprites-abc")]
+    [InlineData(null, "{home}", "{home}/.cache/glueslide/sprites-abc")]
+    [InlineData("", "{home}", "{home}/.cache/glueslide/sprites-abc")]
+    [InlineData("relative/cache", "{home}", "{home}/.cache/glueslide/sprites-abc")]
+    [InlineData("/tmp/xdg-cache", "/no/such/home", "/tmp/xdg-cache/glueslide/sprites-abc")]
+    // Without a home folder that is there, there is no cache: never one in the folder the game started from.
+    [InlineData(null, "/no/such/home", null)]
+    [InlineData(null, "", null)]
+    [InlineData("relative/cache", "relative/home", null)]
+    public void The_cache_lies_in_the_users_cache_folder_named_by_the_art_version(string? xdgCacheHome, string home, string? expected)
+    {
+        var realHome = Directory.CreateTempSubdirectory("glueslide-home-").FullName;
+        try
+        {
+            Assert.Equal(expected?.Replace("{home}", realHome), SpriteCache.DefaultFolder(xdgCacheHome, home.Replace("{home}", realHome), "abc"));
+        }
+        finally
+        {
+            Directory.Delete(realHome);
+        }
+    }
 
     [Fact]
     public void The_art_version_is_made_from_the_assemblies_in_their_order()

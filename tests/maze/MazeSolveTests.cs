@@ -17,7 +17,7 @@ public class MazeSolveTests(ITestOutputHelper output)
         s.OpenFromMenu(7, maze);
         Assert.Equal(0, s.State.GetMazeRoom());
 
-        var walker = new MazeWalker(s, new BoardExplorer());
+        var walker = new MazeWalker(s);
         walker.Solve();
         foreach (var line in walker.Trace) output.WriteLine(line);
         output.WriteLine($"maze {maze}: {walker.Moves} moves, {walker.Taps} taps");
@@ -31,11 +31,9 @@ public class MazeSolveTests(ITestOutputHelper output)
         if (maze < 3) Assert.NotEqual('L', store.GetString("Progress")[GameState.GetIndex(7, maze + 1)]);
 
         // The same gestures, given to the replay command, play the maze to its end.
-        var stdout = new StringWriter();
-        var stderr = new StringWriter();
-        var exit = GlueSlide.Tools.ReplayCommand.Run(["--maze", maze.ToString(), "--moves", string.Join(" ", walker.Notation)], stdout, stderr);
-        Assert.True(exit == 0, stderr.ToString());
-        var lines = stdout.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        var replay = Glueslide.Run(["replay", "--maze", maze.ToString(), "--moves", string.Join(" ", walker.Notation)]);
+        Assert.True(replay.Exit == 0, replay.Err);
+        var lines = replay.OutLines;
         Assert.Equal(walker.Notation.Count, lines.Length);
         Assert.Contains("\"status\":\"won\"", lines[^1]);
         Assert.All(lines[..^1], l => Assert.Contains("\"status\":\"playing\"", l));

@@ -65,6 +65,6 @@ public sealed class PackageTests(TestDisplay display) : IClassFixture<TestDispla
         var link = Path.Combine(home.FullName, ".local", "bin", "glueslide");
         var (helpCode, help, _) = game.Run(home.FullName, ["--help"], program: link);
         Assert.Equal(0, helpCode);
-        Assert.Contains("Usage: glueslide", help);
+        Assert.Contains("usage: glueslide", help);
     }
 }

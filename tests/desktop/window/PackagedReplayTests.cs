@@ -1,5 +1,4 @@
 using GlueSlide.Game;
-using GlueSlide.Tools;
 
 namespace GlueSlide.Tests;
 
@@ -23,17 +22,16 @@ public sealed class PackagedReplayTests : IDisposable
     {
         var session = GameSession.Start(MazeSolveTests.StoreWithMazeOpen(maze));
         session.OpenFromMenu(7, maze);
-        var walker = new MazeWalker(session, new BoardExplorer());
+        var walker = new MazeWalker(session);
         walker.Solve();
         string[] args = ["replay", "--maze", maze.ToString(System.Globalization.CultureInfo.InvariantCulture), "--moves", string.Join(" ", walker.Notation)];
 
-        var built = new StringWriter();
-        var builtErrors = new StringWriter();
-        Assert.Equal(0, ReplayCommand.Run(args[1..], built, builtErrors));
+        var built = Glueslide.Run(args);
+        Assert.Equal(0, built.Exit);
         var (code, packaged, errors) = PackagedGame.Get().Run(home.FullName, args);
 
         Assert.True(code == 0, errors);
         Assert.Contains("\"status\":\"won\"", packaged);
-        Assert.Equal(built.ToString(), packaged);
+        Assert.Equal(built.Out, packaged);
     }
 }
