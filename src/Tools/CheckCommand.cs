@@ -1,4 +1,5 @@
 using System.CommandLine;
+using System.Globalization;
 using System.Text;
 using System.Text.Json;
 using GlueSlide.Game;
@@ -36,7 +37,7 @@ public static class CheckCommand
             HelpName = "CODE",
             Description = "the puzzle code to check, such as \"0a023,1a063,1a056.\"",
         };
-        var maxStates = WholeNumberOption.Create("--max-states", "N", $"stop the search after N boards explored (default {DefaultMaxStates:N0})", 1, int.MaxValue);
+        var maxStates = WholeNumberOption.Create("--max-states", "N", string.Create(CultureInfo.InvariantCulture, $"stop the search after N boards explored (default {DefaultMaxStates:N0})"), 1, int.MaxValue);
         var command = new DocumentedCommand("check", "Says whether a puzzle code is a playable puzzle and, if it is, what the search for its shortest wins finds.", Usage, Notes)
         {
             code, maxStates,
