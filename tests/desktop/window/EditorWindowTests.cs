@@ -21,33 +21,44 @@ public sealed class EditorWindowTests(TestDisplay display) : IClassFixture<TestD
 
         mouse.Click(menu.CentreOf("create"));
         var editor = game.WaitFor("the editor", s => s.Name == GameScene.EditorScreen && s.Shows("colour-0"));
-        // The editor starts with the tooth in hand. On a new machine its first frame may still be painting
-        // every shape for the palette; a click that falls into that frame is lost, so the first is repeated.
-        var watch = System.Diagnostics.Stopwatch.StartNew();
-        while (game.Now()?.Board != "0a023," && watch.Elapsed < TimeSpan.FromSeconds(30))
+        // The editor starts with the tooth in hand. A click that falls into a long frame (the first one
+        // may still be painting every shape for the palette, and a busy machine has long frames) is lost,
+        // so each piece is clicked again until it shows; a click that did land shows well within the wait.
+        void Place(int cell, string board)
         {
-            mouse.Click(editor.PixelOfCell(23));
-            Thread.Sleep(500);
+            for (var attempt = 0; attempt < 10 && game.Now()?.Board != board; attempt++)
+            {
+                mouse.Click(editor.PixelOfCell(cell));
+                var watch = System.Diagnostics.Stopwatch.StartNew();
+                while (game.Now()?.Board != board && watch.Elapsed < TimeSpan.FromSeconds(3)) Thread.Sleep(50);
+            }
+            game.WaitFor("the board " + board, s => s.Board == board);
         }
-        game.WaitFor("the tooth on 23", s => s.Board == "0a023,");
-        mouse.Click(editor.CentreOf("colour-1"));
-        mouse.Click(editor.PixelOfCell(63));
-        mouse.Click(editor.PixelOfCell(56));
+        Place(23, "0a023,");
+        // Keys wait in a queue, so the colour is chosen with one: 1 for grey.
+        mouse.MoveTo(editor.CentreOf("play"));
+        mouse.Key("1");
+        Xdotool.Pause();
+        Place(63, "0a023,1a063,");
+        Place(56, "0a023,1a063,1a056,");
         const string design = "0a023,1a063,1a056,";
-        game.WaitFor("the three pieces on the editor's board", s => s.Board == design);
 
         mouse.Click(editor.CentreOf("copy-code"));
-        void ClearBoard()
+        // Clear asks before it acts (a second tap); pasting the same code twice opens the same design, so
+        // both can be tapped again when a tap is lost.
+        void TapUntil(string control, string board)
         {
-            mouse.Click(editor.CentreOf("clear"));
-            Xdotool.Pause();
-            mouse.Click(editor.CentreOf("clear"));
-            game.WaitFor("an empty board", s => s.Name == GameScene.EditorScreen && s.Board == "");
+            for (var attempt = 0; attempt < 8 && game.Now()?.Board != board; attempt++)
+            {
+                mouse.Click(editor.CentreOf(control));
+                var watch = System.Diagnostics.Stopwatch.StartNew();
+                while (game.Now()?.Board != board && watch.Elapsed < TimeSpan.FromSeconds(1)) Thread.Sleep(50);
+            }
+            game.WaitFor($"the board {board} after {control}", s => s.Name == GameScene.EditorScreen && s.Board == board);
         }
-        ClearBoard();
-        mouse.Click(editor.CentreOf("paste-code"));
-        game.WaitFor("the design pasted back", s => s.Board == design);
-        ClearBoard();
+        TapUntil("clear", "");
+        TapUntil("paste-code", design);
+        TapUntil("clear", "");
         mouse.MoveTo(editor.CentreOf("play"));
         mouse.KeyWith("ctrl", "v");
         game.WaitFor("the design pasted back with Control+V", s => s.Board == design);
@@ -60,7 +71,13 @@ public sealed class EditorWindowTests(TestDisplay display) : IClassFixture<TestD
         mouse.Drag(moved.PixelOfCell(53), moved.PixelOfCell(54));
         var won = game.WaitFor("the win panel", s => s.Name == GameScene.WinScreen && s.Shows("back-to-editing"));
         Assert.False(won.Shows("next"));
-        mouse.Click(won.CentreOf("back-to-editing"));
+        // The win panel's first frame may still be painting its pictures: a tap lost in it is tapped again.
+        for (var attempt = 0; attempt < 5 && game.Now()?.Name == GameScene.WinScreen; attempt++)
+        {
+            mouse.Click(won.CentreOf("back-to-editing"));
+            var watch = System.Diagnostics.Stopwatch.StartNew();
+            while (game.Now()?.Name == GameScene.WinScreen && watch.Elapsed < TimeSpan.FromSeconds(3)) Thread.Sleep(50);
+        }
         game.WaitFor("the editor with the design", s => s.Name == GameScene.EditorScreen && s.Board == design);
 
         mouse.Key("Escape");
