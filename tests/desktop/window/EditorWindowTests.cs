@@ -1,3 +1,4 @@
+using System.Numerics;
 using GlueSlide.Engine;
 using GlueSlide.Game;
 
@@ -21,19 +22,22 @@ public sealed class EditorWindowTests(TestDisplay display) : IClassFixture<TestD
 
         mouse.Click(menu.CentreOf("create"));
         var editor = game.WaitFor("the editor", s => s.Name == GameScene.EditorScreen && s.Shows("colour-0"));
-        // The editor starts with the tooth in hand. A click that falls into a long frame (the first one
-        // may still be painting every shape for the palette, and a busy machine has long frames) is lost,
-        // so each piece is clicked again until it shows; a click that did land shows well within the wait.
-        void Place(int cell, string board)
+        // A click that falls into a long frame (the first one of a screen may still be painting its
+        // pictures, and a busy machine has long frames) is lost, so a click is made again until what it
+        // does shows; one that did land shows well within the wait, so nothing is done twice.
+        void ClickUntil(Vector2 at, Func<Screen?, bool> done, TimeSpan wait, string what)
         {
-            for (var attempt = 0; attempt < 10 && game.Now()?.Board != board; attempt++)
+            for (var attempt = 0; attempt < 8 && !done(game.Now()); attempt++)
             {
-                mouse.Click(editor.PixelOfCell(cell));
+                mouse.Click(at);
                 var watch = System.Diagnostics.Stopwatch.StartNew();
-                while (game.Now()?.Board != board && watch.Elapsed < TimeSpan.FromSeconds(3)) Thread.Sleep(50);
+                while (!done(game.Now()) && watch.Elapsed < wait) Thread.Sleep(50);
             }
-            game.WaitFor("the board " + board, s => s.Board == board);
+            game.WaitFor(what, s => done(s));
         }
+        void Place(int cell, string board) => ClickUntil(editor.PixelOfCell(cell), s => s?.Board == board, TimeSpan.FromSeconds(3), "the board " + board);
+
+        // The editor starts with the tooth in hand.
         Place(23, "0a023,");
         // Keys wait in a queue, so the colour is chosen with one: 1 for grey.
         mouse.MoveTo(editor.CentreOf("play"));
@@ -46,16 +50,8 @@ public sealed class EditorWindowTests(TestDisplay display) : IClassFixture<TestD
         mouse.Click(editor.CentreOf("copy-code"));
         // Clear asks before it acts (a second tap); pasting the same code twice opens the same design, so
         // both can be tapped again when a tap is lost.
-        void TapUntil(string control, string board)
-        {
-            for (var attempt = 0; attempt < 8 && game.Now()?.Board != board; attempt++)
-            {
-                mouse.Click(editor.CentreOf(control));
-                var watch = System.Diagnostics.Stopwatch.StartNew();
-                while (game.Now()?.Board != board && watch.Elapsed < TimeSpan.FromSeconds(1)) Thread.Sleep(50);
-            }
-            game.WaitFor($"the board {board} after {control}", s => s.Name == GameScene.EditorScreen && s.Board == board);
-        }
+        void TapUntil(string control, string board) =>
+            ClickUntil(editor.CentreOf(control), s => s?.Name == GameScene.EditorScreen && s.Board == board, TimeSpan.FromSeconds(1), $"the board {board} after {control}");
         TapUntil("clear", "");
         TapUntil("paste-code", design);
         TapUntil("clear", "");
@@ -71,13 +67,7 @@ public sealed class EditorWindowTests(TestDisplay display) : IClassFixture<TestD
         mouse.Drag(moved.PixelOfCell(53), moved.PixelOfCell(54));
         var won = game.WaitFor("the win panel", s => s.Name == GameScene.WinScreen && s.Shows("back-to-editing"));
         Assert.False(won.Shows("next"));
-        // The win panel's first frame may still be painting its pictures: a tap lost in it is tapped again.
-        for (var attempt = 0; attempt < 5 && game.Now()?.Name == GameScene.WinScreen; attempt++)
-        {
-            mouse.Click(won.CentreOf("back-to-editing"));
-            var watch = System.Diagnostics.Stopwatch.StartNew();
-            while (game.Now()?.Name == GameScene.WinScreen && watch.Elapsed < TimeSpan.FromSeconds(3)) Thread.Sleep(50);
-        }
+        ClickUntil(won.CentreOf("back-to-editing"), s => s?.Name != GameScene.WinScreen, TimeSpan.FromSeconds(3), "the editor again");
         game.WaitFor("the editor with the design", s => s.Name == GameScene.EditorScreen && s.Board == design);
 
         mouse.Key("Escape");
