@@ -167,6 +167,173 @@ public class MenuTests
         Assert.False(s.Scene.Main.ResetProgressButton!.ActiveSelf);
     }
 
+    [Fact]
+    public void Reset_progress_reaches_the_file_so_the_next_run_starts_anew_with_every_maze_at_its_first_room()
+    {
+        var path = Path.Combine(Path.GetTempPath(), $"glueslide-reset-{Guid.NewGuid():N}.db");
+        var solvedRoom = Data.MazeCode[1][1].Replace("6a042", "2a042");
+        try
+        {
+            using (var store = new SqliteStore(path))
+            {
+                var progress = Progress("SSSSSSSSSSSS", "UU", "UU").ToCharArray();
+                progress[GameState.GetIndex(2, 1)] = 'U';
+                store.SetString("Progress", new string(progress));
+                GameSession.Start(store);
+                // A player well into the mazes, with the grid on.
+                store.SetInt("Maze1CurrentRoom", 3);
+                store.SetString("Maze1Code1", solvedRoom);
+                store.SetInt("Maze2CurrentRoom", 2);
+                store.SetInt("GridOn", 1);
+                var s = GameSession.Start(store);
+                Assert.Equal(solvedRoom, s.State.MazeCode![1][1]);
+
+                Assert.True(s.Click("reset"));
+                Assert.True(s.Click("reset"));
+            }
+
+            using (var store = new SqliteStore(path))
+            {
+                Assert.Equal("U" + new string('L', 139), store.GetString("Progress"));
+                for (var n = 1; n <= 3; n++)
+                {
+                    Assert.Equal(0, store.GetInt($"Maze{n}CurrentRoom"));
+                    for (var m = 0; m < Data.MazeCode[n].Count; m++)
+                    {
+                        Assert.Equal(Data.MazeCode[n][m], store.GetString($"Maze{n}Code{m}"));
+                        Assert.Equal(Data.MazeParent[n][m], store.GetString($"Maze{n}Parent{m}"));
+                    }
+                }
+
+                var s = GameSession.Start(store);
+                Assert.Equal(3, s.World.Log.Count("MainControl.HasAllKeys == TRUE"));
+                Assert.Equal([0, 0, 0, 0], s.State.MazeRoom);
+                for (var n = 1; n <= 3; n++) Assert.Equal(Data.MazeCode[n], s.State.MazeCode![n]);
+                Assert.True(s.State.GridOn);
+                Assert.True(Tube(s, 1).ActiveSelf);
+                for (var w = 2; w <= 7; w++) Assert.False(Tube(s, w).ActiveSelf, $"tube {w} is shown after the reset");
+            }
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+
+    private static bool Setting(GameSession s, string control) => control == "sound" ? s.State.SoundOn : s.State.GridOn;
+
+    private static Button Switch(GameSession s, string control) => control == "sound" ? s.Scene.Main.SoundButton! : s.Scene.Main.GridButton!;
+
+    [Theory]
+    [InlineData("sound", "SoundOn")]
+    [InlineData("grid", "GridOn")]
+    public void A_switch_shows_its_setting_and_keeps_it_in_the_file_for_the_next_run(string control, string key)
+    {
+        var path = Path.Combine(Path.GetTempPath(), $"glueslide-switch-{Guid.NewGuid():N}.db");
+        try
+        {
+            foreach (var on in new[] { true, false })
+            {
+                using var store = new SqliteStore(path);
+                var s = GameSession.Start(store);
+                Assert.Equal(!on, Setting(s, control));
+                Assert.Equal(on ? Sprites.ToggleOff : Sprites.ToggleOn, Switch(s, control).Image);
+
+                Assert.True(s.Click(control));
+
+                Assert.Equal(on, Setting(s, control));
+                Assert.Equal(on ? Sprites.ToggleOn : Sprites.ToggleOff, Switch(s, control).Image);
+                Assert.Equal(on ? 1 : 0, store.GetInt(key));
+            }
+
+            using (var store = new SqliteStore(path))
+            {
+                var s = GameSession.Start(store);
+                Assert.False(Setting(s, control));
+                Assert.Equal(Sprites.ToggleOff, Switch(s, control).Image);
+            }
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_grid_is_behind_the_board_exactly_while_the_grid_switch_is_on(bool on)
+    {
+        var s = GameSession.Start(new MemoryStore());
+        if (on) Assert.True(s.Click("grid"));
+
+        s.OpenFromMenu(1, 1);
+
+        Assert.Equal(on, s.Scene.Puzzle.BackgroundGrid!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(0, new string[0])]
+    [InlineData(1, new[] { Sounds.Button, Sounds.Button, Sounds.Win, Sounds.Button })]
+    public void Clicks_and_the_win_sound_play_only_while_the_sound_switch_is_on(int soundOn, string[] played)
+    {
+        var store = new MemoryStore();
+        store.SetInt("SoundOn", soundOn);
+        var s = GameSession.Start(store);
+
+        s.OpenFromMenu(1, 1);
+        s.Gesture(23, new System.Numerics.Vector2(1, 0));
+        s.Settle();
+        s.Gesture(53, new System.Numerics.Vector2(0, 1));
+        s.Settle();
+        Assert.Equal(GameScene.WinScreen, s.World.Flow.Current);
+        Assert.True(s.Click("next"));
+
+        Assert.Equal(played, s.World.PlayedSounds);
+    }
+
+    [Fact]
+    public void Turning_the_sound_on_answers_with_a_click_and_turning_it_off_is_silent()
+    {
+        var s = GameSession.Start(new MemoryStore());
+
+        Assert.True(s.Click("sound"));
+        Assert.Equal([Sounds.Button], s.World.PlayedSounds);
+        Assert.True(s.Click("sound"));
+        Assert.True(s.Click("grid"));
+
+        Assert.Equal([Sounds.Button], s.World.PlayedSounds);
+    }
+
+    [Fact]
+    public void Back_from_a_won_puzzle_shows_solved_teeth_white_open_ones_yellow_and_locked_ones_hidden()
+    {
+        var s = GameSession.Start(new MemoryStore());
+        s.OpenFromMenu(1, 1);
+        s.Gesture(23, new System.Numerics.Vector2(1, 0));
+        s.Settle();
+        s.Gesture(53, new System.Numerics.Vector2(0, 1));
+        s.Settle();
+        Assert.True(s.Click("next"));
+
+        Assert.True(s.Click("back"));
+
+        Assert.Equal(GameScene.PuzzlesScreen, s.World.Flow.Current);
+        var teeth = s.Scene.Main.TeethParent!;
+        Assert.Equal(s.Scene.Main.ToothWhiteColour, teeth.GetChild(0).GetRequiredComponent<UiImage>().Colour);
+        foreach (var open in new[] { 1, 2 })
+        {
+            Assert.True(teeth.GetChild(open).ActiveSelf);
+            Assert.Equal(s.Scene.Main.ToothYellowColour, teeth.GetChild(open).GetRequiredComponent<UiImage>().Colour);
+        }
+        for (var locked = 3; locked < 12; locked++) Assert.False(teeth.GetChild(locked).ActiveSelf, $"tooth {locked + 1} is shown");
+        Assert.False(s.Scene.Main.ToothInstructions!.ActiveSelf);
+
+        Assert.True(s.Click("back"));
+        Assert.True(Tube(s, 2).ActiveSelf);
+        Assert.True(s.Scene.Main.ResetProgressButton!.ActiveSelf);
+    }
+
     [Theory]
     [InlineData("https://example.org/game", true)]
     [InlineData("http://example.org", true)]
