@@ -158,11 +158,21 @@ public class MazeStateTests
         }
     }
 
+    private static readonly string RoomsOfMaze2 = Data.MazeCode[2].Count.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
     public static TheoryData<string, string, int, string> BrokenStores() => new()
     {
         // key, stored value, maze that must be reset or repaired, log text
         { "Maze2CurrentRoom", "40", 2, "current room 40" },
         { "Maze2CurrentRoom", "-1", 2, "current room -1" },
+        // One past the last room: the rooms count from 0.
+        { "Maze2CurrentRoom", RoomsOfMaze2, 2, "current room " + RoomsOfMaze2 },
+        // Room 1 of maze 2 holds four blue rocks, 6a074, 7a062, 8a036 and 9a027. A solved door is exactly
+        // four lower (7a062 becomes 3a062); any other lower colour is damage.
+        { "Maze2Code1", "0a045,1a087,6a074,5a062,8a036,9a027.", 2, "reset" },
+        { "Maze2Code1", "0a045,1a087,6a074,2a062,8a036,9a027.", 2, "reset" },
+        { "Maze2Code1", "0a045,1a087,6a074,7a062,8a036,6a027.", 2, "reset" },
+        { "Maze2Code1", "0a045,1a087,6a074,7a062,9a036,9a027.", 2, "reset" },
         { "Maze2Code3", "0a066,1a053,3h035", 2, "reset" },
         { "Maze2Code3", "garbage", 2, "reset" },
         { "Maze2Code3", "0a066,1a053,3h035,5j284.", 2, "reset" },
@@ -174,6 +184,9 @@ public class MazeStateTests
     public void Stored_maze_state_that_cannot_be_played_is_repaired_and_the_rest_is_kept(string key, string value, int maze, string logged)
     {
         var store = MazeSolveTests.StoreWithMazeOpen(1);
+        var letters = store.GetString("Progress").ToCharArray();
+        letters[GameState.GetIndex(7, maze)] = 'U';
+        store.SetString("Progress", new string(letters));
         GameSession.Start(store);
         store.SetInt("Maze1CurrentRoom", 3);
         store.SetString("Maze1Code1", "0a058,2a042,3a062,4a048,5a068."); // a solved door is fine
@@ -192,7 +205,30 @@ public class MazeStateTests
         Assert.Equal("0a058,2a042,3a062,4a048,5a068.", s.State.MazeCode![1][1]);
         Assert.Equal(progress, s.State.Progress);
 
-        s.OpenFromMenu(7, 1);
+        // The repaired maze opens in its first room, ready to play.
+        s.OpenFromMenu(7, maze);
         Assert.True(s.InputOn);
+        Assert.Equal(SortedPieces(s.State.MazeCode![maze][0]), SortedPieces(s.BoardCode));
+    }
+
+    private static string[] SortedPieces(string code) => PuzzleCode.Pieces(code).Order(StringComparer.Ordinal).ToArray();
+
+    [Fact]
+    public void A_door_solved_exactly_four_lower_and_the_last_room_as_current_are_kept_as_stored()
+    {
+        var store = MazeSolveTests.StoreWithMazeOpen(2);
+        GameSession.Start(store);
+        var last = Data.MazeCode[2].Count - 1;
+        store.SetInt("Maze2CurrentRoom", last);
+        store.SetString("Maze2Code1", "0a045,1a087,6a074,3a062,8a036,9a027.");
+
+        var s = GameSession.Start(store);
+
+        Assert.DoesNotContain(s.World.Log.Lines, l => l.StartsWith("MainControl: maze", StringComparison.Ordinal));
+        Assert.Equal(last, s.State.MazeRoom[2]);
+        Assert.Equal("0a045,1a087,6a074,3a062,8a036,9a027.", s.State.MazeCode![2][1]);
+        s.OpenFromMenu(7, 2);
+        Assert.True(s.InputOn);
+        Assert.Equal(SortedPieces(Data.MazeCode[2][last]), SortedPieces(s.BoardCode));
     }
 }
