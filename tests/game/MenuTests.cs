@@ -78,6 +78,42 @@ public class MenuTests
         Assert.False(MazeTooth(s, 2).ActiveSelf);
     }
 
+    // 7 + 17 + 20 rooms in all; a solved maze counts all its rooms, an untouched one none.
+    [Theory]
+    [InlineData("UUU", "0%")]
+    [InlineData("SUU", "15%")]
+    [InlineData("USU", "38%")]
+    [InlineData("UUS", "45%")]
+    [InlineData("SSU", "54%")]
+    [InlineData("SSS", "100%")]
+    public void The_maze_tube_shows_the_share_of_all_rooms_of_the_three_mazes_solved(string mazes, string label)
+    {
+        var s = StartWith(Progress("UUUUUUUUUUUU", "UU", mazes));
+
+        Assert.Equal(label, Label(Tube(s, 7).GetChild(0)));
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(6)]
+    public void The_teeth_of_a_world_are_white_when_solved_yellow_when_open_and_hidden_when_locked(int world)
+    {
+        var letters = Progress("SUU").ToCharArray();
+        for (var p = 1; p <= 4; p++) letters[GameState.GetIndex(world, p)] = "SUSU"[p - 1];
+        var s = StartWith(new string(letters));
+
+        Assert.True(s.Click("world-" + world));
+
+        var teeth = s.Scene.Main.TeethParent!;
+        for (var p = 1; p <= 12; p++)
+        {
+            var tooth = teeth.GetChild(p - 1);
+            Assert.True((p <= 4) == tooth.ActiveSelf, $"tooth {p} of world {world}");
+            if (p <= 4) Assert.Equal(p % 2 == 1 ? s.Scene.Main.ToothWhiteColour : s.Scene.Main.ToothYellowColour, tooth.GetRequiredComponent<UiImage>().Colour);
+        }
+        Assert.Contains($"MainControl.SetWorld({world})", s.World.Log.Lines);
+    }
+
     [Fact]
     public void An_untouched_maze_3_counts_no_solved_room_since_its_final_room_is_behind_a_blue_rock_too()
     {
@@ -144,6 +180,45 @@ public class MenuTests
     }
 
     [Fact]
+    public void Choosing_a_world_puzzle_within_the_second_after_leaving_a_sea_blue_room_brings_back_the_sky()
+    {
+        var store = MazeSolveTests.StoreWithMazeOpen(1);
+        GameSession.Start(store);
+        store.SetInt("Maze1CurrentRoom", 1);
+        var s = GameSession.Start(store);
+        s.OpenFromMenu(7, 1);
+        Assert.Equal(Data.Colour[7], s.Scene.MainCamera.BackgroundColour);
+
+        Assert.True(s.Click("back"));
+        Assert.True(s.Click("back"));
+        Assert.True(s.Click("world-1"));
+        Assert.True(s.Click("puzzle-1"));
+        s.StepSeconds(2);
+
+        Assert.True(s.InputOn);
+        Assert.Equal(SortedPieces(Data.Puzzle[1][1]), SortedPieces(s.BoardCode));
+        Assert.Equal(Data.Colour[6], s.Scene.MainCamera.BackgroundColour);
+    }
+
+    private static string[] SortedPieces(string code) => PuzzleCode.Pieces(code).Order(StringComparer.Ordinal).ToArray();
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Escape_ends_the_game_from_the_menu_and_from_a_puzzle(bool inPuzzle)
+    {
+        var s = GameSession.Start(new MemoryStore());
+        if (inPuzzle) s.OpenFromMenu(1, 1);
+        s.Step(10);
+        Assert.False(s.World.QuitRequested);
+
+        s.World.Input.PressEscape();
+        s.Step();
+
+        Assert.True(s.World.QuitRequested);
+    }
+
+    [Fact]
     public void The_reset_control_asks_before_it_wipes_the_progress_and_forgets_the_question_after_a_while()
     {
         var letters = Progress("SSSUUUUUUUUU").ToCharArray();
@@ -184,12 +259,21 @@ public class MenuTests
                 store.SetInt("Maze1CurrentRoom", 3);
                 store.SetString("Maze1Code1", solvedRoom);
                 store.SetInt("Maze2CurrentRoom", 2);
+                store.SetInt("Maze3CurrentRoom", 5);
                 store.SetInt("GridOn", 1);
                 var s = GameSession.Start(store);
                 Assert.Equal(solvedRoom, s.State.MazeCode![1][1]);
 
+                Assert.Equal("100%", Label(Tube(s, 1).GetChild(0)));
                 Assert.True(s.Click("reset"));
                 Assert.True(s.Click("reset"));
+
+                // The menu follows at once: world 1 alone, without a share, both instructions back.
+                Assert.Equal("", Label(Tube(s, 1).GetChild(0)));
+                Assert.False(Tube(s, 2).ActiveSelf);
+                Assert.True(s.Scene.Main.ToothpasteInstructions!.ActiveSelf);
+                Assert.True(s.Scene.Main.ToothInstructions!.ActiveSelf);
+                Assert.Equal([0, 0, 0, 0], s.State.MazeRoom);
             }
 
             using (var store = new SqliteStore(path))
