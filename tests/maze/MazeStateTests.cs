@@ -73,13 +73,79 @@ public class MazeStateTests
         Assert.False(s.State.IsFinalMazeRoom());
 
         s.Gesture(68, Vector2.Zero);
+
+        // The zoom camera comes up at once over the board; the main camera goes once the zoom starts.
+        Assert.Equal(GameScene.ZoomingScreen, s.World.Flow.Current);
+        Assert.False(s.InputOn);
+        Assert.False(s.Scene.Puzzle.target!.ActiveSelf);
+        Assert.True(s.Scene.ZoomCamera.GameObject.ActiveSelf);
+        Assert.True(s.Scene.MainCamera.GameObject.ActiveSelf);
+        s.StepSeconds(0.15);
+        Assert.False(s.Scene.MainCamera.GameObject.ActiveSelf);
+        Assert.True(s.Scene.Zoom.Zooming);
         s.Settle();
 
+        Assert.True(s.Scene.MainCamera.GameObject.ActiveSelf);
+        Assert.False(s.Scene.ZoomCamera.GameObject.ActiveSelf);
+        Assert.True(s.Scene.Puzzle.target.ActiveSelf);
         Assert.Equal(19, s.State.GetMazeRoom());
         Assert.True(s.State.IsFinalMazeRoom());
         Assert.Equal(Data.MazeCode[3][19], s.State.GetMazeCode());
         Assert.Equal(Data.Colour[7], s.Scene.MainCamera.BackgroundColour);
         Assert.Contains("UserTappedBlueRock()", s.World.Log.Lines);
+    }
+
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(2, false)]
+    public void A_maze_resumes_in_its_stored_room_in_that_rooms_colours(int room, bool odd)
+    {
+        var store = MazeSolveTests.StoreWithMazeOpen(1);
+        GameSession.Start(store);
+        store.SetInt("Maze1CurrentRoom", room);
+
+        var s = OpenMaze(store, 1);
+
+        Assert.Equal($"Maze 1 · Room {room}", s.Scene.Puzzle.TitleNow());
+        Assert.Equal(SortedPieces(Data.MazeCode[1][room]), SortedPieces(s.BoardCode));
+        Assert.Equal(Data.Colour[odd ? 7 : 6], s.Scene.MainCamera.BackgroundColour);
+        var rock = Assert.Single(Enumerable.Range(6, 4).SelectMany(s.Scene.Board.List));
+        Assert.Equal(PieceLook.BlueRockColour(odd), rock.Colour);
+        Assert.False(rock.Movable);
+    }
+
+    [Fact]
+    public void Winning_the_final_room_solves_the_maze_without_a_zoom_starts_it_again_and_Next_returns_to_the_menu()
+    {
+        var store = MazeSolveTests.StoreWithMazeOpen(1);
+        GameSession.Start(store);
+        store.SetInt("Maze1CurrentRoom", 6);
+        store.SetString("Maze1Code6", Data.MazeCode[1][6].Replace("6a022", "2a022")); // room 5 was won on the way
+        var s = OpenMaze(store, 1);
+        Assert.True(s.State.IsFinalMazeRoom());
+        Assert.Equal("Maze 1 · Room 6", s.Scene.Puzzle.TitleNow());
+
+        // A shortest win of the room as the board search finds it (the search itself takes seconds).
+        foreach (var move in "22:U 82:U 28:R 58:D 88:L 54:U 27:R 57:R 58:D 77:L 57:D".Split(' '))
+        {
+            s.Gesture(int.Parse(move[..2]), BoardExplorer.Directions[Array.IndexOf(BoardExplorer.DirectionLetters, move[3])]);
+            s.Settle();
+        }
+
+        Assert.Equal(GameScene.WinScreen, s.World.Flow.Current);
+        Assert.Contains("Win", s.World.Flow.SentEvents);
+        Assert.DoesNotContain("ZoomStarted", s.World.Flow.SentEvents);
+        Assert.Equal('S', store.GetString("Progress")[GameState.GetIndex(7, 1)]);
+        Assert.Equal(0, s.State.MazeRoom[1]);
+        Assert.Equal(0, store.GetInt("Maze1CurrentRoom"));
+        Assert.Equal(Data.MazeCode[1], s.State.MazeCode![1]);
+        Assert.Equal(Data.MazeCode[1][6], store.GetString("Maze1Code6"));
+
+        Assert.True(s.Click("next"));
+
+        Assert.Equal(GameScene.WorldsScreen, s.World.Flow.Current);
+        Assert.Equal("EndWorld", s.World.Flow.SentEvents[^1]);
+        Assert.Equal("S", s.State.GetProgress(7, 1));
     }
 
     [Fact]
@@ -173,6 +239,8 @@ public class MazeStateTests
         { "Maze2Code1", "0a045,1a087,6a074,2a062,8a036,9a027.", 2, "reset" },
         { "Maze2Code1", "0a045,1a087,6a074,7a062,8a036,6a027.", 2, "reset" },
         { "Maze2Code1", "0a045,1a087,6a074,7a062,9a036,9a027.", 2, "reset" },
+        // Only a blue rock is ever lowered: the purple piece of room 0 four lower is a grey block.
+        { "Maze2Code0", "0a086,2g132,3i158,4k072,1j254.", 2, "reset" },
         { "Maze2Code3", "0a066,1a053,3h035", 2, "reset" },
         { "Maze2Code3", "garbage", 2, "reset" },
         { "Maze2Code3", "0a066,1a053,3h035,5j284.", 2, "reset" },
