@@ -125,6 +125,25 @@ public class PuzzleLifecycleTests
     }
 
     [Fact]
+    public void Retry_after_a_loss_brings_the_puzzle_back_as_it_started()
+    {
+        var s = GameSession.Start(new MemoryStore());
+        s.OpenFromMenu(1, 1);
+        s.Gesture(23, new Vector2(-1, 0));
+        s.Settle();
+        Assert.Equal(GameScene.LoseScreen, s.World.Flow.Current);
+        Assert.Empty(PiecesOnBoard(s));
+
+        Assert.True(s.Click("retry"));
+
+        Assert.Equal(GameScene.PlayingScreen, s.World.Flow.Current);
+        Assert.Equal(SortedPieces(Data.Puzzle[1][1]), SortedPieces(s.BoardCode));
+        Assert.Equal(3, PiecesOnBoard(s).Count);
+        Assert.True(s.Scene.Puzzle.Hint!.ActiveSelf);
+        Assert.True(s.InputOn);
+    }
+
+    [Fact]
     public void Winning_a_world_puzzle_leaves_the_maze_the_player_is_in_alone()
     {
         var store = new MemoryStore();
