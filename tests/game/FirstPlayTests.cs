@@ -1,11 +1,11 @@
 using System.Numerics;
 using GlueSlide.Game;
+using static GlueSlide.Tests.Plays;
 
 namespace GlueSlide.Tests;
 
 public class FirstPlayTests
 {
-    private static string[] SortedPieces(string code) => PuzzleCode.Pieces(code).Order(StringComparer.Ordinal).ToArray();
 
     [Fact]
     public void World_1_puzzle_1_is_won_by_right_then_up()

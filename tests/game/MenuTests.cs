@@ -1,5 +1,6 @@
 using GlueSlide.Engine;
 using GlueSlide.Game;
+using static GlueSlide.Tests.Plays;
 
 namespace GlueSlide.Tests;
 
@@ -200,7 +201,6 @@ public class MenuTests
         Assert.Equal(Data.Colour[6], s.Scene.MainCamera.BackgroundColour);
     }
 
-    private static string[] SortedPieces(string code) => PuzzleCode.Pieces(code).Order(StringComparer.Ordinal).ToArray();
 
     [Theory]
     [InlineData(false)]
@@ -366,11 +366,7 @@ public class MenuTests
         var s = GameSession.Start(store);
 
         s.OpenFromMenu(1, 1);
-        s.Gesture(23, new System.Numerics.Vector2(1, 0));
-        s.Settle();
-        s.Gesture(53, new System.Numerics.Vector2(0, 1));
-        s.Settle();
-        Assert.Equal(GameScene.WinScreen, s.World.Flow.Current);
+        WinFirstPuzzle(s);
         Assert.True(s.Click("next"));
 
         Assert.Equal(played, s.World.PlayedSounds);
@@ -394,10 +390,7 @@ public class MenuTests
     {
         var s = GameSession.Start(new MemoryStore());
         s.OpenFromMenu(1, 1);
-        s.Gesture(23, new System.Numerics.Vector2(1, 0));
-        s.Settle();
-        s.Gesture(53, new System.Numerics.Vector2(0, 1));
-        s.Settle();
+        WinFirstPuzzle(s);
         Assert.True(s.Click("next"));
 
         Assert.True(s.Click("back"));

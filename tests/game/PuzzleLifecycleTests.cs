@@ -1,6 +1,7 @@
 using System.Numerics;
 using GlueSlide.Engine;
 using GlueSlide.Game;
+using static GlueSlide.Tests.Plays;
 
 namespace GlueSlide.Tests;
 
@@ -10,33 +11,8 @@ namespace GlueSlide.Tests;
 /// </summary>
 public class PuzzleLifecycleTests
 {
-    private static string[] SortedPieces(string code) => PuzzleCode.Pieces(code).Order(StringComparer.Ordinal).ToArray();
-
     private static List<RockControl> PiecesOnBoard(GameSession s) =>
         s.World.All<RockControl>().Where(p => p.GameObject.ActiveInHierarchy).ToList();
-
-    /// <summary>Plays the solver's shortest line for the board as it stands; the last move ends the puzzle.</summary>
-    private static void PlaySolverWin(GameSession s)
-    {
-        var line = new RandomLevelGenerator().DoAnalysisWithSolution(SolverPuzzleCode.ToSolverState(s.Scene.Board.StartCode))
-            ?? throw new InvalidOperationException("the solver finds no win within its cap");
-        foreach (var move in line)
-        {
-            s.Gesture(move.Cell, BoardExplorer.Directions[move.Direction]);
-            s.Settle();
-        }
-        Assert.Equal(GameScene.WinScreen, s.World.Flow.Current);
-    }
-
-    /// <summary>World 1, puzzle 1 won the way a player first wins it: right, then up.</summary>
-    private static void WinFirstPuzzle(GameSession s)
-    {
-        s.Gesture(23, new Vector2(1, 0));
-        s.Settle();
-        s.Gesture(53, new Vector2(0, 1));
-        s.Settle();
-        Assert.Equal(GameScene.WinScreen, s.World.Flow.Current);
-    }
 
     /// <summary>A progress text with only these puzzles open ("W-P", world 7 for the mazes).</summary>
     private static string Open(params string[] puzzles)
@@ -167,7 +143,7 @@ public class PuzzleLifecycleTests
     {
         var s = GameSession.Start(WorldSolutions.AllOpenStore());
         s.OpenFromMenu(world, puzzle);
-        PlaySolverWin(s);
+        WinWithSolverLine(s);
 
         Assert.True(s.Click("next"));
 

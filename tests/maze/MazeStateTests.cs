@@ -1,6 +1,7 @@
 using System.Numerics;
 using GlueSlide.Engine;
 using GlueSlide.Game;
+using static GlueSlide.Tests.Plays;
 
 namespace GlueSlide.Tests;
 
@@ -126,11 +127,7 @@ public class MazeStateTests
         Assert.Equal("Maze 1 · Room 6", s.Scene.Puzzle.TitleNow());
 
         // A shortest win of the room as the board search finds it (the search itself takes seconds).
-        foreach (var move in "22:U 82:U 28:R 58:D 88:L 54:U 27:R 57:R 58:D 77:L 57:D".Split(' '))
-        {
-            s.Gesture(int.Parse(move[..2]), BoardExplorer.Directions[Array.IndexOf(BoardExplorer.DirectionLetters, move[3])]);
-            s.Settle();
-        }
+        PlayLine(s, "22:U 82:U 28:R 58:D 88:L 54:U 27:R 57:R 58:D 77:L 57:D");
 
         Assert.Equal(GameScene.WinScreen, s.World.Flow.Current);
         Assert.Contains("Win", s.World.Flow.SentEvents);
@@ -279,7 +276,6 @@ public class MazeStateTests
         Assert.Equal(SortedPieces(s.State.MazeCode![maze][0]), SortedPieces(s.BoardCode));
     }
 
-    private static string[] SortedPieces(string code) => PuzzleCode.Pieces(code).Order(StringComparer.Ordinal).ToArray();
 
     [Fact]
     public void A_door_solved_exactly_four_lower_and_the_last_room_as_current_are_kept_as_stored()

@@ -1,5 +1,6 @@
 using GlueSlide.Engine;
 using GlueSlide.Game;
+using static GlueSlide.Tests.Plays;
 
 namespace GlueSlide.Tests;
 
@@ -66,6 +67,4 @@ public sealed class EndToEndTests(TestDisplay display) : IClassFixture<TestDispl
             Assert.Equal(0, again.WaitForExit());
         }
     }
-
-    private static string[] SortedPieces(string code) => PuzzleCode.Pieces(code).Order(StringComparer.Ordinal).ToArray();
 }
