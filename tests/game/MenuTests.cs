@@ -94,6 +94,23 @@ public class MenuTests
         Assert.Equal(label, Label(Tube(s, 7).GetChild(0)));
     }
 
+    [Fact]
+    public void Back_from_the_first_puzzle_of_world_6_the_menu_shows_the_mazes_with_maze_1_open()
+    {
+        var s = StartWith(Progress("SSSSSSSSSSSS", "U"));
+        Assert.False(Tube(s, 7).ActiveSelf);
+        s.OpenFromMenu(6, 1);
+
+        Assert.True(s.Click("back"));
+        Assert.True(s.Click("back"));
+
+        Assert.True(Tube(s, 7).ActiveSelf);
+        Assert.Equal("0%", Label(Tube(s, 7).GetChild(0)));
+        Assert.True(s.Click("world-7"));
+        Assert.True(MazeTooth(s, 1).ActiveSelf);
+        Assert.False(MazeTooth(s, 2).ActiveSelf);
+    }
+
     [Theory]
     [InlineData(1)]
     [InlineData(6)]
@@ -128,17 +145,24 @@ public class MenuTests
     [Fact]
     public void Leaving_a_puzzle_switches_the_input_off_at_once_and_puts_the_board_away_a_second_later()
     {
-        var s = GameSession.Start(new MemoryStore());
+        var store = new MemoryStore();
+        store.SetInt("GridOn", 1);
+        var s = GameSession.Start(store);
         s.OpenFromMenu(1, 1);
+        var puzzle = s.Scene.Puzzle;
+        Assert.True(puzzle.Hint!.ActiveSelf);
 
         Assert.True(s.Click("back"));
         Assert.False(s.InputOn);
         s.StepSeconds(0.9);
         Assert.Contains(s.World.All<RockControl>(), p => p.GameObject.ActiveInHierarchy);
+        Assert.True(puzzle.BackgroundGrid!.ActiveSelf);
         s.StepSeconds(0.2);
 
         Assert.DoesNotContain(s.World.All<RockControl>(), p => p.GameObject.ActiveInHierarchy);
-        Assert.False(s.Scene.Puzzle.target!.ActiveSelf);
+        Assert.False(puzzle.BackgroundGrid.ActiveSelf);
+        Assert.False(puzzle.Hint.ActiveSelf);
+        Assert.False(puzzle.target!.ActiveSelf);
         Assert.Equal(Data.Colour[6], s.Scene.MainCamera.BackgroundColour);
         Assert.False(s.InputOn);
     }
@@ -253,6 +277,7 @@ public class MenuTests
             {
                 var progress = Progress("SSSSSSSSSSSS", "UU", "UU").ToCharArray();
                 progress[GameState.GetIndex(2, 1)] = 'U';
+                progress[GameState.GetIndex(3, 1)] = 'U';
                 store.SetString("Progress", new string(progress));
                 GameSession.Start(store);
                 // A player well into the mazes, with the grid on.
@@ -265,6 +290,7 @@ public class MenuTests
                 Assert.Equal(solvedRoom, s.State.MazeCode![1][1]);
 
                 Assert.Equal("100%", Label(Tube(s, 1).GetChild(0)));
+                Assert.False(s.Scene.Main.ToothpasteInstructions!.ActiveSelf);
                 Assert.True(s.Click("reset"));
                 Assert.True(s.Click("reset"));
 

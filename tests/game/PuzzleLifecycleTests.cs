@@ -70,6 +70,24 @@ public class PuzzleLifecycleTests
     }
 
     [Fact]
+    public void Starting_a_puzzle_leaves_solved_puzzles_solved_and_writes_nothing()
+    {
+        var letters = Open("1-1").ToCharArray();
+        letters[GameState.GetIndex(1, 2)] = 'S';
+        letters[GameState.GetIndex(2, 1)] = 'S';
+        var progress = new string(letters);
+        var store = new RecordingStore();
+        store.SetString("Progress", progress);
+        var s = GameSession.Start(store);
+        store.Writes.Clear();
+
+        s.OpenFromMenu(1, 1);
+
+        Assert.Equal(progress, s.State.Progress);
+        Assert.DoesNotContain("Progress", store.Writes);
+    }
+
+    [Fact]
     public void A_win_hides_the_tooth_and_the_goal_at_once_and_the_other_pieces_and_the_grid_0_4_s_later()
     {
         var store = new MemoryStore();

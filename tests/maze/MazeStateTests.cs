@@ -37,6 +37,13 @@ public class MazeStateTests
         s.World.Flow.EventSent += e => events.Add((s.World.Time, e));
 
         PlayWin(s);
+        for (var i = 0; i < 60 && !events.Any(e => e.Event == "ZoomStarted"); i++) s.Step();
+        // Out from room 0 to its parent, room 1 (odd: sea blue), around the door at 42 (four cells left and three down).
+        var zoom = s.Scene.Zoom;
+        Assert.False(zoom.DirectionIn);
+        Assert.False(zoom.SkyBackground);
+        Assert.Equal((ZoomControl.MidCameraPosition.X - 1, ZoomControl.MidCameraPosition.Y - 3), (zoom.MinCameraPosition.X, zoom.MinCameraPosition.Y));
+        Assert.NotNull(zoom.ChangingGO);
         var inputBackAt = 0.0;
         for (var i = 0; i < 60 * 10 && !s.InputOn; i++)
         {
@@ -72,8 +79,15 @@ public class MazeStateTests
         var s = OpenMaze(store, 3);
         Assert.Equal(18, s.State.GetMazeRoom());
         Assert.False(s.State.IsFinalMazeRoom());
+        Assert.False(s.Scene.ZoomCamera.GameObject.ActiveSelf);
+        var events = new List<(double Time, string Event)>();
+        s.World.Flow.EventSent += e => events.Add((s.World.Time, e));
 
         s.Gesture(68, Vector2.Zero);
+        // In to room 19 (odd: sky blue) through the door at 68, one cell right and three up of the centre.
+        Assert.True(s.Scene.Zoom.DirectionIn);
+        Assert.True(s.Scene.Zoom.SkyBackground);
+        Assert.Equal((ZoomControl.MidCameraPosition.X + 1, ZoomControl.MidCameraPosition.Y + 3), (s.Scene.Zoom.MinCameraPosition.X, s.Scene.Zoom.MinCameraPosition.Y));
 
         // The zoom camera comes up at once over the board; the main camera goes once the zoom starts.
         Assert.Equal(GameScene.ZoomingScreen, s.World.Flow.Current);
@@ -89,6 +103,10 @@ public class MazeStateTests
         Assert.True(s.Scene.MainCamera.GameObject.ActiveSelf);
         Assert.False(s.Scene.ZoomCamera.GameObject.ActiveSelf);
         Assert.True(s.Scene.Puzzle.target.ActiveSelf);
+        // 0.1 s before the zoom, about 1.67 s of zoom, then 0.1 s before the main camera is back.
+        var started = Assert.Single(events, e => e.Event == "ZoomStarted");
+        var finished = Assert.Single(events, e => e.Event == "ZoomFinished");
+        Assert.InRange(finished.Time - started.Time, 1.7, 2.0);
         Assert.Equal(19, s.State.GetMazeRoom());
         Assert.True(s.State.IsFinalMazeRoom());
         Assert.Equal(Data.MazeCode[3][19], s.State.GetMazeCode());
