@@ -2,9 +2,21 @@ using GlueSlide.Game;
 
 namespace GlueSlide.Tests;
 
-/// <summary>The eyes of the pieces blink at random frames, and hold still while a piece is held or travelling.</summary>
-public class BlinkTests
+/// <summary>The eyes of the pieces: which pieces have them, the blinking at random frames, and holding still while a piece is held or travelling.</summary>
+public class EyesTests
 {
+    [Fact]
+    public void Only_the_tooth_and_the_four_glue_colours_have_eyes()
+    {
+        var board = Board.With("0a088,1a022,2a024,3a026,4a042,5a044,6a046.");
+
+        foreach (var piece in Enumerable.Range(0, 10).SelectMany(board.Blob.List))
+        {
+            var digit = piece.PieceCode[0];
+            Assert.True((digit is '0' or '2' or '3' or '4' or '5') == piece.eyes_go!.ActiveSelf, $"piece {piece.PieceCode}");
+        }
+    }
+
     [Fact]
     public void Eyes_close_on_about_one_open_frame_in_a_hundred_and_open_on_about_one_closed_frame_in_ten()
     {
