@@ -1,3 +1,4 @@
+using GlueSlide.Engine;
 using GlueSlide.Game;
 
 namespace GlueSlide.Tests;
@@ -15,9 +16,20 @@ public static class Plays
     {
         foreach (var move in moves.Split(' ', StringSplitOptions.RemoveEmptyEntries))
         {
-            s.Gesture(int.Parse(move[..2]), BoardExplorer.Directions[Array.IndexOf(BoardExplorer.DirectionLetters, move[3])]);
+            s.Swipe(BoardMove.Parse(move));
             s.Settle();
         }
+    }
+
+    /// <summary>A store whose progress has every puzzle of worlds 1 to 6 open and none solved.</summary>
+    public static MemoryStore AllOpenStore()
+    {
+        var progress = new string('L', GameState.ProgressLength).ToCharArray();
+        for (var w = 1; w <= 6; w++)
+            for (var p = 1; p < Data.Puzzle[w].Count; p++) progress[GameState.GetIndex(w, p)] = 'U';
+        var store = new MemoryStore();
+        store.SetString("Progress", new string(progress));
+        return store;
     }
 
     /// <summary>World 1, puzzle 1 won the way a player first wins it: right, then up.</summary>

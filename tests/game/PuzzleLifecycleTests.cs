@@ -34,7 +34,7 @@ public class PuzzleLifecycleTests
     [InlineData(2, 5, null)]
     public void Only_the_two_tutorial_puzzles_show_a_hint(int world, int puzzle, string? hint)
     {
-        var s = GameSession.Start(WorldSolutions.AllOpenStore());
+        var s = GameSession.Start(Plays.AllOpenStore());
 
         s.OpenFromMenu(world, puzzle);
 
@@ -159,7 +159,7 @@ public class PuzzleLifecycleTests
     [InlineData(1, 12, null)]
     public void Next_after_a_win_opens_the_next_puzzle_of_the_world_and_after_its_last_returns_to_the_menu(int world, int puzzle, int? next)
     {
-        var s = GameSession.Start(WorldSolutions.AllOpenStore());
+        var s = GameSession.Start(Plays.AllOpenStore());
         s.OpenFromMenu(world, puzzle);
         WinWithSolverLine(s);
 

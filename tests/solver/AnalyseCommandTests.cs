@@ -161,7 +161,7 @@ public class AnalyseCommandTests
     }
 
     [Theory]
-    [InlineData("", "usage: glueslide analyse STATE")]
+    [InlineData("", "nothing to analyse: give one STATE or --batch FILE")]
     [InlineData("Ia065,Ta035, Ia065,Ta045,", "one STATE only")]
     [InlineData("--batch", "--batch needs a value")]
     [InlineData("--bogus Ia065,Ta035,", "unknown option --bogus")]

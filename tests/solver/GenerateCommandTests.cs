@@ -84,7 +84,7 @@ public class GenerateCommandTests
     [InlineData("--world must be from 1 to 7, not 0", "--world", "0")]
     [InlineData("--world must be from 1 to 7, not 8", "--world", "8")]
     [InlineData("--world must be a whole number", "--world", "seven")]
-    [InlineData("usage: glueslide generate --world W", "--seed", "1")]
+    [InlineData("--world is missing: give the world to draw for", "--seed", "1")]
     [InlineData("--count must be from 1 to", "--world", "3", "--count", "0")]
     [InlineData("unexpected argument \"extra\"", "--world", "3", "extra")]
     [InlineData("unknown option --colour", "--world", "3", "--colour", "red")]

@@ -197,7 +197,7 @@ public sealed class StoreTests : IDisposable
         stale[0] = 0; // a journal that starts with 0 is not hot
         File.WriteAllBytes(path + suffix, stale);
 
-        var store = Keep(StoreOpener.Open(path, new DebugLog()));
+        var store = Keep(StoreOpener.Open(path, new DebugLog()).Store);
 
         store.SetString("Progress", "U");
         Assert.Equal("U", store.GetString("Progress"));
