@@ -97,9 +97,11 @@ public sealed class Renderer(SpriteAtlas atlas, Fonts fonts)
     {
         var room = area.Width * 0.96f;
         var lines = new List<string> { text };
+        // Text measures in proportion to its size with any one font, so trying smaller sizes loads no more of them.
+        var font = fonts.Get(size);
         for (var attempt = 0; attempt < 8; attempt++)
         {
-            var (font, now, spacing) = (fonts.Get(size), size, Spacing(size));
+            var (now, spacing) = (size, Spacing(size));
             float Width(string s) => MeasureTextEx(font, s, now, spacing).X;
             lines = Wrap(text, room, Width);
             var widest = lines.Max(Width);
