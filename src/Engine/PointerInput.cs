@@ -37,6 +37,9 @@ public sealed class PointerInput
 
     public bool PrimaryWentDown { get; private set; }
     public bool PrimaryWentUp { get; private set; }
+
+    /// <summary>The primary button went down this frame, whether a control took the press or the game got it.</summary>
+    public bool PrimaryPressSeen { get; private set; }
     public bool PrimaryHeld { get; private set; }
 
     /// <summary>The keys that went down this frame, in the order they were pressed (a key held down repeats).</summary>
@@ -93,11 +96,11 @@ public sealed class PointerInput
 
     private void TakeEdges()
     {
-        PrimaryWentDown = PrimaryWentUp = false;
+        PrimaryWentDown = PrimaryWentUp = PrimaryPressSeen = false;
         if (pendingEdges.TryPeek(out var first) && first.Down)
         {
             pendingEdges.Dequeue();
-            PrimaryWentDown = PrimaryHeld = true;
+            PrimaryWentDown = PrimaryHeld = PrimaryPressSeen = true;
             PressPosition = first.Position;
         }
         if (pendingEdges.TryPeek(out var next) && !next.Down)

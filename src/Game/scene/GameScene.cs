@@ -35,6 +35,7 @@ public sealed class GameScene
     public required Camera MainCamera { get; init; }
     public required Camera ZoomCamera { get; init; }
     public required MenuLayout Menus { get; init; }
+    public required FocusControl Focus { get; init; }
 
     public static GameScene Build(World world)
     {
@@ -107,6 +108,7 @@ public sealed class GameScene
         main.ResetProgressButton = menus.Worlds.Reset;
         main.SoundButton = menus.Worlds.Sound;
         main.GridButton = menus.Worlds.Grid;
+        main.PatternsButton = menus.Worlds.Patterns;
         main.TheAudioSource = world.CreateObject("Audio").AddComponent<SoundPlayer>();
 
         mainObject.AddComponent(main);
@@ -114,6 +116,7 @@ public sealed class GameScene
         puzzleObject.AddComponent(board);
         puzzleObject.AddComponent(swipe);
         puzzleObject.AddComponent(zoom);
+        var focus = world.CreateObject("Focus").AddComponent(new FocusControl { State = state, Board = board, Swipe = swipe, LeavePuzzle = menus.Playing.Leave });
 
         return new GameScene
         {
@@ -127,6 +130,7 @@ public sealed class GameScene
             MainCamera = mainCamera,
             ZoomCamera = zoomCamera,
             Menus = menus,
+            Focus = focus,
         };
     }
 

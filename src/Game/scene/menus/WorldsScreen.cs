@@ -11,6 +11,7 @@ public sealed class WorldsScreen
     public required SceneObject Reset { get; init; }
     public required Button Sound { get; init; }
     public required Button Grid { get; init; }
+    public required Button Patterns { get; init; }
 
     public static WorldsScreen Build(MenuContext m)
     {
@@ -36,14 +37,16 @@ public sealed class WorldsScreen
             Ui.Label(tube, "name", left, top + 60, 144, 50, w == 7 ? "Mazes" : "World " + Ui.N(w), 26);
         }
 
-        var bottom = 650f;
-        var sound = Ui.Control(root, "sound", 40, bottom, 260, 56, Sprites.ToggleOff, () => { main.ToggleSound(); main.PlayButtonClip(); }, "Sound");
-        var grid = Ui.Control(root, "grid", 340, bottom, 260, 56, Sprites.ToggleOff, m.Click(main.ToggleGrid), "Grid");
+        // The switches down the left, the buttons that do something down the right.
+        const float switches = 40, buttons = 340, first = 650, apart = 80;
+        var sound = Ui.Control(root, "sound", switches, first, 260, 56, Sprites.ToggleOff, () => { main.ToggleSound(); main.PlayButtonClip(); }, "Sound");
+        var grid = Ui.Control(root, "grid", switches, first + apart, 260, 56, Sprites.ToggleOff, m.Click(main.ToggleGrid), "Grid");
+        var patterns = Ui.Control(root, "patterns", switches, first + 2 * apart, 260, 56, Sprites.ToggleOff, m.Click(main.TogglePatterns), "Patterns");
+        Ui.Control(root, "website", buttons, first, 260, 56, Sprites.Button, m.Click(main.WebsiteButtonClicked), "Website");
+        Ui.Control(root, "quit", buttons, first + apart, 260, 56, Sprites.Button, m.Click(main.Quit), "Quit");
         var resetConfirm = new ConfirmTap { Label = "Reset progress", Question = "Tap again to reset", Confirmed = main.RestartProgress };
-        var reset = Ui.Control(root, "reset", 40, bottom + 80, 260, 56, Sprites.Button, m.Click(resetConfirm.Tap), resetConfirm.Label);
+        var reset = Ui.Control(root, "reset", buttons, first + 2 * apart, 260, 56, Sprites.Button, m.Click(resetConfirm.Tap), resetConfirm.Label);
         reset.AddComponent(resetConfirm);
-        Ui.Control(root, "website", 340, bottom + 80, 260, 56, Sprites.Button, m.Click(main.WebsiteButtonClicked), "Website");
-        Ui.Control(root, "quit", 190, bottom + 160, 260, 56, Sprites.Button, m.Click(main.Quit), "Quit");
 
         return new WorldsScreen
         {
@@ -53,6 +56,7 @@ public sealed class WorldsScreen
             Reset = reset,
             Sound = sound.GetRequiredComponent<Button>(),
             Grid = grid.GetRequiredComponent<Button>(),
+            Patterns = patterns.GetRequiredComponent<Button>(),
         };
     }
 
