@@ -69,7 +69,8 @@ public static class PatternArt
 
     private static float Crosses(Vector2 p)
     {
-        var q = Vector2.Abs(Fold(p + new Vector2(0.5f), 1 / 3f));
+        // Between the places dots would be: a cross never sits where a dot could.
+        var q = Vector2.Abs(Fold(p + new Vector2(0.5f + 1 / 6f), 1 / 3f));
         const float arm = 0.105f, half = 0.028f;
         return MathF.Min(Box(q, new Vector2(arm, half)), Box(q, new Vector2(half, arm)));
     }
