@@ -53,25 +53,27 @@ public static class PatternArt
         _ => Rings,
     };
 
-    // Repeats every period along both axes: the point folded into one tile, centred on the origin.
+    // Repeats every period along both axes: the point folded into one tile, centred on the origin (a cell's middle).
     private static Vector2 Fold(Vector2 p, float period) =>
         new(p.X - period * MathF.Round(p.X / period), p.Y - period * MathF.Round(p.Y / period));
 
+    // Three stripes to a cell along each side, so every cell of a piece shows them at the same places.
     private static float SlantedStripes(Vector2 p)
     {
-        const float period = 0.25f, width = 0.085f;
-        var along = (p.X - p.Y) / MathF.Sqrt(2);
-        var folded = along - period * MathF.Round(along / period);
-        return MathF.Abs(folded) - width / 2;
+        const float period = 1 / 3f, width = 0.085f;
+        var u = p.X - p.Y;
+        var folded = u - period * MathF.Round(u / period);
+        return MathF.Abs(folded) / MathF.Sqrt(2) - width / 2;
     }
 
-    private static float Dots(Vector2 p) => Fold(p + new Vector2(0.5f), 1 / 3f).Length() - 0.075f;
+    // Three across a cell: the middle one hides behind the eyes, the eight around it show.
+    private static float Dots(Vector2 p) => Fold(p, 1 / 3f).Length() - 0.072f;
 
     private static float Crosses(Vector2 p)
     {
-        // Between the places dots would be: a cross never sits where a dot could.
-        var q = Vector2.Abs(Fold(p + new Vector2(0.5f + 1 / 6f), 1 / 3f));
-        const float arm = 0.105f, half = 0.028f;
+        // Four to a cell, a quarter in from its corners: above and below the eyes, and never where a dot is.
+        var q = Vector2.Abs(Fold(p - new Vector2(0.25f), 0.5f));
+        const float arm = 0.1f, half = 0.03f;
         return MathF.Min(Box(q, new Vector2(arm, half)), Box(q, new Vector2(half, arm)));
     }
 
@@ -87,8 +89,8 @@ public static class PatternArt
 
     private static float Rings(Vector2 p)
     {
-        var d = Fold(p + new Vector2(0.5f), 1).Length();
-        return MathF.Min(MathF.Abs(d - 0.14f), MathF.Abs(d - 0.32f)) - 0.03f;
+        var d = Fold(p, 1).Length();
+        return MathF.Min(MathF.Abs(d - 0.1f), MathF.Abs(d - 0.26f)) - 0.032f;
     }
 
     private static float Box(Vector2 q, Vector2 half)
