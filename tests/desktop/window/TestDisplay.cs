@@ -65,3 +65,26 @@ public class TestDisplay : IDisposable
 
 /// <summary>A virtual display without the GLX extension: a window can be asked for, but OpenGL cannot draw on it.</summary>
 public sealed class DisplayWithoutGlx() : TestDisplay(["-extension", "GLX"]);
+
+/// <summary>
+/// A virtual display that tells programs its monitor is scaled 2× (Xft.dpi 192, as a desktop set to 200 %
+/// does), kept for the display's life: it does not reset when its last client leaves.
+/// </summary>
+public sealed class DoubleScaleDisplay() : TestDisplay(["-noreset"])
+{
+    private bool scaled;
+
+    /// <summary>The display's name, once the scale is set on it.</summary>
+    public string Scaled()
+    {
+        if (scaled) return Name;
+        var start = new ProcessStartInfo("xprop") { UseShellExecute = false, RedirectStandardError = true };
+        start.Environment["DISPLAY"] = Name;
+        foreach (var a in (string[])["-root", "-f", "RESOURCE_MANAGER", "8s", "-set", "RESOURCE_MANAGER", "Xft.dpi:\t192\n"]) start.ArgumentList.Add(a);
+        using var xprop = Process.Start(start)!;
+        xprop.WaitForExit();
+        if (xprop.ExitCode != 0) throw new InvalidOperationException("xprop could not set the display's scale: " + xprop.StandardError.ReadToEnd());
+        scaled = true;
+        return Name;
+    }
+}
