@@ -37,8 +37,9 @@ public sealed class DrawListBuilder(Func<string, SpriteLayout?> layouts)
     public DrawList Build(World world, Vector2 window)
     {
         list.Clear();
+        var focus = world.All<FocusControl>().FirstOrDefault(f => f.RingShown);
         CollectCameras(world);
-        CollectSprites(world);
+        CollectSprites(world, focus);
         list.Background = cameras.Count > 0 ? cameras[0].Camera.BackgroundColour : Rgba.Black;
         for (var i = 0; i < cameras.Count; i++)
         {
@@ -50,7 +51,7 @@ public sealed class DrawListBuilder(Func<string, SpriteLayout?> layouts)
         }
         list.MenuScale = world.Canvas.Scale(window);
         AddMenus(world, window);
-        AddControlFocus(world, window);
+        AddControlFocus(focus, window);
         return list;
     }
 
@@ -62,7 +63,7 @@ public sealed class DrawListBuilder(Func<string, SpriteLayout?> layouts)
         cameras.Sort(static (a, b) => a.Depth != b.Depth ? a.Depth.CompareTo(b.Depth) : a.Index.CompareTo(b.Index));
     }
 
-    private void CollectSprites(World world)
+    private void CollectSprites(World world, FocusControl? focus)
     {
         sprites.Clear();
         foreach (var sprite in world.All<SpriteRenderer>())
@@ -70,14 +71,14 @@ public sealed class DrawListBuilder(Func<string, SpriteLayout?> layouts)
             if (sprite.Sprite is not { } name || !sprite.GameObject.ActiveInHierarchy || layouts(name) is not { } layout) continue;
             sprites.Add((sprite.SortingOrder, sprites.Count, name, sprite.GameObject.Transform.LocalToWorld, sprite.Colour, layout));
         }
-        AddPieceFocus(world);
+        AddPieceFocus(focus);
         sprites.Sort(static (a, b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Index.CompareTo(b.Index));
     }
 
     /// <summary>The focus ring around the focused piece, over the eyes and under the markers, following the body as it leans.</summary>
-    private void AddPieceFocus(World world)
+    private void AddPieceFocus(FocusControl? focus)
     {
-        if (world.All<FocusControl>().FirstOrDefault() is not { RingShown: true } focus || focus.Piece is not { } piece) return;
+        if (focus?.Piece is not { } piece) return;
         if (!piece.GameObject.ActiveInHierarchy || piece.Shape.Length == 0) return;
         var name = Sprites.FocusRing(piece.Shape[0]);
         if (layouts(name) is not { } layout) return;
@@ -86,9 +87,9 @@ public sealed class DrawListBuilder(Func<string, SpriteLayout?> layouts)
     }
 
     /// <summary>The focus frame around the focused control, on top of the menus, its band as thick on every control.</summary>
-    private void AddControlFocus(World world, Vector2 window)
+    private void AddControlFocus(FocusControl? focus, Vector2 window)
     {
-        if (world.All<FocusControl>().FirstOrDefault() is not { RingShown: true } focus || focus.Control is not { } control) return;
+        if (focus?.Control is not { } control) return;
         if (control.GameObject.GetComponent<UiRect>() is not { } rect) return;
         var (x, y, w, h) = rect.InWindow(window);
         var outset = FocusArt.FrameOutset * list.MenuScale;

@@ -205,11 +205,7 @@ public class KeyboardFocusTests
     [Fact]
     public void Enter_on_a_blue_rock_goes_into_its_room()
     {
-        var store = MazeSolveTests.StoreWithMazeOpen(3);
-        GameSession.Start(store);
-        store.SetInt("Maze3CurrentRoom", 18);
-        var s = GameSession.Start(store);
-        s.OpenFromMenu(7, 3);
+        var s = MazeSolveTests.OpenInRoom(3, 18);
         for (var i = 0; i < 10 && s.Scene.Focus.Name != "piece:6a068"; i++) Press(s, Key.Tab);
         Assert.Equal("piece:6a068", s.Scene.Focus.Name);
 

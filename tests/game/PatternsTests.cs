@@ -60,10 +60,7 @@ public class PatternsTests
     {
         var store = MazeSolveTests.StoreWithMazeOpen(3);
         store.SetInt("PatternsOn", 1);
-        GameSession.Start(store);
-        store.SetInt("Maze3CurrentRoom", 18);
-        var s = GameSession.Start(store);
-        s.OpenFromMenu(7, 3);
+        var s = MazeSolveTests.OpenInRoom(3, 18, store);
         s.Gesture(68, System.Numerics.Vector2.Zero);
 
         var copies = s.Scene.Zoom.DisplayCopies.Select(c => c.GetRequiredComponent<RockControl>()).ToList();

@@ -66,11 +66,7 @@ public class QuickTapTests
     [Fact]
     public void A_quick_tap_on_a_blue_rock_enters_the_room_behind_it_in_that_frame()
     {
-        var store = MazeSolveTests.StoreWithMazeOpen(3);
-        GameSession.Start(store);
-        store.SetInt("Maze3CurrentRoom", 18);
-        var s = GameSession.Start(store);
-        s.OpenFromMenu(7, 3);
+        var s = MazeSolveTests.OpenInRoom(3, 18);
 
         QuickTap(s, s.PixelOfCell(68));
 
