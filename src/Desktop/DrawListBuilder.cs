@@ -11,10 +11,10 @@ namespace GlueSlide.Desktop;
 /// every active sprite in sorting order (creation order among equals), cut to what the camera sees;
 /// then the menus in creation order, sliced pictures cut into their nine pieces. World points go through
 /// <see cref="Camera.WorldToScreen"/> and menu rectangles through <see cref="UiRect.InWindow"/>, the same
-/// mappings the engine uses for input, so what is drawn is what is pressed. No drawing calls: it runs
-/// without a window, and the renderer only has to hand the list to Raylib.
+/// mappings the engine uses for input, so what is drawn is what is pressed. With the game's focus, its
+/// ring too. No drawing calls: it runs without a window, and the renderer only has to hand the list to Raylib.
 /// </summary>
-public sealed class DrawListBuilder(Func<string, SpriteLayout?> layouts)
+public sealed class DrawListBuilder(Func<string, SpriteLayout?> layouts, FocusControl? focusControl = null)
 {
     private readonly DrawList list = new();
     private readonly List<(int Depth, int Index, Camera Camera)> cameras = [];
@@ -37,7 +37,7 @@ public sealed class DrawListBuilder(Func<string, SpriteLayout?> layouts)
     public DrawList Build(World world, Vector2 window)
     {
         list.Clear();
-        var focus = world.All<FocusControl>().FirstOrDefault(f => f.RingShown);
+        var focus = focusControl is { RingShown: true } ? focusControl : null;
         CollectCameras(world);
         CollectSprites(world, focus);
         list.Background = cameras.Count > 0 ? cameras[0].Camera.BackgroundColour : Rgba.Black;

@@ -9,9 +9,9 @@ namespace GlueSlide.Desktop;
 /// Draws the engine's scene: the <see cref="DrawListBuilder"/> works out what goes where, and this
 /// hands it to Raylib. Sprites blend as the premultiplied colour their textures hold; text as plain alpha.
 /// </summary>
-public sealed class Renderer(SpriteAtlas atlas, Fonts fonts)
+public sealed class Renderer(SpriteAtlas atlas, Fonts fonts, GlueSlide.Game.FocusControl? focus = null)
 {
-    private readonly DrawListBuilder builder = new(atlas.Layout);
+    private readonly DrawListBuilder builder = new(atlas.Layout, focus);
 
     public void Draw(World world, Vector2 window)
     {

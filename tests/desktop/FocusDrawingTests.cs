@@ -10,7 +10,7 @@ namespace GlueSlide.Tests;
 public class FocusDrawingTests
 {
     private static DrawList Draw(GameSession s) =>
-        new DrawListBuilder(name => SpriteArt.Paint(name)?.Layout).Build(s.World, s.World.Input.WindowSize);
+        new DrawListBuilder(name => SpriteArt.Paint(name)?.Layout, s.Scene.Focus).Build(s.World, s.World.Input.WindowSize);
 
     [Fact]
     public void The_ring_goes_round_the_focused_piece_over_its_eyes_once_a_key_was_used()

@@ -22,6 +22,8 @@ public enum FocusCommand
 /// <summary>The keys and gamepad buttons of the focus, read from one frame's input in the order they came.</summary>
 public static class FocusCommands
 {
+    private static readonly IReadOnlyList<FocusCommand> None = [];
+
     public static FocusDirection? Direction(this FocusCommand c) => c switch
     {
         FocusCommand.Right => FocusDirection.Right,
@@ -36,8 +38,9 @@ public static class FocusCommands
     /// step through the pieces; on a gamepad the d-pad or the stick, A, B, Start and the shoulder buttons.
     /// Z, Y and H are left alone: undo, redo and the hint have them.
     /// </summary>
-    public static List<FocusCommand> Read(PointerInput input)
+    public static IReadOnlyList<FocusCommand> Read(PointerInput input)
     {
+        if (input.KeysWentDown.Count == 0 && input.Gamepad.ButtonsWentDown.Count == 0) return None;
         var commands = new List<FocusCommand>();
         foreach (var key in input.KeysWentDown)
         {

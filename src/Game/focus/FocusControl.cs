@@ -20,10 +20,13 @@ public sealed class FocusControl : Component
     public Button? LeavePuzzle { get; set; }
 
     private string? screen;
+    private bool startLookedFor;
     private Button? control;
     private RockControl? piece;
     private RockControl? tooth;
     private (int Colour, List<int> Cells)? pieceWas;
+    private System.Numerics.Vector3 pieceWasAt;
+    private RockControl? pieceWasFor;
 
     /// <summary>The focused control of a menu or panel, or null.</summary>
     public Button? Control
@@ -166,6 +169,7 @@ public sealed class FocusControl : Component
             control = null;
             piece = null;
             pieceWas = null;
+            startLookedFor = false;
         }
         if (Playing(screen))
         {
@@ -174,7 +178,14 @@ public sealed class FocusControl : Component
             return;
         }
         piece = null;
-        if (control is null || !control.GameObject.ActiveInHierarchy) control = StartControl();
+        // Looked for once a screen (a screen without controls, such as the zoom, costs nothing after),
+        // and again when the focused control goes away.
+        if (control is not null && !control.GameObject.ActiveInHierarchy) (control, startLookedFor) = (null, false);
+        if (control is null && !startLookedFor)
+        {
+            control = StartControl();
+            startLookedFor = true;
+        }
     }
 
     private void RefreshPiece()
@@ -195,7 +206,19 @@ public sealed class FocusControl : Component
 
     private static bool Live(RockControl p) => !p.GameObject.IsDestroyed && p.GameObject.ActiveInHierarchy;
 
-    private void Remember() => pieceWas = piece is null ? null : (piece.Colour, piece.GetCurrentCells());
+    // Only when it moved: the cells are worked out again then, not every frame.
+    private void Remember()
+    {
+        if (piece is null)
+        {
+            pieceWas = null;
+            return;
+        }
+        if (pieceWas is not null && pieceWasFor == piece && pieceWasAt == piece.Transform.Position) return;
+        pieceWas = (piece.Colour, piece.GetCurrentCells());
+        pieceWasAt = piece.Transform.Position;
+        pieceWasFor = piece;
+    }
 
     private RockControl? Successor()
     {
