@@ -16,7 +16,7 @@ public sealed class Fonts : IDisposable
 
     private const int Smallest = 8, Largest = 240;
 
-    // The sizes fonts are rasterised at: every pixel up to 17, then steps about 6 % apart.
+    // The sizes fonts are rasterised at: every pixel up to 25, then steps about 6 % apart.
     private static readonly int[] Ladder = MakeLadder();
 
     private readonly string? path;

@@ -24,7 +24,8 @@ public class TestDisplay : IDisposable
     public string Name => started.Value.Name;
 
     // Xvfb chooses a free display number itself (it takes over the lock of a server that died) and
-    // writes it to the descriptor given, here its standard output, once it takes connections.
+    // writes it to the descriptor given, here its standard output, once it takes connections. With many
+    // window test classes starting their displays at once on a loaded machine that has taken over 10 s.
     private static (string, Process) Start(string[] serverArguments)
     {
         var start = new ProcessStartInfo("Xvfb") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
@@ -33,7 +34,7 @@ public class TestDisplay : IDisposable
         var server = Process.Start(start)!;
         server.BeginErrorReadLine();
         var number = server.StandardOutput.ReadLineAsync();
-        if (number.Wait(TimeSpan.FromSeconds(10)) && int.TryParse(number.Result, NumberStyles.None, CultureInfo.InvariantCulture, out var n))
+        if (number.Wait(TimeSpan.FromSeconds(40)) && int.TryParse(number.Result, NumberStyles.None, CultureInfo.InvariantCulture, out var n))
             return (":" + n.ToString(CultureInfo.InvariantCulture), server);
         Stop(server);
         throw new InvalidOperationException("could not start a virtual display (Xvfb)");
