@@ -31,7 +31,8 @@ public sealed class Automation(TextWriter output) : IDisposable
     /// <summary>
     /// The screen as one line: window size in pixels, the UI flow's screen, every visible control in
     /// window pixels, the main camera's mapping (pixel of world (0, 0), pixels per world unit), whether
-    /// the board takes a drag now, and the board code.
+    /// the board takes a drag now, the board code, and what has the keyboard's focus (a control's name,
+    /// "piece:" and the focused piece's entry in the board code, or null).
     /// </summary>
     public static string Describe(GameScene scene, Vector2 window)
     {
@@ -64,6 +65,7 @@ public sealed class Automation(TextWriter output) : IDisposable
             Number(json, "pixelsPerUnit", scene.MainCamera.PixelsPerUnit(window));
             json.WriteBoolean("input", scene.Swipe.Enabled);
             json.WriteString("board", scene.Board.CodeNow());
+            json.WriteString("focus", scene.Focus.Name);
             json.WriteEndObject();
         }
         return Encoding.UTF8.GetString(buffer.ToArray());

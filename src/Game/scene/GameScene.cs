@@ -38,6 +38,7 @@ public sealed class GameScene
     public required Camera MainCamera { get; init; }
     public required Camera ZoomCamera { get; init; }
     public required MenuLayout Menus { get; init; }
+    public required FocusControl Focus { get; init; }
 
     public static GameScene Build(World world)
     {
@@ -115,6 +116,7 @@ public sealed class GameScene
         main.ResetProgressButton = menus.Worlds.Reset;
         main.SoundButton = menus.Worlds.Sound;
         main.GridButton = menus.Worlds.Grid;
+        main.PatternsButton = menus.Worlds.Patterns;
         main.TheAudioSource = world.CreateObject("Audio").AddComponent<SoundPlayer>();
 
         mainObject.AddComponent(main);
@@ -122,6 +124,7 @@ public sealed class GameScene
         puzzleObject.AddComponent(board);
         puzzleObject.AddComponent(swipe);
         puzzleObject.AddComponent(zoom);
+        var focus = world.CreateObject("Focus").AddComponent(new FocusControl { State = state, Board = board, Swipe = swipe, LeavePuzzle = menus.Playing.Leave });
 
         return new GameScene
         {
@@ -135,6 +138,7 @@ public sealed class GameScene
             MainCamera = mainCamera,
             ZoomCamera = zoomCamera,
             Menus = menus,
+            Focus = focus,
         };
     }
 

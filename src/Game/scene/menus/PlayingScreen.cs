@@ -12,6 +12,9 @@ public sealed class PlayingScreen
     public required SceneObject Controls { get; init; }
     public required SceneObject Hint { get; init; }
 
+    /// <summary>The control that leaves the puzzle for the menu.</summary>
+    public required Button Leave { get; init; }
+
     public static PlayingScreen Build(MenuContext m)
     {
         var hud = m.World.CreateObject("Hud");
@@ -21,8 +24,8 @@ public sealed class PlayingScreen
         hint.SetActive(false);
 
         var controls = m.World.CreateObject("HudControls");
-        Ui.Control(controls, "back", 16, 24, 156, 56, Sprites.Back, m.Click(() => PuzzleExits.Back(m)), "Back");
+        var leave = Ui.Control(controls, "back", 16, 24, 156, 56, Sprites.Back, m.Click(() => PuzzleExits.Back(m)), "Back");
         Ui.Control(controls, "restart", 468, 24, 156, 56, Sprites.Restart, m.Click(m.Puzzle.RestartThisPuzzle), "Again");
-        return new PlayingScreen { Hud = hud, Controls = controls, Hint = hint };
+        return new PlayingScreen { Hud = hud, Controls = controls, Hint = hint, Leave = leave.GetRequiredComponent<Button>() };
     }
 }
