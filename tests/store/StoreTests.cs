@@ -169,7 +169,7 @@ public sealed class StoreTests : IDisposable
 
         var store = Keep(StoreOpener.Open(path, log));
 
-        Assert.IsType<SqliteStore>(store);
+        Assert.Null(store.SaveProblem);
         store.SetString("Progress", "U");
         Assert.Equal("U", store.GetString("Progress"));
 
@@ -207,16 +207,16 @@ public sealed class StoreTests : IDisposable
 
         var store = Keep(StoreOpener.Open(path, log));
 
-        Assert.IsType<SqliteStore>(store);
+        Assert.Null(store.SaveProblem);
         Assert.True(File.Exists(path));
         Assert.Empty(log.Lines);
     }
 
     [Theory]
-    [InlineData("under a file")]
-    [InlineData("under /dev/null")]
-    [InlineData("a folder in the way")]
-    public void WithNowhereToWriteTheGameRunsOnMemory(string where)
+    [InlineData("under a file", "its folder cannot be made")]
+    [InlineData("under /dev/null", "its folder cannot be made")]
+    [InlineData("a folder in the way", "the path names a folder")]
+    public void WithNowhereToWriteTheGameRunsOnMemory(string where, string reason)
     {
         string path = where switch
         {
@@ -228,7 +228,7 @@ public sealed class StoreTests : IDisposable
 
         var store = StoreOpener.Open(path, log);
 
-        Assert.IsType<MemoryStore>(store);
+        Assert.Equal(reason, store.SaveProblem);
         store.SetInt("GridOn", 1);
         Assert.Equal(1, store.GetInt("GridOn"));
         var line = Assert.Single(log.Lines);

@@ -1,19 +1,29 @@
 using System.Globalization;
-using Microsoft.Data.Sqlite;
 
 namespace GlueSlide.Engine;
 
 /// <summary>
 /// Opens the progress store the game runs on. It never fails: a damaged file is moved aside (kept, so
-/// nothing the player had is thrown away) and a fresh one started; with nowhere to write at all the
-/// game runs on a memory store and says so in the log.
+/// nothing the player had is thrown away) and a fresh one started; a file that cannot be used at all
+/// gives a store in memory, whose <see cref="SafeStore.SaveProblem"/> says why, and a line in the log.
 /// </summary>
 public static class StoreOpener
 {
-    /// <summary>Opens the store file at <paramref name="path"/>. The result is disposable when it is a file store; the caller owns it.</summary>
-    public static IKeyValueStore Open(string path, DebugLog log)
+    /// <summary>Opens the store file at <paramref name="path"/>; the caller owns (and disposes) the store.</summary>
+    public static SafeStore Open(string path, DebugLog log)
     {
-        path = Path.GetFullPath(path);
+        try
+        {
+            path = Path.GetFullPath(path);
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            return InMemory(log, $"\"{path}\"", "no usable file was named", e.Message);
+        }
+        if (Directory.Exists(path))
+        {
+            return InMemory(log, path, "the path names a folder", "a folder is in the way");
+        }
         string folder = Path.GetDirectoryName(path) ?? ".";
         try
         {
@@ -21,14 +31,14 @@ public static class StoreOpener
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return InMemory(log, path, e.Message);
+            return InMemory(log, path, "its folder cannot be made", e.Message);
         }
 
         try
         {
-            return new SqliteStore(path);
+            return SafeStore.Over(new SqliteStore(path), log);
         }
-        catch (SqliteException first) when (File.Exists(path))
+        catch (StoreFaultException first) when (first.IsDamage && File.Exists(path))
         {
             string aside = AsidePath(path);
             try
@@ -37,22 +47,22 @@ public static class StoreOpener
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                return InMemory(log, path, $"{first.Message}; could not move it aside: {e.Message}");
+                return InMemory(log, path, first.Reason, $"{Detail(first)}; could not move it aside: {e.Message}");
             }
-            log.Write($"StoreOpener: {path} could not be read ({first.Message}); moved it to {aside} and started a new file.");
+            log.Write($"StoreOpener: {path} could not be read ({Detail(first)}); moved it to {aside} and started a new file.");
             try
             {
-                return new SqliteStore(path);
+                return SafeStore.Over(new SqliteStore(path), log);
             }
-            catch (SqliteException e)
+            catch (StoreFaultException e)
             {
-                return InMemory(log, path, e.Message);
+                return InMemory(log, path, e.Reason, Detail(e));
             }
         }
-        catch (SqliteException e)
+        catch (StoreFaultException e)
         {
-            // Nothing there and nothing can be made there (a read-only folder, a directory in the way).
-            return InMemory(log, path, e.Message);
+            // Locked by another program, read-only without our table, nowhere to make it...
+            return InMemory(log, path, e.Reason, Detail(e));
         }
     }
 
@@ -75,11 +85,13 @@ public static class StoreOpener
         return Path.Combine(dataHome, relativePath);
     }
 
-    private static IKeyValueStore InMemory(DebugLog log, string path, string reason)
+    private static SafeStore InMemory(DebugLog log, string path, string reason, string detail)
     {
-        log.Write($"StoreOpener: cannot write {path} ({reason}); progress will not be kept after this run.");
-        return new MemoryStore();
+        log.Write($"StoreOpener: cannot write {path} ({detail}); progress will not be kept after this run.");
+        return SafeStore.InMemoryOnly(reason);
     }
+
+    private static string Detail(StoreFaultException e) => e.InnerException is { } inner ? $"{e.Reason}: {inner.Message}" : e.Reason;
 
     private static string AsidePath(string path)
     {

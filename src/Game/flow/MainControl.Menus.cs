@@ -109,6 +109,7 @@ public sealed partial class MainControl
     {
         World.Log.Write("MainControl.SetWorld(" + w + ")");
         State.CurrentWorld = w;
+        State.CatchUpWithStore();
         if (w > 6 || TeethParent is null) return;
         var puzzles = Data.Puzzle[w].Count - 1;
         for (var p = 1; p <= puzzles; p++)
@@ -131,6 +132,8 @@ public sealed partial class MainControl
     {
         World.Log.Write("MainControl.BackToMenuButtonClicked()");
         BeginActivation(1, false);
+        // Another copy of the game on the same file may have got further meanwhile.
+        State.CatchUpWithStore();
         SetActiveToothpastesAndMazes();
     }
 
