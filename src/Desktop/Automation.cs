@@ -35,7 +35,7 @@ public sealed class Automation(TextWriter output) : IDisposable
     /// <summary>
     /// The screen as one line: window size in pixels, the UI flow's screen, every visible control in
     /// window pixels, the main camera's mapping (pixel of world (0, 0), pixels per world unit), whether
-    /// the board takes a drag now, and the board code.
+    /// the board takes a drag now, the board code, and the notice that progress can't be saved (null while it can).
     /// </summary>
     public static string Describe(GameScene scene, Vector2 window)
     {
@@ -68,6 +68,7 @@ public sealed class Automation(TextWriter output) : IDisposable
             Number(json, "pixelsPerUnit", scene.MainCamera.PixelsPerUnit(window));
             json.WriteBoolean("input", scene.Swipe.Enabled);
             json.WriteString("board", scene.Board.CodeNow());
+            json.WriteString("notice", scene.State.SaveNotice);
             json.WriteEndObject();
         }
         return Encoding.UTF8.GetString(buffer.ToArray());

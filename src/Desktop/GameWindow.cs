@@ -28,7 +28,10 @@ public static class GameWindow
         // The store is opened before the world exists; its few lines are printed the same way.
         var startLog = new DebugLog();
         if (options.Log) startLog.LineWritten += stderr.WriteLine;
-        var store = StoreOpener.Open(options.StorePath ?? SaveFile.DefaultPath(), startLog);
+        var storePath = options.StorePath ?? SaveFile.DefaultPath();
+        var store = StoreOpener.Open(storePath, startLog);
+        var saving = new SaveProblemReport(store, storePath, stderr);
+        saving.Check();
         try
         {
             SetTraceLogLevel(TraceLogLevel.Warning);
@@ -41,7 +44,7 @@ public static class GameWindow
             }
             try
             {
-                return Play(options, store, stderr);
+                return Play(options, store, saving, stderr);
             }
             finally
             {
@@ -50,11 +53,12 @@ public static class GameWindow
         }
         finally
         {
-            (store as IDisposable)?.Dispose();
+            store.Dispose();
+            saving.AtExit();
         }
     }
 
-    private static int Play(GameOptions options, IKeyValueStore store, TextWriter stderr)
+    private static int Play(GameOptions options, IKeyValueStore store, SaveProblemReport saving, TextWriter stderr)
     {
         SetWindowMinSize(MinWidth, MinHeight);
         SetExitKey(KeyboardKey.Null);
@@ -98,6 +102,7 @@ public static class GameWindow
             var window = WindowSize();
             FeedInput(world.Input, window, options.Script, frame, session);
             world.Step(counted ? FixedFrameTime : MathF.Min(GetFrameTime(), 0.1f));
+            saving.Check();
             automation?.Observe(session.Scene, window);
 
             fonts.Trim();

@@ -215,7 +215,7 @@ public sealed class StoreTests : IDisposable
     [Theory]
     [InlineData("under a file", "its folder cannot be made")]
     [InlineData("under /dev/null", "its folder cannot be made")]
-    [InlineData("a folder in the way", "the path names a folder")]
+    [InlineData("a folder in the way", "there is a folder where its file should be")]
     public void WithNowhereToWriteTheGameRunsOnMemory(string where, string reason)
     {
         string path = where switch

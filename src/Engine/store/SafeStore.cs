@@ -51,6 +51,9 @@ public sealed class SafeStore : IKeyValueStore, IDisposable
 
     public string? SaveProblem { get; private set; }
 
+    /// <summary>False when there is no file at all and everything lives in memory for this run.</summary>
+    public bool HasFile => file is not null;
+
     /// <summary>Writes kept in memory, waiting for the file.</summary>
     public int HeldWrites => held.Count;
 

@@ -22,7 +22,7 @@ public static class StoreOpener
         }
         if (Directory.Exists(path))
         {
-            return InMemory(log, path, "the path names a folder", "a folder is in the way");
+            return InMemory(log, path, "there is a folder where its file should be", "a folder is in the way");
         }
         string folder = Path.GetDirectoryName(path) ?? ".";
         try

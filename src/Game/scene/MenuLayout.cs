@@ -13,6 +13,7 @@ public sealed class MenuLayout
     public required MazesScreen Mazes { get; init; }
     public required PlayingScreen Playing { get; init; }
     public required ResultPanels Panels { get; init; }
+    public required SaveNoticeBanner Notice { get; init; }
 
     public static MenuLayout Build(World world, MainControl main, PuzzleControl puzzle)
     {
@@ -24,6 +25,8 @@ public sealed class MenuLayout
             Mazes = MazesScreen.Build(m),
             Playing = PlayingScreen.Build(m),
             Panels = ResultPanels.Build(m),
+            // Built last, so it is drawn over everything else.
+            Notice = SaveNoticeBanner.Build(m),
         };
 
         var flow = world.Flow;

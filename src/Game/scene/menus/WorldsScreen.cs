@@ -36,7 +36,8 @@ public sealed class WorldsScreen
             Ui.Label(tube, "name", left, top + 60, 144, 50, w == 7 ? "Mazes" : "World " + Ui.N(w), 26);
         }
 
-        var bottom = 650f;
+        // Clear of the notice along the bottom edge (SaveNoticeBanner).
+        var bottom = 626f;
         var sound = Ui.Control(root, "sound", 40, bottom, 260, 56, Sprites.ToggleOff, () => { main.ToggleSound(); main.PlayButtonClip(); }, "Sound");
         var grid = Ui.Control(root, "grid", 340, bottom, 260, 56, Sprites.ToggleOff, m.Click(main.ToggleGrid), "Grid");
         var resetConfirm = new ConfirmTap { Label = "Reset progress", Question = "Tap again to reset", Confirmed = main.RestartProgress };
