@@ -3,10 +3,11 @@ using GlueSlide.Engine;
 namespace GlueSlide.Desktop;
 
 /// <summary>
-/// Says on the terminal, one line each time, when progress stops being saved and when it is saved again,
-/// and at the end what this run could not save. The game says the same on screen.
+/// Says on the terminal, one line each time, when progress stops being saved to the file and when it is
+/// saved again, and at the end what this run could not save. The game says the same on screen. A game
+/// with no file at all was told once already, when the store was opened.
 /// </summary>
-public sealed class SaveProblemReport(SafeStore store, string path, TextWriter stderr)
+public sealed class SaveProblemReport(SafeStore store, TextWriter stderr)
 {
     private string? told;
 
@@ -14,10 +15,10 @@ public sealed class SaveProblemReport(SafeStore store, string path, TextWriter s
     public void Check()
     {
         var now = store.SaveProblem;
-        if (now == told) return;
-        if (now is null) stderr.WriteLine($"glueslide: progress is saved to {path} again");
-        else if (store.HasFile) stderr.WriteLine($"glueslide: progress can't be saved to {path}: {now}; the game goes on and keeps it in memory until it can");
-        else stderr.WriteLine($"glueslide: progress can't be kept in {path}: {now}; this run plays on memory only");
+        if (now == told || !store.HasFile) return;
+        stderr.WriteLine(now is null
+            ? $"glueslide: progress is saved to {store.Path} again"
+            : $"glueslide: progress can't be saved to {store.Path}: {now}; the game goes on and keeps it in memory until it can");
         told = now;
     }
 
@@ -25,6 +26,6 @@ public sealed class SaveProblemReport(SafeStore store, string path, TextWriter s
     public void AtExit()
     {
         var left = store.HeldWrites;
-        if (left > 0) stderr.WriteLine($"glueslide: {left} {(left == 1 ? "change" : "changes")} of this run could not be saved to {path} ({store.SaveProblem})");
+        if (left > 0) stderr.WriteLine($"glueslide: {left} {(left == 1 ? "change" : "changes")} of this run could not be saved to {store.Path} ({store.SaveProblem})");
     }
 }

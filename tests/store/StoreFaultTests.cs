@@ -23,7 +23,7 @@ public sealed class StoreFaultTests : IDisposable
 
     private SafeStore Open(string path, DebugLog? log = null)
     {
-        var store = StoreOpener.Open(path, log ?? new DebugLog());
+        var store = StoreOpener.Open(path, log ?? new DebugLog()).Store;
         opened.Add(store);
         return store;
     }
@@ -143,7 +143,7 @@ public sealed class StoreFaultTests : IDisposable
         try
         {
             var path = Path.Combine(disk, "progress.db");
-            var store = StoreOpener.Open(path, new DebugLog());
+            var store = StoreOpener.Open(path, new DebugLog()).Store;
             try
             {
                 var session = GameSession.Start(store);

@@ -20,7 +20,7 @@ public sealed class TwoCopiesTests : IDisposable
 
     private GameSession Copy()
     {
-        var store = StoreOpener.Open(File, new DebugLog());
+        var store = StoreOpener.Open(File, new DebugLog()).Store;
         opened.Add(store);
         Assert.Null(store.SaveProblem);
         return GameSession.Start(store);

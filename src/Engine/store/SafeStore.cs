@@ -21,10 +21,11 @@ public sealed class SafeStore : IKeyValueStore, IDisposable
     private readonly HashSet<string> heldKeys = new(StringComparer.Ordinal);
     private readonly Dictionary<string, StoreTable> heldTables = new(StringComparer.Ordinal);
 
-    private SafeStore(IKeyValueStore? file, string? problem, DebugLog? log)
+    private SafeStore(IKeyValueStore? file, string? path, string? problem, DebugLog? log)
     {
         this.file = file;
         this.log = log;
+        Path = path;
         SaveProblem = problem;
     }
 
@@ -32,9 +33,9 @@ public sealed class SafeStore : IKeyValueStore, IDisposable
     /// Over a file store. Everything it holds is read at once, so that a read refused later (a lock taken
     /// in the middle of a game) still answers with the saved value, never with "missing".
     /// </summary>
-    public static SafeStore Over(IKeyValueStore file, DebugLog? log = null)
+    public static SafeStore Over(IKeyValueStore file, string path, DebugLog? log = null)
     {
-        var store = new SafeStore(file, null, log);
+        var store = new SafeStore(file, path, null, log);
         try
         {
             foreach (var key in file.Keys()) store.known.SetString(key, file.GetString(key));
@@ -47,7 +48,10 @@ public sealed class SafeStore : IKeyValueStore, IDisposable
     }
 
     /// <summary>No file at all: everything lives in memory for this run, and <see cref="SaveProblem"/> says why.</summary>
-    public static SafeStore InMemoryOnly(string reason) => new(null, reason, null);
+    public static SafeStore InMemoryOnly(string reason) => new(null, null, reason, null);
+
+    /// <summary>Where the file is, for messages; null when there is none.</summary>
+    public string? Path { get; }
 
     public string? SaveProblem { get; private set; }
 

@@ -4,13 +4,14 @@ namespace GlueSlide.Engine;
 
 /// <summary>
 /// Opens the progress store the game runs on. It never fails: a damaged file is moved aside (kept, so
-/// nothing the player had is thrown away) and a fresh one started; a file that cannot be used at all
-/// gives a store in memory, whose <see cref="SafeStore.SaveProblem"/> says why, and a line in the log.
+/// nothing the player had is thrown away) and a fresh one started; a file that can be read but not written
+/// is played on, with the reason in <see cref="SafeStore.SaveProblem"/>; with nothing usable at all the game
+/// runs on a store in memory, says so in the log and hands back the reason.
 /// </summary>
 public static class StoreOpener
 {
-    /// <summary>Opens the store file at <paramref name="path"/>; the caller owns (and disposes) the store.</summary>
-    public static SafeStore Open(string path, DebugLog log)
+    /// <summary>Opens the store file at <paramref name="path"/>, or says why it runs on memory instead; the caller owns (and disposes) the store.</summary>
+    public static OpenedStore Open(string path, DebugLog log)
     {
         try
         {
@@ -36,7 +37,7 @@ public static class StoreOpener
 
         try
         {
-            return SafeStore.Over(new SqliteStore(path), log);
+            return Opened(path, log);
         }
         catch (StoreFaultException first) when (first.IsDamage && File.Exists(path))
         {
@@ -52,7 +53,7 @@ public static class StoreOpener
             log.Write($"StoreOpener: {path} could not be read ({Detail(first)}); moved it to {aside} and started a new file.");
             try
             {
-                return SafeStore.Over(new SqliteStore(path), log);
+                return Opened(path, log);
             }
             catch (StoreFaultException e)
             {
@@ -66,29 +67,28 @@ public static class StoreOpener
         }
     }
 
-    /// <summary>A file under the user's data folder from the environment: $XDG_DATA_HOME, else ~/.local/share.</summary>
-    public static string InDataFolder(string relativePath) =>
-        InDataFolder(
-            relativePath,
-            Environment.GetEnvironmentVariable("XDG_DATA_HOME"),
-            Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
+    private static OpenedStore Opened(string path, DebugLog log) => new(SafeStore.Over(new SqliteStore(path), path, log), null);
+
+    /// <summary>A file under the data folder for a given $XDG_DATA_HOME and home folder; null when there is no data folder.</summary>
+    public static string? InDataFolder(string relativePath, string? xdgDataHome, string? home) =>
+        DataHome(xdgDataHome, home) is { } dataHome ? Path.Combine(dataHome, relativePath) : null;
 
     /// <summary>
-    /// A file under the data folder for a given $XDG_DATA_HOME and home folder. An empty or relative
-    /// $XDG_DATA_HOME is ignored, as the XDG rules ask.
+    /// The user's data folder: $XDG_DATA_HOME, else .local/share in the home folder. An empty or relative
+    /// $XDG_DATA_HOME is ignored, as the XDG rules ask. Null when neither is an absolute path: a relative
+    /// one would put the player's progress in whatever folder the game was started from.
     /// </summary>
-    public static string InDataFolder(string relativePath, string? xdgDataHome, string home)
-    {
-        string dataHome = !string.IsNullOrEmpty(xdgDataHome) && Path.IsPathRooted(xdgDataHome)
-            ? xdgDataHome
-            : Path.Combine(home, ".local", "share");
-        return Path.Combine(dataHome, relativePath);
-    }
+    public static string? DataHome(string? xdgDataHome, string? home) =>
+        IsAbsolute(xdgDataHome) ? xdgDataHome
+        : IsAbsolute(home) ? Path.Combine(home!, ".local", "share")
+        : null;
 
-    private static SafeStore InMemory(DebugLog log, string path, string reason, string detail)
+    private static bool IsAbsolute(string? path) => !string.IsNullOrEmpty(path) && Path.IsPathRooted(path);
+
+    private static OpenedStore InMemory(DebugLog log, string path, string reason, string detail)
     {
         log.Write($"StoreOpener: cannot write {path} ({detail}); progress will not be kept after this run.");
-        return SafeStore.InMemoryOnly(reason);
+        return new OpenedStore(SafeStore.InMemoryOnly(reason), $"cannot write {path} ({detail})");
     }
 
     private static string Detail(StoreFaultException e) => e.InnerException is { } inner ? $"{e.Reason}: {inner.Message}" : e.Reason;

@@ -29,7 +29,7 @@ public sealed class ReadOnlyStoreTests(TestDisplay display) : IClassFixture<Test
         var work = Directory.CreateDirectory(Path.Combine(folder.FullName, "work")).FullName;
         var store = Path.Combine(data, "progress.db");
         // Last time, the game ran as its owner and saved everything: this start writes nothing.
-        using (var earlier = StoreOpener.Open(store, new DebugLog())) GameSession.Start(earlier);
+        using (var earlier = StoreOpener.Open(store, new DebugLog()).Store) GameSession.Start(earlier);
         var before = StoreFiles.Read(store, f => f.Keys().ToDictionary(k => k, f.GetString));
         OtherUser.Open(folder.FullName);
         OtherUser.Open(work, writable: true);
