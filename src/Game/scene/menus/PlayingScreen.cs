@@ -17,7 +17,8 @@ public sealed class PlayingScreen
         var hud = m.World.CreateObject("Hud");
         var title = Ui.Label(hud, "title", 176, 24, 288, 60, "", 34);
         title.AddComponent(new LiveLabel { Source = m.Puzzle.TitleNow });
-        var hint = Ui.Label(hud, "Hint", 20, 800, 600, 60, "", 34);
+        // Above the notice along the bottom edge (SaveNoticeBanner).
+        var hint = Ui.Label(hud, "Hint", 20, 778, 600, 60, "", 34);
         hint.SetActive(false);
 
         var controls = m.World.CreateObject("HudControls");

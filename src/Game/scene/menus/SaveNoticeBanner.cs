@@ -16,8 +16,9 @@ public sealed class SaveNoticeBanner
     public static SaveNoticeBanner Build(MenuContext m)
     {
         var root = m.World.CreateObject("SaveNotice");
-        var banner = Ui.Image(root, "notice", 20, 858, 600, 38, Sprites.Panel, Tint);
-        banner.AddComponent(new TextLabel { FontSize = 20, Colour = Palette.Ink });
+        // Room for two lines: some reasons (a data folder that cannot be used) name a path.
+        var banner = Ui.Image(root, "notice", 20, 842, 600, 52, Sprites.Panel, Tint);
+        banner.AddComponent(new TextLabel { FontSize = 19, Colour = Palette.Ink });
         banner.SetActive(false);
         root.AddComponent(new SavingWatch { State = m.State, Banner = banner });
         return new SaveNoticeBanner { Root = root, Banner = banner };

@@ -36,15 +36,15 @@ public sealed class WorldsScreen
             Ui.Label(tube, "name", left, top + 60, 144, 50, w == 7 ? "Mazes" : "World " + Ui.N(w), 26);
         }
 
-        // Clear of the notice along the bottom edge (SaveNoticeBanner).
-        var bottom = 626f;
+        // Rows a little closer than the tubes' spacing, clear of the notice along the bottom edge (SaveNoticeBanner).
+        var (bottom, step) = (626f, 72f);
         var sound = Ui.Control(root, "sound", 40, bottom, 260, 56, Sprites.ToggleOff, () => { main.ToggleSound(); main.PlayButtonClip(); }, "Sound");
         var grid = Ui.Control(root, "grid", 340, bottom, 260, 56, Sprites.ToggleOff, m.Click(main.ToggleGrid), "Grid");
         var resetConfirm = new ConfirmTap { Label = "Reset progress", Question = "Tap again to reset", Confirmed = main.RestartProgress };
-        var reset = Ui.Control(root, "reset", 40, bottom + 80, 260, 56, Sprites.Button, m.Click(resetConfirm.Tap), resetConfirm.Label);
+        var reset = Ui.Control(root, "reset", 40, bottom + step, 260, 56, Sprites.Button, m.Click(resetConfirm.Tap), resetConfirm.Label);
         reset.AddComponent(resetConfirm);
-        Ui.Control(root, "website", 340, bottom + 80, 260, 56, Sprites.Button, m.Click(main.WebsiteButtonClicked), "Website");
-        Ui.Control(root, "quit", 190, bottom + 160, 260, 56, Sprites.Button, m.Click(main.Quit), "Quit");
+        Ui.Control(root, "website", 340, bottom + step, 260, 56, Sprites.Button, m.Click(main.WebsiteButtonClicked), "Website");
+        Ui.Control(root, "quit", 190, bottom + 2 * step, 260, 56, Sprites.Button, m.Click(main.Quit), "Quit");
 
         return new WorldsScreen
         {
