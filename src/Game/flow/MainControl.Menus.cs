@@ -131,11 +131,15 @@ public sealed partial class MainControl
     public void BackToMenuButtonClicked()
     {
         World.Log.Write("MainControl.BackToMenuButtonClicked()");
+        ThePuzzleControl?.Leave();
         BeginActivation(1, false);
         // Another copy of the game on the same file may have got further meanwhile.
         State.CatchUpWithStore();
         SetActiveToothpastesAndMazes();
     }
+
+    /// <summary>A puzzle was chosen and its board is not there yet: the board on screen, if any, is the last one's.</summary>
+    public bool IsChoosing => pendingActivation is { IsFinished: false } && !pendingIsReturn;
 
     private void BeginActivation(float d, bool a)
     {

@@ -28,6 +28,10 @@ public sealed partial class PuzzleControl : Component
     // The board is put away 0.4 s after a win; a puzzle started before then must not be hidden by it.
     private RoutineHandle? pendingHide;
 
+    // Counts the times the board was handed over (the player left it, a zoom began): the end of a zoom
+    // begun before must not switch the input on under the menu or in the middle of the next zoom.
+    private int handOvers;
+
     public override void Awake()
     {
         World.Log.Write("PuzzleSceneControl.Start()");
@@ -144,6 +148,18 @@ public sealed partial class PuzzleControl : Component
         TheSwipeListener?.Enable(false);
         TheBlobControl!.HideEverything();
         isWon = false;
+    }
+
+    /// <summary>
+    /// The player has left the board for the menu: the input goes off, a piece still sliding stops on its
+    /// cell with nothing more to come of its move (no loss panel over the menu), and the end of a zoom still
+    /// under way does not switch the input back on under the menu.
+    /// </summary>
+    public void Leave()
+    {
+        handOvers++;
+        TheSwipeListener?.Enable(false);
+        TheBlobControl?.StopEverything();
     }
 
     public void HideEverything()

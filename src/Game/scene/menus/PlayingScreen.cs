@@ -32,7 +32,11 @@ public sealed class PlayingScreen
                 m.Flow.Show(GameScene.PuzzlesScreen);
             }
         }), "Back");
-        Ui.Control(controls, "restart", 468, 24, 156, 56, Sprites.Restart, m.Click(m.Puzzle.RestartThisPuzzle), "Again");
+        // In the second before a chosen puzzle comes up, the board is still the last one's: not the one to start again.
+        Ui.Control(controls, "restart", 468, 24, 156, 56, Sprites.Restart, m.Click(() =>
+        {
+            if (!m.Main.IsChoosing) m.Puzzle.RestartThisPuzzle();
+        }), "Again");
         return new PlayingScreen { Hud = hud, Controls = controls, Hint = hint };
     }
 }
