@@ -28,9 +28,10 @@ public sealed partial class PuzzleControl : Component
     // The board is put away 0.4 s after a win; a puzzle started before then must not be hidden by it.
     private RoutineHandle? pendingHide;
 
-    // Counts the times the board was handed over (the player left it, a zoom began): the end of a zoom
-    // begun before must not switch the input on under the menu or in the middle of the next zoom.
-    private int handOvers;
+    // Goes up whenever something new takes the board (a restart or a load, a zoom, the player leaving it):
+    // the end of a zoom begun before must not switch the input on in the middle of a move, of the next
+    // zoom, or under the menu.
+    private int boardTurn;
 
     public override void Awake()
     {
@@ -58,6 +59,7 @@ public sealed partial class PuzzleControl : Component
 
     public void RestartThisPuzzle()
     {
+        boardTurn++;
         pendingHide?.Stop();
         pendingHide = null;
 
@@ -157,7 +159,7 @@ public sealed partial class PuzzleControl : Component
     /// </summary>
     public void Leave()
     {
-        handOvers++;
+        boardTurn++;
         TheSwipeListener?.Enable(false);
         TheBlobControl?.StopEverything();
     }
