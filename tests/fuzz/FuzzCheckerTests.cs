@@ -88,7 +88,7 @@ public sealed class FuzzCheckerTests
         {
             "a move that never comes to rest",
             [Frame(0, Start, inputOn: false, events: Launch(Start, "23:R")), Frame(5, Start, inputOn: false), Frame(10.5, Start, inputOn: false)],
-            "did not come to rest within 10 s"
+            "did not end within 10 s"
         },
         {
             "a second move while the first is under way",

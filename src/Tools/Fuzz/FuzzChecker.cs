@@ -127,7 +127,7 @@ public sealed class FuzzChecker
         };
         if (kind is null)
         {
-            return seen.Time - at > MaxMoveSeconds ? $"move {launched.Move} did not come to rest within {MaxMoveSeconds} s of game time" : null;
+            return seen.Time - at > MaxMoveSeconds ? $"move {launched.Move} did not end within {MaxMoveSeconds} s of game time" : null;
         }
         moving = null;
         MovesChecked++;
