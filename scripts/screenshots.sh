@@ -41,3 +41,17 @@ shot win "$work/won.db" --world 1 --puzzle 1 --frames 200 \
 open_store "$work/maze.db"
 shot zoom "$work/maze.db" --maze 2 --frames 960 \
     --script "5 press 58; 8 move 58 0 -1; 10 release; 80 press 54; 83 move 54 -1 0; 85 release; 155 press 86; 158 move 86 0 -1; 160 release; 230 press 72; 233 move 72 -1 0; 235 release; 305 press 34; 308 move 34 1 0; 310 release; 380 press 84; 383 move 84 -1 0; 385 release; 455 press 54; 458 move 54 0 1; 460 release; 860 press 62; 862 release"
+# A progress file the player may not write: the game plays on and says so along the bottom. Root
+# writes any file whatever its mode, so the game runs as the user nobody here.
+if [ "$(id -u)" = 0 ] && command -v setpriv >/dev/null; then
+    open_store "$work/readonly.db"
+    chmod 444 "$work/readonly.db"
+    chmod 777 "$work"
+    setpriv --reuid=65534 --regid=65534 --clear-groups env HOME="$work" \
+        bash scripts/with-display.sh "${game[@]}" --store "$work/readonly.db" --screenshot "$work/notice.png" \
+        --frames 40 --script "20 press sound; 22 release" 2>/dev/null
+    cp "$work/notice.png" docs/notice.png
+    echo "docs/notice.png"
+else
+    echo "docs/notice.png kept as it is: taking it needs root (to run the game as another user)"
+fi
