@@ -43,7 +43,6 @@ public static class Ui
 public static class Palette
 {
     public static readonly Rgba Ink = new(0.16f, 0.18f, 0.26f, 1);
-    public static readonly Rgba Light = new(1, 1, 1, 1);
     public static readonly Rgba ToothWhite = new(1, 1, 1, 1);
     public static readonly Rgba ToothYellow = new(1, 0.87f, 0.35f, 1);
 }
