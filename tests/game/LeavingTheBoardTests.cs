@@ -1,4 +1,5 @@
 using System.Numerics;
+using GlueSlide.Engine;
 using GlueSlide.Game;
 
 namespace GlueSlide.Tests;
@@ -16,6 +17,14 @@ public sealed class LeavingTheBoardTests
         Direction.Left => -Vector2.UnitX,
         _ => -Vector2.UnitY,
     };
+
+    /// <summary>A store whose player has the first five puzzles of world 1 open.</summary>
+    private static MemoryStore FiveOpen()
+    {
+        var store = new MemoryStore();
+        store.SetString("Progress", "UUUUU" + ProgressText.New[5..]);
+        return store;
+    }
 
     /// <summary>Plays the rules core's shortest win, move by move, and leaves the last move sliding.</summary>
     private static void PlayToTheWin(GameSession s)
@@ -46,7 +55,7 @@ public sealed class LeavingTheBoardTests
     [Fact]
     public void Going_back_while_a_piece_slides_to_the_wall_shows_no_loss_over_the_menu()
     {
-        var s = GameSession.Start(WorldSolutions.AllOpenStore());
+        var s = GameSession.Start(FiveOpen());
         s.OpenFromMenu(1, 1);
         var sent = s.World.Flow.SentEvents.Count;
 
@@ -66,7 +75,7 @@ public sealed class LeavingTheBoardTests
     [Fact]
     public void Again_in_the_second_before_a_chosen_puzzle_comes_up_leaves_the_last_board_alone()
     {
-        var s = GameSession.Start(WorldSolutions.AllOpenStore());
+        var s = GameSession.Start(FiveOpen());
         s.OpenFromMenu(1, 1);
         Assert.True(s.Click("back"));
         s.StepSeconds(1.5);
