@@ -45,7 +45,8 @@ internal static class PathCheck
                 return $"it cannot be looked at ({unreachable})";
             case UnixFiles.Kind.Regular:
                 return OnKernelFileSystem(full) is { } kernel ? $"it is on the kernel's {kernel} file system, which keeps no files"
-                    : UnixFiles.CanWrite(full) || (readingIsEnough && UnixFiles.CanRead(full)) ? null : "the file is not writable";
+                    : UnixFiles.CanWrite(full) || (readingIsEnough && UnixFiles.CanRead(full)) ? null
+                    : readingIsEnough ? "the file can be neither read nor written" : "the file is not writable";
         }
 
         string folder = Path.GetDirectoryName(full)!;

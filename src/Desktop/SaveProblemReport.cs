@@ -17,8 +17,8 @@ public sealed class SaveProblemReport(SafeStore store, TextWriter stderr)
         var now = store.SaveProblem;
         if (now == told || !store.HasFile) return;
         stderr.WriteLine(now is null
-            ? $"glueslide: progress is saved to {store.Path} again"
-            : $"glueslide: progress can't be saved to {store.Path}: {now}; the game goes on and keeps it in memory until it can");
+            ? $"glueslide: progress is saved to {store.FilePath} again"
+            : $"glueslide: progress can't be saved to {store.FilePath}: {now}; the game goes on and keeps it in memory until it can");
         told = now;
     }
 
@@ -26,6 +26,6 @@ public sealed class SaveProblemReport(SafeStore store, TextWriter stderr)
     public void AtExit()
     {
         var left = store.HeldWrites;
-        if (left > 0) stderr.WriteLine($"glueslide: {left} {(left == 1 ? "change" : "changes")} of this run could not be saved to {store.Path} ({store.SaveProblem})");
+        if (left > 0) stderr.WriteLine($"glueslide: {left} {(left == 1 ? "change" : "changes")} of this run could not be saved to {store.FilePath} ({store.SaveProblem})");
     }
 }

@@ -25,7 +25,7 @@ public sealed class SafeStore : IKeyValueStore, IDisposable
     {
         this.file = file;
         this.log = log;
-        Path = path;
+        FilePath = path;
         SaveProblem = problem;
     }
 
@@ -51,7 +51,7 @@ public sealed class SafeStore : IKeyValueStore, IDisposable
     public static SafeStore InMemoryOnly(string reason) => new(null, null, reason, null);
 
     /// <summary>Where the file is, for messages; null when there is none.</summary>
-    public string? Path { get; }
+    public string? FilePath { get; }
 
     public string? SaveProblem { get; private set; }
 
