@@ -23,7 +23,7 @@ public static class FuzzCommand
         no two pieces share a cell, that the board code is a board the game could build, that every move
         leaves the board the rules core says, that the board takes a drag again within 10 s of game time,
         and that the progress text is 140 letters of L, U and S that never step back but for a reset.
-        The same seed plays the same frames: a violation comes back at the same frame, given the time.
+        The same seed plays the same frames: --seed S --frames F plays a violation's run up to its frame.
         It prints one JSON line: with "violation" (the rule broken), "seed" and "frame" when a check
         fails; else "violation":null and what was played: frames, game_seconds, moves, moves_checked,
         wins, losses, zooms, puzzles and mazes (how many were played), maze_rooms, worlds (the worlds
@@ -34,17 +34,19 @@ public static class FuzzCommand
     public static Command Create(CommandStreams streams)
     {
         var seed = WholeNumberOption.Create("--seed", "S", "the random seed: the same seed plays the same game (default: a new one, printed)");
-        var seconds = WholeNumberOption.Create("--seconds", "N", "how long to play, in seconds of the clock (default 10)", 1, 7 * 24 * 3600);
-        var frames = WholeNumberOption.Create("--frames", "F", "stop after this many frames, if that comes first", 1, int.MaxValue);
+        var seconds = WholeNumberOption.Create("--seconds", "N", "how long to play, in seconds of the clock (default 10, or no limit with --frames)", 1, 7 * 24 * 3600);
+        var frames = WholeNumberOption.Create("--frames", "F", "stop after this many frames (with --seconds too, at whichever comes first)", 1, int.MaxValue);
         var command = new DocumentedCommand("fuzz", "Plays the game at random, headless, and checks it after every frame.", Usage, Notes)
         {
             seed, seconds, frames,
         };
-        command.SetAction(parse => Run(
-            parse.GetValue(seed) ?? Random.Shared.Next(),
-            TimeSpan.FromSeconds(parse.GetValue(seconds) ?? 10),
-            parse.GetValue(frames),
-            streams));
+        command.SetAction(parse =>
+        {
+            var most = parse.GetValue(frames);
+            // A count of frames alone plays exactly that many, however long it takes: that is how a violation is found again.
+            var time = parse.GetValue(seconds) is int n ? TimeSpan.FromSeconds(n) : most is null ? TimeSpan.FromSeconds(10) : TimeSpan.MaxValue;
+            return Run(parse.GetValue(seed) ?? Random.Shared.Next(), time, most, streams);
+        });
         return command;
     }
 
@@ -61,7 +63,9 @@ public static class FuzzCommand
             if (streams.ErrorIsTerminal && clock.Elapsed - shownAt > TimeSpan.FromSeconds(0.2))
             {
                 shownAt = clock.Elapsed;
-                var line = $"fuzz seed {seed}: {clock.Elapsed.TotalSeconds:0} of {time.TotalSeconds:0} s, {run.Frames} frames, {run.Moves} moves";
+                var line = time == TimeSpan.MaxValue
+                    ? $"fuzz seed {seed}: {clock.Elapsed.TotalSeconds:0} s, {run.Frames} of {frames} frames, {run.Moves} moves"
+                    : $"fuzz seed {seed}: {clock.Elapsed.TotalSeconds:0} of {time.TotalSeconds:0} s, {run.Frames} frames, {run.Moves} moves";
                 streams.Error.Write("\r" + line.PadRight(width));
                 width = Math.Max(width, line.Length);
             }
