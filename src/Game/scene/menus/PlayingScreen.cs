@@ -20,12 +20,17 @@ public sealed class PlayingScreen
         var hud = m.World.CreateObject("Hud");
         var title = Ui.Label(hud, "title", 176, 24, 288, 60, "", 34);
         title.AddComponent(new LiveLabel { Source = m.Puzzle.TitleNow });
-        var hint = Ui.Label(hud, "Hint", 20, 800, 600, 60, "", 34);
+        // Above the notice along the bottom edge (SaveNoticeBanner).
+        var hint = Ui.Label(hud, "Hint", 20, 778, 600, 60, "", 34);
         hint.SetActive(false);
 
         var controls = m.World.CreateObject("HudControls");
         var leave = Ui.Control(controls, "back", 16, 24, 156, 56, Sprites.Back, m.Click(() => PuzzleExits.Back(m)), "Back");
-        Ui.Control(controls, "restart", 468, 24, 156, 56, Sprites.Restart, m.Click(m.Puzzle.RestartThisPuzzle), "Again");
+        // In the second before a chosen puzzle comes up, the board is still the last one's: not the one to start again.
+        Ui.Control(controls, "restart", 468, 24, 156, 56, Sprites.Restart, m.Click(() =>
+        {
+            if (!m.Main.IsChoosing) m.Puzzle.RestartThisPuzzle();
+        }), "Again");
         return new PlayingScreen { Hud = hud, Controls = controls, Hint = hint, Leave = leave.GetRequiredComponent<Button>() };
     }
 }
