@@ -153,9 +153,11 @@ public sealed class FuzzRun
             GameScene.WorldsScreen => "world-" + w,
             GameScene.PuzzlesScreen => w != 7 && state.CurrentWorld == w ? "puzzle-" + p : "back",
             GameScene.MazesScreen => w == 7 ? "maze-" + p : "back",
-            GameScene.PlayingScreen => (state.CurrentWorld, state.CurrentPuzzle) == target ? null : "back",
-            GameScene.WinScreen => "next",
+            GameScene.PlayingScreen => (state.CurrentWorld, state.CurrentPuzzle) == target && state.CustomPuzzle is null ? null : Leave(),
+            GameScene.WinScreen => WinPanelButton(),
             GameScene.LoseScreen => "retry",
+            // A random press may open the editor, the saved puzzles or the random ones: back to the menu.
+            GameScene.EditorScreen or GameScene.MyPuzzlesScreen or GameScene.RandomScreen => "back",
             _ => null,
         };
         if (control is null) return null;
@@ -171,6 +173,13 @@ public sealed class FuzzRun
         return null;
     }
 
+    /// <summary>Out of a puzzle: the puzzle's own back control, or the way back to the editor from a design played.</summary>
+    private string Leave() => Session.ControlCentre("back") is not null ? "back" : "back-to-editing";
+
+    /// <summary>The win panel's way on: the next puzzle, or, after a puzzle of one's own, the way back from it.</summary>
+    private string WinPanelButton() =>
+        new[] { "next", "next-random", "back-to-editing", "my-puzzles" }.FirstOrDefault(c => Session.ControlCentre(c) is not null) ?? "next";
+
     /// <summary>
     /// On a win or loss panel, after a little while (the player reads it), its button is pressed, as a player
     /// would: else the random presses would spend most of a run looking for it.
@@ -179,7 +188,7 @@ public sealed class FuzzRun
     {
         var control = Session.World.Flow.Current switch
         {
-            GameScene.WinScreen => "next",
+            GameScene.WinScreen => WinPanelButton(),
             GameScene.LoseScreen => "retry",
             _ => null,
         };
