@@ -5,10 +5,15 @@
 # puzzle as it opens and in play, a held drag, a maze room and its hand-over after a win, the win and
 # loss panels, the end of a world, the editor, My puzzles and the random screen. Names are
 # SCREEN-WIDTHxHEIGHT.png. Progress comes from stores written with the sqlite3 tool (installed when
-# missing).
+# missing). Further arguments name the screens to take (all by default): bash scripts/screens.sh
+# docs/after win lose.
 set -euo pipefail
 cd "$(dirname "$0")/.."
+# One virtual display for every picture, when there is no display yet.
+if [ -z "${DISPLAY:-}" ]; then exec bash scripts/with-display.sh bash "$0" "$@"; fi
 out=${1:-docs/screens}
+shift || true
+only=" $* "
 command -v sqlite3 >/dev/null || { apt-get update -qq && DEBIAN_FRONTEND=noninteractive apt-get install -y -qq sqlite3 >/dev/null; }
 
 dotnet build src/Desktop -v quiet -nologo >/dev/null
@@ -46,10 +51,11 @@ last_moves=(67:D 65:L 34:R 35:D 54:U 34:R 57:D 55:L 35:D 54:U 34:R 57:D)
 shot() {
     local name=$1 store=$2 size
     shift 2
+    if [ "$only" != "  " ] && [[ "$only" != *" $name "* ]]; then return; fi
     for size in 640x900 1600x1000; do
         [ -e "$store" ] || [ "$store" = "$work/new.db" ] || open_store "$store"
         cp "$store" "$work/run.db" 2>/dev/null || rm -f "$work/run.db"
-        bash scripts/with-display.sh "${game[@]}" --store "$work/run.db" --size "$size" --screenshot "$out/$name-$size.png" "$@" 2>/dev/null
+        "${game[@]}" --store "$work/run.db" --size "$size" --screenshot "$out/$name-$size.png" "$@" 2>/dev/null
         echo "$out/$name-$size.png"
     done
 }
@@ -66,7 +72,8 @@ shot mazes "$open" --frames 40 --script "5 press world-7; 7 release"
 shot opening "$open" --frames 60 --script "5 press world-3; 7 release; 20 press puzzle-7; 22 release"
 shot puzzle "$open" --world 3 --puzzle 7 --frames 30
 shot drag "$new" --world 1 --puzzle 1 --frames 30 --script "5 press 23; 9 move 23 0.8 0.1"
-shot maze-room "$open" --maze 2 --frames 30
+# Room 2 of maze 2 (index 1), reached by winning room 1, the pointer resting on its blue rock at 62: the door glows.
+shot maze-room "$open" --maze 2 --frames 880 --script "$(moves_script 5 "${maze_moves[@]}"); 840 move 62"
 # Room 0 is won at about frame 470; a second later the hand-over is under way and input is off.
 shot room-cleared "$open" --maze 2 --frames 540 --script "$(moves_script 5 "${maze_moves[@]}")"
 # Right, then up: the win.

@@ -31,7 +31,7 @@ public sealed class Automation(TextWriter output) : IDisposable
     /// <summary>
     /// The screen as one line: window size in pixels, the UI flow's screen, every visible control in
     /// window pixels, the main camera's mapping (pixel of world (0, 0), pixels per world unit), whether
-    /// the board takes a drag now, the board code, what has the keyboard's focus (a control's name,
+    /// the board takes a drag now and, when it does not, why ("Get ready", "Room cleared", "Moving"…), the board code, what has the keyboard's focus (a control's name,
     /// "piece:" and the focused piece's entry in the board code, or null), and the notice that progress
     /// can't be saved (null while it can).
     /// </summary>
@@ -65,6 +65,7 @@ public sealed class Automation(TextWriter output) : IDisposable
             json.WriteEndObject();
             Number(json, "pixelsPerUnit", scene.MainCamera.PixelsPerUnit(window));
             json.WriteBoolean("input", scene.Swipe.Enabled);
+            json.WriteString("inputOffBecause", scene.Status.Reason);
             json.WriteString("board", scene.Board.CodeNow());
             json.WriteString("focus", scene.Focus.Name);
             json.WriteString("notice", scene.State.SaveNotice);

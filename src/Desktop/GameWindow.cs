@@ -141,7 +141,7 @@ public static class GameWindow
         if (atlas.Load(SpriteArt.Icon) is { } icon) IconImages.SetOnWindow(icon);
         foreach (var line in font.Lines) world.Log.Write(line);
         using var fonts = new Fonts(font.File);
-        var renderer = new Renderer(atlas, fonts, session.Scene.Focus);
+        var renderer = new Renderer(atlas, fonts, session.Scene);
         using var automation = options.AutomationPath is { } path ? Automation.Open(path) : null;
         if (options.Script is null) MouseButtonHook.Install(world.Log);
 

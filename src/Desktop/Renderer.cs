@@ -9,9 +9,9 @@ namespace GlueSlide.Desktop;
 /// Draws the engine's scene: the <see cref="DrawListBuilder"/> works out what goes where, and this
 /// hands it to Raylib. Sprites blend as the premultiplied colour their textures hold; text as plain alpha.
 /// </summary>
-public sealed class Renderer(SpriteAtlas atlas, Fonts fonts, GlueSlide.Game.FocusControl? focus = null)
+public sealed class Renderer(SpriteAtlas atlas, Fonts fonts, GlueSlide.Game.GameScene? scene = null)
 {
-    private readonly DrawListBuilder builder = new(atlas.Layout, focus);
+    private readonly DrawListBuilder builder = new(atlas.Layout, scene?.Focus, scene?.Status, scene?.Lean);
 
     public void Draw(World world, Vector2 window)
     {
@@ -23,6 +23,9 @@ public sealed class Renderer(SpriteAtlas atlas, Fonts fonts, GlueSlide.Game.Focu
             if (pass.Sky is { } sky) DrawRectangle(0, 0, (int)window.X + 1, (int)window.Y + 1, Premultiplied(sky));
             for (var i = pass.FirstQuad; i < pass.FirstQuad + pass.QuadCount; i++) DrawQuad(list.Quads[i]);
         }
+        foreach (var veil in list.Veils) DrawRectangle(0, 0, (int)window.X + 1, (int)window.Y + 1, Premultiplied(veil));
+        if (list.OverVeils is { } over)
+            for (var i = over.FirstQuad; i < over.FirstQuad + over.QuadCount; i++) DrawQuad(list.Quads[i]);
         EndBlendMode();
         DrawMenus(list);
     }
@@ -113,22 +116,28 @@ public sealed class Renderer(SpriteAtlas atlas, Fonts fonts, GlueSlide.Game.Focu
         return lines;
     }
 
-    /// <summary>Words onto lines no wider than <paramref name="room"/> (a single word longer than that gets a line of its own).</summary>
+    /// <summary>
+    /// Words onto lines no wider than <paramref name="room"/> (a single word longer than that gets a line of
+    /// its own); a line break in the text always starts a new line.
+    /// </summary>
     private static List<string> Wrap(string text, float room, Func<string, float> width)
     {
         var lines = new List<string>();
-        var line = "";
-        foreach (var word in text.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        foreach (var paragraph in text.Split('\n'))
         {
-            var longer = line.Length == 0 ? word : line + " " + word;
-            if (line.Length > 0 && width(longer) > room)
+            var line = "";
+            foreach (var word in paragraph.Split(' ', StringSplitOptions.RemoveEmptyEntries))
             {
-                lines.Add(line);
-                line = word;
+                var longer = line.Length == 0 ? word : line + " " + word;
+                if (line.Length > 0 && width(longer) > room)
+                {
+                    lines.Add(line);
+                    line = word;
+                }
+                else line = longer;
             }
-            else line = longer;
+            lines.Add(line);
         }
-        lines.Add(line);
         return lines;
     }
 

@@ -21,6 +21,9 @@ public sealed class SwipeListener : Component
 
     public const float Speed = 8;
 
+    // The window's size at the last frame of a drag: a resize moves the board under a still pointer.
+    private System.Numerics.Vector2 dragWindow;
+
     /// <summary>A piece was let go with a speed: the move has begun. For whoever watches the game from outside (the fuzz checker).</summary>
     public event Action<RockControl, Vector2>? Launched;
     private const float Margin = 0.1f;
@@ -96,6 +99,12 @@ public sealed class SwipeListener : Component
             Press(at, GetNearestPiece(new Vector2(at.X, at.Y)));
         }
 
+        // A window resized during a drag moves the board under the pointer: the drag keeps the way and length it had.
+        if (mouse_down && input.WindowSize != dragWindow)
+        {
+            startDragPoint = InWorld(input.PointerPosition) - (endDragPoint - startDragPoint);
+            dragWindow = input.WindowSize;
+        }
         if (mouse_down && dragging_rc is not null) ShowPreview(dragging_rc, InWorld(input.PointerPosition));
 
         if (input.PrimaryWentUp && mouse_down && dragging_rc is not null && dragging_rb is not null)
@@ -122,6 +131,8 @@ public sealed class SwipeListener : Component
     private void Press(Vector3 at, RockControl? piece)
     {
         startDragPoint = at;
+        endDragPoint = at;
+        dragWindow = World.Input.WindowSize;
         dragging_rc = piece;
         if (piece is null) return;
         if (PieceLook.IsBlueRock(piece.Colour))

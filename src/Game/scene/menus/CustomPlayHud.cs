@@ -11,6 +11,10 @@ public sealed class CustomPlayHud
     public required SceneObject Info { get; init; }
     public required SceneObject Controls { get; init; }
 
+    /// <summary>The line under the title, and the way back to editing.</summary>
+    public required SceneObject Line { get; init; }
+    public required SceneObject BackToEditing { get; init; }
+
     public static CustomPlayHud Build(MenuContext m, SceneObject keeper)
     {
         var info = m.World.CreateObject("CustomHud");
@@ -21,7 +25,7 @@ public sealed class CustomPlayHud
         var controls = m.World.CreateObject("CustomHudControls");
         var back = Ui.Control(controls, "back-to-editing", 170, 812, 300, 60, Sprites.Back, m.Click(() => PuzzleExits.BackToEditing(m)), "Back to editing");
         Keep(keeper, back, () => m.State.CustomPuzzle?.Origin == PuzzleOrigin.Editor);
-        return new CustomPlayHud { Info = info, Controls = controls };
+        return new CustomPlayHud { Info = info, Controls = controls, Line = line, BackToEditing = back };
     }
 
     /// <summary>Shows <paramref name="target"/> exactly while the condition holds, from an object that is always there.</summary>
