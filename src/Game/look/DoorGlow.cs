@@ -1,4 +1,3 @@
-using System.Numerics;
 using GlueSlide.Engine;
 
 namespace GlueSlide.Game;
