@@ -14,7 +14,7 @@ namespace GlueSlide.Desktop;
 /// mappings the engine uses for input, so what is drawn is what is pressed. With the game's focus, its
 /// ring too. No drawing calls: it runs without a window, and the renderer only has to hand the list to Raylib.
 /// </summary>
-public sealed class DrawListBuilder(Func<string, SpriteLayout?> layouts, FocusControl? focusControl = null, InputStatus? status = null, DragLean? lean = null)
+public sealed class DrawListBuilder(Func<string, SpriteLayout?> layouts, FocusControl? focusControl = null, InputStatus? status = null, DragLean? lean = null, BoardEntrance? entrance = null)
 {
     /// <summary>The haze over a fully dimmed board: a light fog that washes the board out while the pieces still show.</summary>
     public static readonly Rgba DimColour = new(0.93f, 0.97f, 1, 0.45f);
@@ -94,11 +94,27 @@ public sealed class DrawListBuilder(Func<string, SpriteLayout?> layouts, FocusCo
         {
             if (sprite.Sprite is not { } name || !sprite.GameObject.ActiveInHierarchy || layouts(name) is not { } layout) continue;
             var place = sprite.GameObject.Transform.LocalToWorld;
+            var tint = DrawnColours.OfSprite(sprite.Colour);
             if (lean is { Piece: not null } && lean.Holds(sprite.GameObject)) place *= lean.Extra;
-            sprites.Add((sprite.SortingOrder, sprites.Count, name, place, DrawnColours.OfSprite(sprite.Colour), layout));
+            if (entrance is { PieceOpacity: < 1 } && PieceOf(sprite.GameObject) is { } piece)
+            {
+                // Popping up onto the board, each piece about its own place.
+                var at = new Vector2(piece.Transform.Position.X, piece.Transform.Position.Y);
+                place *= Matrix3x2.CreateScale(entrance.PieceScale, at);
+                tint = tint with { A = tint.A * entrance.PieceOpacity };
+            }
+            sprites.Add((sprite.SortingOrder, sprites.Count, name, place, tint, layout));
         }
         AddPieceFocus(focus);
         sprites.Sort(static (a, b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Index.CompareTo(b.Index));
+    }
+
+    /// <summary>The piece a sprite is drawn for, if it is part of one.</summary>
+    private static SceneObject? PieceOf(SceneObject o)
+    {
+        var root = o;
+        while (root.Parent is { } parent) root = parent;
+        return root.GetComponent<RockControl>() is not null ? root : null;
     }
 
     /// <summary>The focus ring around the focused piece, over the eyes and under the markers, following the body as it leans.</summary>

@@ -11,7 +11,7 @@ namespace GlueSlide.Desktop;
 /// </summary>
 public sealed class Renderer(SpriteAtlas atlas, Fonts fonts, GlueSlide.Game.GameScene? scene = null)
 {
-    private readonly DrawListBuilder builder = new(atlas.Layout, scene?.Focus, scene?.Status, scene?.Lean);
+    private readonly DrawListBuilder builder = new(atlas.Layout, scene?.Focus, scene?.Status, scene?.Lean, scene?.Entrance);
 
     public void Draw(World world, Vector2 window)
     {

@@ -49,6 +49,9 @@ public sealed class GameScene
     /// <summary>The extra lean of the piece being held, for the front end to draw.</summary>
     public required DragLean Lean { get; init; }
 
+    /// <summary>How a board chosen from a menu comes up, for the front end to draw.</summary>
+    public required BoardEntrance Entrance { get; init; }
+
     /// <summary>Where the board and its controls go in the window.</summary>
     public required PlayLayout Layout { get; init; }
 
@@ -145,6 +148,8 @@ public sealed class GameScene
         show.AddComponent(new WinCelebration { Board = board, State = state });
         var lean = show.AddComponent(new DragLean { Swipe = swipe });
         show.AddComponent(new DoorGlow { Board = board, Swipe = swipe, Focus = focus });
+        var entrance = show.AddComponent(new BoardEntrance { Main = main, Board = board });
+        entrance.Markers.AddRange(new[] { tray, grid, target }.Select(o => o.GetRequiredComponent<SpriteRenderer>()));
         menus.Playing.Status.Status = status;
 
         return new GameScene
@@ -163,6 +168,7 @@ public sealed class GameScene
             Status = status,
             Layout = layout,
             Lean = lean,
+            Entrance = entrance,
         };
     }
 
