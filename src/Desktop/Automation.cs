@@ -34,8 +34,9 @@ public sealed class Automation(TextWriter output) : IDisposable
 
     /// <summary>
     /// The screen as one line: window size in pixels, the UI flow's screen, every visible control in
-    /// window pixels, the main camera's mapping (pixel of world (0, 0), pixels per world unit), whether
-    /// the board takes a drag now, and the board code.
+    /// window pixels (a greyed one with "enabled": false), the main camera's mapping (pixel of world (0, 0),
+    /// pixels per world unit), whether the board takes a drag now, and the board code; while a puzzle is on
+    /// screen also its "moves", its "par" and the "hint" shown, if any.
     /// </summary>
     public static string Describe(GameScene scene, Vector2 window)
     {
@@ -57,6 +58,7 @@ public sealed class Automation(TextWriter output) : IDisposable
                 Number(json, "y", y);
                 Number(json, "w", w);
                 Number(json, "h", h);
+                if (!button.Interactable) json.WriteBoolean("enabled", false);
                 json.WriteEndObject();
             }
             json.WriteEndArray();
@@ -68,9 +70,19 @@ public sealed class Automation(TextWriter output) : IDisposable
             Number(json, "pixelsPerUnit", scene.MainCamera.PixelsPerUnit(window));
             json.WriteBoolean("input", scene.Swipe.Enabled);
             json.WriteString("board", scene.Board.CodeNow());
+            if (scene.Menus.Playing.Hud.ActiveInHierarchy && scene.Puzzle.History.Start is not null) WriteScore(json, scene);
             json.WriteEndObject();
         }
         return Encoding.UTF8.GetString(buffer.ToArray());
+    }
+
+    /// <summary>While a puzzle is on screen: its moves, its par (null while searched or when there is none) and the hint said.</summary>
+    private static void WriteScore(Utf8JsonWriter json, GameScene scene)
+    {
+        json.WriteNumber("moves", scene.Puzzle.History.Moves);
+        if (scene.Puzzle.Par is int par) json.WriteNumber("par", par);
+        else json.WriteNull("par");
+        if (scene.Hints.Shown is { } hint) json.WriteString("hint", hint.Text);
     }
 
     // Two decimals: enough to aim a click, and a description that does not flicker with rounding noise.

@@ -19,7 +19,7 @@ public sealed record GameOptions
 
     public const string Usage = """
         Usage: glueslide [options]
-               glueslide replay|analyse|generate ...   (tools; each has its own --help)
+               glueslide replay|analyse|generate|hint ...   (tools; each has its own --help)
 
         Options:
           --store PATH        keep progress in this SQLite file (default: the user's data folder)

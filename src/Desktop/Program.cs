@@ -14,6 +14,7 @@ public static class Program
             case "replay": return ReplayCommand.Run(args[1..], stdout, stderr);
             case "analyse": return AnalyseCommand.Run(args[1..], stdout, stderr);
             case "generate": return GenerateCommand.Run(args[1..], stdout, stderr);
+            case "hint": return HintCommand.Run(args[1..], stdout, stderr);
         }
 
         GameOptions? options;

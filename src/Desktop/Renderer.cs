@@ -80,11 +80,12 @@ public sealed class Renderer(SpriteAtlas atlas, Fonts fonts)
                     DrawPicture(image.Sprite, area, image.Colour);
                     break;
                 case Button button when button.Image is not null:
-                    // A held button sinks a little.
-                    DrawPicture(button.Image, area, button.Pressed ? new Rgba(0.85f, 0.85f, 0.88f, 1) : Rgba.White);
+                    // A held button sinks a little; one with nothing to do fades back.
+                    DrawPicture(button.Image, area, !button.Interactable ? Greyed : button.Pressed ? new Rgba(0.85f, 0.85f, 0.88f, 1) : Rgba.White);
                     break;
                 case TextLabel label when label.Text.Length > 0:
-                    DrawLabel(label, area, world.Canvas.Scale(window));
+                    var greyed = label.GetComponent<Button>() is { Interactable: false };
+                    DrawLabel(label, area, world.Canvas.Scale(window), greyed ? label.Colour with { A = label.Colour.A * 0.4f } : label.Colour);
                     break;
             }
         }
@@ -137,7 +138,7 @@ public sealed class Renderer(SpriteAtlas atlas, Fonts fonts)
     /// A label centred in its rectangle. Text too long for one line is wrapped at spaces when the
     /// rectangle has room for more lines, and shrunk only when it still does not fit.
     /// </summary>
-    private void DrawLabel(TextLabel label, Rectangle area, float scale)
+    private void DrawLabel(TextLabel label, Rectangle area, float scale, Rgba colour)
     {
         var size = label.FontSize * scale;
         var lines = Layout(label.Text, area, ref size);
@@ -148,12 +149,15 @@ public sealed class Renderer(SpriteAtlas atlas, Fonts fonts)
         foreach (var line in lines)
         {
             var width = MeasureTextEx(font, line, size, spacing).X;
-            DrawTextEx(font, line, new Vector2(MathF.Round(area.X + (area.Width - width) / 2), MathF.Round(top)), size, spacing, ToColor(label.Colour));
+            DrawTextEx(font, line, new Vector2(MathF.Round(area.X + (area.Width - width) / 2), MathF.Round(top)), size, spacing, ToColor(colour));
             top += lineHeight;
         }
     }
 
     private const float LineSpacing = 1.2f;
+
+    /// <summary>The tint of a control that has nothing to do: see-through, so the sky shows and it reads as asleep.</summary>
+    private static readonly Rgba Greyed = new(1, 1, 1, 0.45f);
 
     private float Spacing(float size) => fonts.UsesSystemFont ? 0 : size / 10;
 

@@ -16,6 +16,7 @@ public static class SpriteArt
         yield return Sprites.Target;
         yield return Sprites.Won;
         foreach (var menu in MenuArt.Names) yield return menu;
+        foreach (var play in PlayArt.Names) yield return play;
     }
 
     /// <summary>The picture for a sprite name; null for a name with nothing to draw (a letter without a placeable shape).</summary>
@@ -23,6 +24,7 @@ public static class SpriteArt
     {
         if (name.StartsWith("body:", StringComparison.Ordinal) && name.Length == 6) return BodyArt.Body(name[5]);
         if (name.StartsWith("eyes:", StringComparison.Ordinal)) return EyesArt.Eyes(name);
+        if (PlayArt.Paint(name) is { } play) return play;
         if (name.StartsWith("ui:", StringComparison.Ordinal)) return MenuArt.Paint(name);
         return name switch
         {

@@ -59,6 +59,7 @@ public sealed partial class PuzzleControl : Component
 
         SetTheHintText();
         TheBlobControl!.ResetTheBoard();
+        BeginLine();
         BackgroundGrid?.SetActive(State.GridOn);
         target?.SetActive(true);
         if (dragging_target is not null)
@@ -98,6 +99,7 @@ public sealed partial class PuzzleControl : Component
     public void SolvePuzzle()
     {
         World.Log.Write("PuzzleSceneControl.SolvePuzzle()");
+        EndLineWon();
         State.mainControl?.PlayWinClip();
         Hint?.SetActive(false);
         isWon = true;
@@ -140,6 +142,7 @@ public sealed partial class PuzzleControl : Component
     {
         Hint?.SetActive(false);
         World.Log.Write("PuzzleSceneControl.failPuzzle()");
+        History.MarkLost();
         World.Flow.Send("Lose");
         TheSwipeListener?.Enable(false);
         TheBlobControl!.HideEverything();
@@ -149,6 +152,7 @@ public sealed partial class PuzzleControl : Component
     public void HideEverything()
     {
         World.Log.Write("PuzzleControl.HideEverything()");
+        History.Clear();
         TheBlobControl!.HideEverything();
         BackgroundGrid?.SetActive(false);
         target?.SetActive(false);

@@ -35,6 +35,7 @@ public sealed class GameScene
     public required Camera MainCamera { get; init; }
     public required Camera ZoomCamera { get; init; }
     public required MenuLayout Menus { get; init; }
+    public required HintControl Hints { get; init; }
 
     public static GameScene Build(World world)
     {
@@ -95,7 +96,8 @@ public sealed class GameScene
         var swipe = new SwipeListener();
         var zoom = new ZoomControl { pc = puzzle, ZoomCamera = zoomCamera, TemplateList = templates };
 
-        var menus = MenuLayout.Build(world, main, puzzle);
+        var hints = HintMarkers.Build(world, puzzle);
+        var menus = MenuLayout.Build(world, main, puzzle, hints);
         puzzle.Hint = menus.Playing.Hint;
         main.ThePuzzleControl = puzzle;
         main.TheSwipeListener = swipe;
@@ -127,6 +129,7 @@ public sealed class GameScene
             MainCamera = mainCamera,
             ZoomCamera = zoomCamera,
             Menus = menus,
+            Hints = hints,
         };
     }
 

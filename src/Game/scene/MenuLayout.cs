@@ -14,16 +14,20 @@ public sealed class MenuLayout
     public required PlayingScreen Playing { get; init; }
     public required ResultPanels Panels { get; init; }
 
-    public static MenuLayout Build(World world, MainControl main, PuzzleControl puzzle)
+    public static MenuLayout Build(World world, MainControl main, PuzzleControl puzzle, HintControl hints)
     {
         var m = new MenuContext(world, main, puzzle);
+        var worlds = WorldsScreen.Build(m);
+        var puzzles = PuzzlesScreen.Build(m);
+        var mazes = MazesScreen.Build(m);
+        var playing = PlayingScreen.Build(m, hints);
         var layout = new MenuLayout
         {
-            Worlds = WorldsScreen.Build(m),
-            Puzzles = PuzzlesScreen.Build(m),
-            Mazes = MazesScreen.Build(m),
-            Playing = PlayingScreen.Build(m),
-            Panels = ResultPanels.Build(m),
+            Worlds = worlds,
+            Puzzles = puzzles,
+            Mazes = mazes,
+            Playing = playing,
+            Panels = ResultPanels.Build(m, playing.Commands),
         };
 
         var flow = world.Flow;

@@ -20,7 +20,8 @@ public sealed class TestDisplay : IDisposable
 
     private static (string, Process) Start()
     {
-        for (var attempt = 0; attempt < 40; attempt++)
+        // Other test runs on the same machine hold displays of their own: look well past them.
+        for (var attempt = 0; attempt < 400; attempt++)
         {
             int n;
             lock (Choosing) n = nextNumber++;

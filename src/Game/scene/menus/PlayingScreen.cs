@@ -3,24 +3,41 @@ using GlueSlide.Engine;
 namespace GlueSlide.Game;
 
 /// <summary>
-/// What is over the board during play: the title and the tutorial hint (also during a zoom), and the
-/// controls, which are hidden while a zoom runs.
+/// What is over the board during play: the title, the moves against par and the line under the board
+/// (the tutorial's and the hints'), also during a zoom; and the controls (back, "Again", undo, redo,
+/// hint), which are hidden while a zoom runs.
 /// </summary>
 public sealed class PlayingScreen
 {
     public required SceneObject Hud { get; init; }
     public required SceneObject Controls { get; init; }
     public required SceneObject Hint { get; init; }
+    public required PlayCommands Commands { get; init; }
 
-    public static PlayingScreen Build(MenuContext m)
+    // The row of controls under the board and the line below it, clear of the outer row a piece may rest in.
+    private const float RowTop = 786, RowHeight = 52, LineTop = 844;
+
+    public static PlayingScreen Build(MenuContext m, HintControl hints)
     {
         var hud = m.World.CreateObject("Hud");
         var title = Ui.Label(hud, "title", 176, 24, 288, 60, "", 34);
         title.AddComponent(new LiveLabel { Source = m.Puzzle.TitleNow });
-        var hint = Ui.Label(hud, "Hint", 20, 800, 600, 60, "", 34);
+        var counter = Ui.Label(hud, "counter", 176, 82, 288, 34, "", 24);
+        var puzzle = m.Puzzle;
+        counter.AddComponent(new LiveLabel
+        {
+            Source = () => puzzle.History.Start is null ? "" : ScoreText.Counter(puzzle.History.Moves, puzzle.Par, puzzle.ParPending),
+        });
+        var hint = Ui.Label(hud, "Hint", 20, LineTop, 600, 48, "", 30);
         hint.SetActive(false);
+        var coach = Ui.Label(hud, "hint-line", 20, LineTop, 600, 48, "", 28);
+        coach.SetActive(false);
+        var commands = hud.AddComponent(new PlayCommands { Puzzle = puzzle, Hints = hints });
 
         var controls = m.World.CreateObject("HudControls");
+        // The glows that point at the ways back lie under the controls they ring.
+        var restartGlow = Ui.Image(controls, "restart-glow", 458, 14, 176, 76, Sprites.WayBack);
+        var undoGlow = Ui.Image(controls, "undo-glow", 22, RowTop - 10, 188, RowHeight + 20, Sprites.WayBack);
         Ui.Control(controls, "back", 16, 24, 156, 56, Sprites.Back, m.Click(() =>
         {
             m.Main.BackToMenuButtonClicked();
@@ -32,6 +49,16 @@ public sealed class PlayingScreen
             }
         }), "Back");
         Ui.Control(controls, "restart", 468, 24, 156, 56, Sprites.Restart, m.Click(m.Puzzle.RestartThisPuzzle), "Again");
-        return new PlayingScreen { Hud = hud, Controls = controls, Hint = hint };
+        UsableWhen(Ui.Control(controls, "undo", 32, RowTop, 168, RowHeight, Sprites.Undo, m.Click(commands.Undo), "Undo"), () => commands.CanUndo);
+        UsableWhen(Ui.Control(controls, "redo", 214, RowTop, 168, RowHeight, Sprites.Redo, m.Click(commands.Redo), "Redo"), () => commands.CanRedo);
+        UsableWhen(Ui.Control(controls, "hint", 440, RowTop, 168, RowHeight, Sprites.HintButton, m.Click(commands.Hint), "Hint"), () => commands.CanHint);
+
+        hints.Line = coach.GetRequiredComponent<TextLabel>();
+        hints.TutorialHint = hint;
+        hints.WayBackMarks = [restartGlow, undoGlow];
+        return new PlayingScreen { Hud = hud, Controls = controls, Hint = hint, Commands = commands };
     }
+
+    /// <summary>The control greys out whenever it would have nothing to do.</summary>
+    private static void UsableWhen(SceneObject control, Func<bool> usable) => control.GetRequiredComponent<Button>().UsableWhen = usable;
 }

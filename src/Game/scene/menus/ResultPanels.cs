@@ -2,18 +2,26 @@ using GlueSlide.Engine;
 
 namespace GlueSlide.Game;
 
-/// <summary>The panels shown over the board when a puzzle is won or lost.</summary>
+/// <summary>
+/// The panels shown over the board when a puzzle is won (with its moves against par and the hints used)
+/// or lost (with undo, which brings back the board from before the fatal move).
+/// </summary>
 public sealed class ResultPanels
 {
     public required SceneObject Win { get; init; }
     public required SceneObject Lose { get; init; }
 
-    public static ResultPanels Build(MenuContext m)
+    public static ResultPanels Build(MenuContext m, PlayCommands commands)
     {
+        var history = m.Puzzle.History;
         var win = m.World.CreateObject("WinPanel");
-        Ui.Image(win, "panel", 120, 560, 400, 240, Sprites.Panel);
-        Ui.Label(win, "text", 120, 580, 400, 80, "Sparkling!", 48);
-        Ui.Control(win, "next", 220, 680, 200, 70, Sprites.Button, m.Click(() =>
+        Ui.Image(win, "panel", 110, 524, 420, 282, Sprites.Panel);
+        Ui.Label(win, "text", 110, 540, 420, 70, "Sparkling!", 48);
+        var score = Ui.Label(win, "score", 110, 608, 420, 38, "", 28);
+        score.AddComponent(new LiveLabel { Source = () => ScoreText.AgainstPar(history.Moves, m.Puzzle.Par) });
+        var hints = Ui.Label(win, "hints", 110, 646, 420, 32, "", 24, Palette.Muted);
+        hints.AddComponent(new LiveLabel { Source = () => ScoreText.HintsUsed(history.HintsUsed) });
+        Ui.Control(win, "next", 220, 700, 200, 70, Sprites.Button, m.Click(() =>
         {
             m.Puzzle.WinPanelButtonClicked();
             if (m.Flow.Current == GameScene.WinScreen) m.Flow.Show(GameScene.PlayingScreen);
@@ -22,7 +30,8 @@ public sealed class ResultPanels
         var lose = m.World.CreateObject("LosePanel");
         Ui.Image(lose, "panel", 120, 560, 400, 240, Sprites.Panel);
         Ui.Label(lose, "text", 120, 575, 400, 90, "Off the board!", 44);
-        Ui.Control(lose, "retry", 220, 680, 200, 70, Sprites.Button, m.Click(() =>
+        Ui.Control(lose, "undo", 146, 680, 168, 70, Sprites.Undo, m.Click(commands.Undo), "Undo");
+        Ui.Control(lose, "retry", 326, 680, 168, 70, Sprites.Button, m.Click(() =>
         {
             m.Puzzle.RestartThisPuzzle();
             m.Flow.Show(GameScene.PlayingScreen);
