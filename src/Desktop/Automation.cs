@@ -70,13 +70,14 @@ public sealed class Automation(TextWriter output) : IDisposable
             Number(json, "pixelsPerUnit", scene.MainCamera.PixelsPerUnit(window));
             json.WriteBoolean("input", scene.Swipe.Enabled);
             json.WriteString("board", scene.Board.CodeNow());
-            if (scene.Menus.Playing.Hud.ActiveInHierarchy && scene.Puzzle.History.Start is not null) WriteScore(json, scene);
+            if (world.Flow.Current is GameScene.PlayingScreen or GameScene.WinScreen or GameScene.LoseScreen && scene.Puzzle.History.Start is not null)
+                WriteScore(json, scene);
             json.WriteEndObject();
         }
         return Encoding.UTF8.GetString(buffer.ToArray());
     }
 
-    /// <summary>While a puzzle is on screen: its moves, its par (null while searched or when there is none) and the hint said.</summary>
+    /// <summary>While a puzzle is played, won or lost: its moves, its par (null while searched or when there is none) and the hint said.</summary>
     private static void WriteScore(Utf8JsonWriter json, GameScene scene)
     {
         json.WriteNumber("moves", scene.Puzzle.History.Moves);

@@ -127,12 +127,18 @@ public static class GameWindow
             if (IsMouseButtonPressed(MouseButton.Left)) input.PressPrimary();
             if (IsMouseButtonReleased(MouseButton.Left)) input.ReleasePrimary();
         }
-        // The queue keeps a key that went down and up between two frames.
+        // The queue keeps a key that went down and up between two frames; a Control or Shift that went
+        // down and up with it (a quick Ctrl+Shift+Z) counts as held, though it is up again by now.
+        var ctrl = IsKeyDown(KeyboardKey.LeftControl) || IsKeyDown(KeyboardKey.RightControl);
+        var shift = IsKeyDown(KeyboardKey.LeftShift) || IsKeyDown(KeyboardKey.RightShift);
         for (var key = GetKeyPressed(); key != 0; key = GetKeyPressed())
-            if (KeyMap.From((KeyboardKey)key) is { } pressed) input.PressKey(pressed);
-        input.HoldModifiers(
-            ctrl: IsKeyDown(KeyboardKey.LeftControl) || IsKeyDown(KeyboardKey.RightControl),
-            shift: IsKeyDown(KeyboardKey.LeftShift) || IsKeyDown(KeyboardKey.RightShift));
+        {
+            var down = (KeyboardKey)key;
+            if (down is KeyboardKey.LeftControl or KeyboardKey.RightControl) ctrl = true;
+            else if (down is KeyboardKey.LeftShift or KeyboardKey.RightShift) shift = true;
+            else if (KeyMap.From(down) is { } pressed) input.PressKey(pressed);
+        }
+        input.HoldModifiers(ctrl, shift);
     }
 
     /// <summary>Writes the frame just drawn (before it is shown) to a PNG file.</summary>

@@ -86,10 +86,10 @@ public static class PlayArt
     /// </summary>
     private static SpritePicture Glow()
     {
-        var c = new Canvas(-0.72f, -0.72f, 1.44f, 1.44f, MarkerArt.PixelsPerUnit);
-        c.Fill(Sdf.Box(Vector2.Zero, new Vector2(0.62f), 0.2f), Gold with { A = 0.3f });
-        c.Fill(Sdf.Box(Vector2.Zero, new Vector2(0.58f), 0.17f), Gold with { A = 0.55f });
-        c.Fill(Sdf.Box(Vector2.Zero, new Vector2(0.55f), 0.14f), Gold);
+        var c = new Canvas(-0.74f, -0.74f, 1.48f, 1.48f, MarkerArt.PixelsPerUnit);
+        c.Fill(Sdf.Box(Vector2.Zero, new Vector2(0.66f), 0.22f), Gold with { A = 0.35f });
+        c.Fill(Sdf.Box(Vector2.Zero, new Vector2(0.61f), 0.18f), Gold with { A = 0.7f });
+        c.Fill(Sdf.Box(Vector2.Zero, new Vector2(0.57f), 0.15f), Gold);
         return new SpritePicture(c);
     }
 

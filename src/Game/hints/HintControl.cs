@@ -199,7 +199,7 @@ public sealed class HintControl : Component
     private void Pulse()
     {
         var t = (float)World.Time;
-        var glow = 0.7f + 0.3f * MathF.Sin(5 * t);
+        var glow = 0.85f + 0.15f * MathF.Sin(5 * t);
         foreach (var g in Glows) g.Colour = new Rgba(1, 1, 1, glow);
         if (Arrow is not null) Arrow.Transform.Position = arrowRest + arrowHeading * (0.07f * (1 + MathF.Sin(6 * t)));
     }
@@ -220,13 +220,7 @@ public sealed class HintControl : Component
         if (doorsFor == asked) return doors;
         doorsFor = asked;
         var lastRoom = state.MazeCode![state.CurrentPuzzle].Count - 1;
-        var cells = new List<int>();
-        foreach (var piece in BoardState.Parse(start).Pieces)
-        {
-            if (piece.Colour < 6) continue;
-            if (state.TryGetMazeChild(DoorCode.Make(room, piece.Column, piece.Row), out var child) && child != lastRoom) cells.Add(piece.ReferenceCell);
-        }
-        doors = cells.Count == 0 ? null : new RoomDoors(start, cells);
+        doors = RoomDoors.Find(start, room, key => state.TryGetMazeChild(key, out var child) ? child : null, lastRoom);
         return doors;
     }
 }

@@ -26,6 +26,20 @@ public sealed class RoomDoors
 
     public string StartCode { get; }
 
+    /// <summary>
+    /// The doors of room <paramref name="room"/> as it starts: every blue rock with a room behind it (as
+    /// <paramref name="roomBehind"/> finds it by door code) other than the maze's last room, whose win ends the
+    /// maze instead of coming back. Null for a room without such a door.
+    /// </summary>
+    public static RoomDoors? Find(string startCode, int room, Func<string, int?> roomBehind, int lastRoom)
+    {
+        var cells = new List<int>();
+        foreach (var piece in BoardState.Parse(startCode).Pieces)
+            if (piece.Colour >= 6 && roomBehind(DoorCode.Make(room, piece.Column, piece.Row)) is int behind && behind != lastRoom)
+                cells.Add(piece.ReferenceCell);
+        return cells.Count == 0 ? null : new RoomDoors(startCode, cells);
+    }
+
     public IReadOnlyList<int> Cells { get; }
 
     /// <summary>

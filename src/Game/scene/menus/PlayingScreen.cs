@@ -24,9 +24,12 @@ public sealed class PlayingScreen
         title.AddComponent(new LiveLabel { Source = m.Puzzle.TitleNow });
         var counter = Ui.Label(hud, "counter", 176, 82, 288, 34, "", 24);
         var puzzle = m.Puzzle;
+        // Through a zoom the title names the room ahead while the board is still the one left: no count until it lands.
         counter.AddComponent(new LiveLabel
         {
-            Source = () => puzzle.History.Start is null ? "" : ScoreText.Counter(puzzle.History.Moves, puzzle.Par, puzzle.ParPending),
+            Source = () => puzzle.History.Start is null || m.Flow.Current == GameScene.ZoomingScreen
+                ? ""
+                : ScoreText.Counter(puzzle.History.Moves, puzzle.Par, puzzle.ParPending),
         });
         var hint = Ui.Label(hud, "Hint", 20, LineTop, 600, 48, "", 30);
         hint.SetActive(false);

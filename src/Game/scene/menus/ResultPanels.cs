@@ -30,8 +30,8 @@ public sealed class ResultPanels
         var lose = m.World.CreateObject("LosePanel");
         Ui.Image(lose, "panel", 120, 560, 400, 240, Sprites.Panel);
         Ui.Label(lose, "text", 120, 575, 400, 90, "Off the board!", 44);
-        Ui.Control(lose, "undo", 146, 680, 168, 70, Sprites.Undo, m.Click(commands.Undo), "Undo");
-        Ui.Control(lose, "retry", 326, 680, 168, 70, Sprites.Button, m.Click(() =>
+        Ui.Control(lose, "undo", 142, 684, 170, 64, Sprites.Undo, m.Click(commands.Undo), "Undo");
+        Ui.Control(lose, "retry", 328, 684, 170, 64, Sprites.Button, m.Click(() =>
         {
             m.Puzzle.RestartThisPuzzle();
             m.Flow.Show(GameScene.PlayingScreen);
