@@ -15,12 +15,8 @@ public sealed class Automation(TextWriter output) : IDisposable
 {
     private string? last;
 
-    public static Automation Open(string path)
-    {
-        var folder = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (folder is not null) Directory.CreateDirectory(folder);
-        return new Automation(new StreamWriter(path, append: false, new UTF8Encoding(false)));
-    }
+    /// <summary>Starts the file afresh; its folder must be there already (the command line checked it).</summary>
+    public static Automation Open(string path) => new(new StreamWriter(path, append: false, new UTF8Encoding(false)));
 
     /// <summary>Writes the description of this frame when it differs from the last one written.</summary>
     public void Observe(GameScene scene, Vector2 window)

@@ -5,33 +5,22 @@ namespace GlueSlide.Desktop;
 /// <summary>The command line: the tools by name, otherwise the game in its window.</summary>
 public static class Program
 {
-    public static int Main(string[] args) => Run(args, Console.Out, Console.Error);
+    public static int Main(string[] args) => Run(args, CommandStreams.OfProcess());
 
-    public static int Run(string[] args, TextWriter stdout, TextWriter stderr)
+    public static int Run(string[] args, CommandStreams streams)
     {
-        switch (args.FirstOrDefault())
-        {
-            case "replay": return ReplayCommand.Run(args[1..], stdout, stderr);
-            case "analyse": return AnalyseCommand.Run(args[1..], stdout, stderr);
-            case "generate": return GenerateCommand.Run(args[1..], stdout, stderr);
-            case "hint": return HintCommand.Run(args[1..], stdout, stderr);
-        }
+        // For the installer (scripts/package.sh), so not in the help.
+        if (args is ["--icon", var icon]) return IconCommand.Run(icon, streams.Error);
 
-        GameOptions? options;
-        try
-        {
-            options = GameOptions.Parse(args);
-        }
-        catch (UsageException e)
-        {
-            stderr.WriteLine($"glueslide: {e.Message} (see glueslide --help)");
-            return 2;
-        }
-        if (options is null)
-        {
-            stdout.WriteLine(GameOptions.Usage);
-            return 0;
-        }
-        return GameWindow.Run(options, stderr);
+        var root = GameCommand.Create(streams, options => GameWindow.Run(options, streams.Error));
+        // A tool is one file in src/Tools: a static Create(CommandStreams) that returns a DocumentedCommand
+        // with its options (their descriptions make its --help) and an action that returns the exit code
+        // and throws UsageException for a command line it cannot use. Adding one is that file plus one
+        // line here; CommandRunner turns every usage fault into one line and exit code 2.
+        root.Add(ReplayCommand.Create(streams));
+        root.Add(AnalyseCommand.Create(streams));
+        root.Add(GenerateCommand.Create(streams));
+        root.Add(HintCommand.Create(streams));
+        return CommandRunner.Run(root, args, streams);
     }
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using GlueSlide.Desktop.Art;
 using GlueSlide.Engine;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
@@ -7,132 +6,68 @@ using static Raylib_cs.Raylib;
 namespace GlueSlide.Desktop;
 
 /// <summary>
-/// Draws the engine's scene: every shown camera in ascending depth, each over its own background, with
-/// every active sprite in sorting order; then the menus on top in creation order. World points go
-/// through <see cref="Camera.WorldToScreen"/> and menu rectangles through <see cref="UiRect.InWindow"/>,
-/// the same mappings the engine uses for input, so what is drawn is what is pressed.
+/// Draws the engine's scene: the <see cref="DrawListBuilder"/> works out what goes where, and this
+/// hands it to Raylib. Sprites blend as the premultiplied colour their textures hold; text as plain alpha.
 /// </summary>
 public sealed class Renderer(SpriteAtlas atlas, Fonts fonts)
 {
+    private readonly DrawListBuilder builder = new(atlas.Layout);
+
     public void Draw(World world, Vector2 window)
     {
-        var cameras = world.All<Camera>().Where(c => c.Shown).OrderBy(c => c.Depth).ToList();
-        var sprites = world.All<SpriteRenderer>()
-            .Where(s => s.Sprite is not null && s.GameObject.ActiveInHierarchy)
-            .OrderBy(s => s.SortingOrder)
-            .ToList();
-
-        ClearBackground(cameras.Count > 0 ? ToColor(cameras[0].BackgroundColour) : Color.Black);
+        var list = builder.Build(world, window);
+        ClearBackground(ToColor(list.Background));
         BeginBlendMode(BlendMode.AlphaPremultiply);
-        for (var i = 0; i < cameras.Count; i++)
+        foreach (var pass in list.Passes)
         {
-            // A camera drawn over another (the zoom over the board) brings its own sky.
-            if (i > 0) DrawRectangle(0, 0, (int)window.X + 1, (int)window.Y + 1, Premultiplied(cameras[i].BackgroundColour));
-            foreach (var sprite in sprites) DrawSprite(sprite, cameras[i], window);
+            if (pass.Sky is { } sky) DrawRectangle(0, 0, (int)window.X + 1, (int)window.Y + 1, Premultiplied(sky));
+            for (var i = pass.FirstQuad; i < pass.FirstQuad + pass.QuadCount; i++) DrawQuad(list.Quads[i]);
         }
         EndBlendMode();
-        DrawMenus(world, window);
+        DrawMenus(list);
     }
 
-    private void DrawSprite(SpriteRenderer sprite, Camera camera, Vector2 window)
+    private void DrawQuad(in SpriteQuad quad)
     {
-        if (!atlas.TryGet(sprite.Sprite!, out var entry)) return;
-        var c = entry.Picture.Canvas;
-        var m = sprite.GameObject.Transform.LocalToWorld;
-        Vector2 Corner(float x, float y) => camera.WorldToScreen(Vector2.Transform(new Vector2(x, y), m), window);
-        var (left, bottom, right, top) = (c.Left, c.Bottom, c.Left + c.UnitsWide, c.Bottom + c.UnitsHigh);
-        var topLeft = Corner(left, top);
-        var bottomLeft = Corner(left, bottom);
-        var bottomRight = Corner(right, bottom);
-        var topRight = Corner(right, top);
-
-        // Only what this camera sees: the zoom's copies lie far from the board.
-        var min = Vector2.Min(Vector2.Min(topLeft, bottomLeft), Vector2.Min(bottomRight, topRight));
-        var max = Vector2.Max(Vector2.Max(topLeft, bottomLeft), Vector2.Max(bottomRight, topRight));
-        if (max.X < 0 || max.Y < 0 || min.X > window.X || min.Y > window.Y) return;
-
-        var tint = Premultiplied(sprite.Colour);
+        if (!atlas.TryGet(quad.Sprite, out var entry)) return;
+        var tint = Premultiplied(quad.Tint);
         Rlgl.SetTexture(entry.Texture.Id);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
         Rlgl.TexCoord2f(0, 0);
-        Rlgl.Vertex2f(topLeft.X, topLeft.Y);
+        Rlgl.Vertex2f(quad.TopLeft.X, quad.TopLeft.Y);
         Rlgl.TexCoord2f(0, 1);
-        Rlgl.Vertex2f(bottomLeft.X, bottomLeft.Y);
+        Rlgl.Vertex2f(quad.BottomLeft.X, quad.BottomLeft.Y);
         Rlgl.TexCoord2f(1, 1);
-        Rlgl.Vertex2f(bottomRight.X, bottomRight.Y);
+        Rlgl.Vertex2f(quad.BottomRight.X, quad.BottomRight.Y);
         Rlgl.TexCoord2f(1, 0);
-        Rlgl.Vertex2f(topRight.X, topRight.Y);
+        Rlgl.Vertex2f(quad.TopRight.X, quad.TopRight.Y);
         Rlgl.End();
         Rlgl.SetTexture(0);
     }
 
-    private void DrawMenus(World world, Vector2 window)
+    // Pictures blend premultiplied and text plainly; the mode changes only between the two, since each change flushes Raylib's batch.
+    private void DrawMenus(DrawList list)
     {
-        foreach (var component in world.All<Component>())
+        var premultiplied = false;
+        foreach (var step in list.Menu)
         {
-            if (!component.GameObject.ActiveInHierarchy || component.GameObject.GetComponent<UiRect>() is not { } rect) continue;
-            var (x, y, w, h) = rect.InWindow(window);
-            var area = new Rectangle(x, y, w, h);
-            switch (component)
+            if (step.Label is { } label)
             {
-                case UiImage image when image.Sprite is not null:
-                    DrawPicture(image.Sprite, area, image.Colour);
-                    break;
-                case Button button when button.Image is not null:
-                    // A held button sinks a little; one with nothing to do fades back.
-                    DrawPicture(button.Image, area, !button.Interactable ? Greyed : button.Pressed ? new Rgba(0.85f, 0.85f, 0.88f, 1) : Rgba.White);
-                    break;
-                case TextLabel label when label.Text.Length > 0:
-                    var greyed = label.GetComponent<Button>() is { Interactable: false };
-                    DrawLabel(label, area, world.Canvas.Scale(window), greyed ? label.Colour with { A = label.Colour.A * 0.4f } : label.Colour);
-                    break;
+                if (premultiplied) EndBlendMode();
+                premultiplied = false;
+                DrawLabel(label, Rect(step.Area), list.MenuScale, step.Tint);
+                continue;
             }
+            if (!atlas.TryGet(step.Sprite!, out var entry)) continue;
+            if (!premultiplied) BeginBlendMode(BlendMode.AlphaPremultiply);
+            premultiplied = true;
+            DrawTexturePro(entry.Texture, Rect(step.Source), Rect(step.Area), Vector2.Zero, 0, Premultiplied(step.Tint));
         }
+        if (premultiplied) EndBlendMode();
     }
 
-    /// <summary>A menu picture over a rectangle; a sliced one keeps its borders' shape, scaled with the rectangle's short side.</summary>
-    private void DrawPicture(string name, Rectangle dest, Rgba colour)
-    {
-        if (!atlas.TryGet(name, out var entry)) return;
-        var texture = entry.Texture;
-        var tint = Premultiplied(colour);
-        BeginBlendMode(BlendMode.AlphaPremultiply);
-        if (entry.Picture.Slice is not NineSlice slice)
-            DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, texture.Height), dest, Vector2.Zero, 0, tint);
-        else
-        {
-            var canvas = entry.Picture.Canvas;
-            var ppu = canvas.PixelsPerUnit;
-            var k = MathF.Min(dest.Width, dest.Height) / MathF.Min(canvas.UnitsWide, canvas.UnitsHigh);
-            var across = MathF.Min(1, dest.Width / ((slice.Left + slice.Right) * k));
-            var down = MathF.Min(1, dest.Height / ((slice.Top + slice.Bottom) * k));
-            // The stretched middle is the same all along, so a thin strip of it serves: stretching a
-            // wide one would pick a blurrier mipmap than the borders and show seams.
-            var sx = Parts(texture.Width, slice.Left * ppu, slice.Right * ppu);
-            var sy = Parts(texture.Height, slice.Top * ppu, slice.Bottom * ppu);
-            float[] dx = [dest.X, dest.X + slice.Left * k * across, dest.X + dest.Width - slice.Right * k * across, dest.X + dest.Width];
-            float[] dy = [dest.Y, dest.Y + slice.Top * k * down, dest.Y + dest.Height - slice.Bottom * k * down, dest.Y + dest.Height];
-            for (var row = 0; row < 3; row++)
-                for (var column = 0; column < 3; column++)
-                {
-                    var source = new Rectangle(sx[column].Start, sy[row].Start, sx[column].Size, sy[row].Size);
-                    var part = new Rectangle(dx[column], dy[row], dx[column + 1] - dx[column], dy[row + 1] - dy[row]);
-                    if (part.Width > 0 && part.Height > 0 && source.Width > 0 && source.Height > 0)
-                        DrawTexturePro(texture, source, part, Vector2.Zero, 0, tint);
-                }
-        }
-        EndBlendMode();
-    }
-
-    /// <summary>Source spans of the three slices along one side: the first border, a strip of the middle, the last border.</summary>
-    private static (float Start, float Size)[] Parts(float length, float first, float last)
-    {
-        const float strip = 2;
-        var middle = length - first - last;
-        var centre = first + middle / 2;
-        return [(0, first), middle > strip ? (centre - strip / 2, strip) : (first, middle), (length - last, last)];
-    }
+    private static Rectangle Rect(System.Drawing.RectangleF r) => new(r.X, r.Y, r.Width, r.Height);
 
     /// <summary>
     /// A label centred in its rectangle. Text too long for one line is wrapped at spaces when the
@@ -155,9 +90,6 @@ public sealed class Renderer(SpriteAtlas atlas, Fonts fonts)
     }
 
     private const float LineSpacing = 1.2f;
-
-    /// <summary>The tint of a control that has nothing to do: see-through, so the sky shows and it reads as asleep.</summary>
-    private static readonly Rgba Greyed = new(1, 1, 1, 0.45f);
 
     private float Spacing(float size) => fonts.UsesSystemFont ? 0 : size / 10;
 

@@ -5,56 +5,72 @@ using static Raylib_cs.Raylib;
 namespace GlueSlide.Desktop;
 
 /// <summary>
-/// One texture per sprite name, painted once at start-up (in parallel: the painting is plain C#) and
-/// uploaded with mipmaps so pieces stay smooth at any zoom. Textures hold premultiplied colour.
+/// One texture per sprite name, made the first time a screen draws that name: read from the sprite
+/// cache, or else painted (and then cached). Textures hold premultiplied colour and their mipmaps, so
+/// pieces stay smooth at any zoom; the pixels are let go once they are on the GPU.
 /// </summary>
-public sealed class SpriteAtlas : IDisposable
+public sealed class SpriteAtlas(SpriteCache? cache, IReadOnlyDictionary<string, SpriteImage?>? loaded = null) : IDisposable
 {
-    public readonly record struct Entry(Texture2D Texture, SpritePicture Picture);
+    public readonly record struct Entry(Texture2D Texture, SpriteLayout Layout);
 
     private readonly Dictionary<string, Entry?> entries = new();
 
-    public static SpriteAtlas Paint()
+    // Pictures read before the window was open, waiting for their upload.
+    private readonly Dictionary<string, SpriteImage?> waiting = loaded is null ? new() : new(loaded);
+
+    /// <summary>The pictures of these names, cached or painted, before there is a window to upload them to.</summary>
+    public static Dictionary<string, SpriteImage?> LoadAll(SpriteCache? cache, IEnumerable<string> names)
     {
-        var atlas = new SpriteAtlas();
-        var painted = SpriteArt.AllNames().AsParallel().AsOrdered().Select(n => (Name: n, Picture: SpriteArt.Paint(n))).ToList();
-        foreach (var (name, picture) in painted) atlas.entries[name] = picture is null ? null : Upload(picture);
-        return atlas;
+        var images = new Dictionary<string, SpriteImage?>();
+        foreach (var name in names) images.TryAdd(name, Read(cache, name));
+        return images;
     }
 
-    /// <summary>The texture for a name; a name we have never heard of is painted on first use (or found empty).</summary>
+    /// <summary>The texture for a name, made on first use; false for a name with nothing to draw.</summary>
     public bool TryGet(string name, out Entry entry)
     {
         if (!entries.TryGetValue(name, out var found))
         {
-            var picture = SpriteArt.Paint(name);
-            found = picture is null ? null : Upload(picture);
+            found = Load(name) is { } image ? Upload(image) : null;
             entries[name] = found;
         }
         entry = found ?? default;
         return found is not null;
     }
 
-    private static unsafe Entry Upload(SpritePicture picture)
+    /// <summary>Where a sprite lies, for the draw list; null for a name with nothing to draw.</summary>
+    public SpriteLayout? Layout(string name) => TryGet(name, out var entry) ? entry.Layout : null;
+
+    /// <summary>The pixels of a sprite without making a texture of them (the window's icon): cached or painted.</summary>
+    public SpriteImage? Load(string name) => waiting.Remove(name, out var image) ? image : Read(cache, name);
+
+    private static SpriteImage? Read(SpriteCache? cache, string name)
     {
-        var bytes = picture.Canvas.ToBytes();
+        if (cache?.Read(name) is { } cached) return cached;
+        if (SpriteArt.Paint(name) is not { } picture) return null;
+        var image = SpriteImage.Of(picture);
+        cache?.Write(name, image);
+        return image;
+    }
+
+    private static unsafe Entry Upload(SpriteImage sprite)
+    {
         Texture2D texture;
-        fixed (byte* data = bytes)
+        fixed (byte* data = sprite.Pixels)
         {
             var image = new Image
             {
                 Data = data,
-                Width = picture.Canvas.Width,
-                Height = picture.Canvas.Height,
-                Mipmaps = 1,
+                Width = sprite.Layout.Width,
+                Height = sprite.Layout.Height,
+                Mipmaps = sprite.Levels,
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
             texture = LoadTextureFromImage(image);
         }
-        GenTextureMipmaps(ref texture);
         SetTextureFilter(texture, TextureFilter.Trilinear);
         SetTextureWrap(texture, TextureWrap.Clamp);
-        return new Entry(texture, picture);
+        return new Entry(texture, sprite.Layout);
     }
 
     public void Dispose()

@@ -40,6 +40,7 @@ internal static class TemplateCopier
         return copy;
     }
 
+    [System.Diagnostics.CodeAnalysis.UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "Components are types of the Engine and Game assemblies, which the published game keeps whole (TrimmerRootAssembly in Desktop.csproj), fields and all.")]
     private static void Remap(Component c, Dictionary<object, object> map)
     {
         for (var t = c.GetType(); t is not null && t != typeof(Component); t = t.BaseType)
@@ -54,6 +55,8 @@ internal static class TemplateCopier
             }
     }
 
+    [System.Diagnostics.CodeAnalysis.UnconditionalSuppressMessage("Trimming", "IL2072", Justification = "The lists are the List<T> fields of components; those of value types need their constructor kept, below.")]
+    [System.Diagnostics.CodeAnalysis.DynamicDependency(System.Diagnostics.CodeAnalysis.DynamicallyAccessedMemberTypes.PublicParameterlessConstructor, typeof(List<Box>))]
     private static System.Collections.IList CopyList(System.Collections.IList list, Dictionary<object, object> map)
     {
         var copy = (System.Collections.IList)Activator.CreateInstance(list.GetType())!;

@@ -1,3 +1,4 @@
+using System.CommandLine;
 using System.Text;
 using System.Text.Json;
 using GlueSlide.Engine;
@@ -12,48 +13,71 @@ namespace GlueSlide.Tools;
 /// </summary>
 public static class AnalyseCommand
 {
-    private const string Usage = "usage: glueslide analyse STATE | --batch FILE (\"-\" for standard input) [--solution]";
+    private const string Usage = "glueslide analyse STATE | --batch FILE (\"-\" for standard input) [--solution]";
 
-    public static int Run(string[] args, TextWriter stdout, TextWriter stderr) => Run(args, stdout, stderr, Console.In);
+    private const string Notes = """
+        Each line holds the analysis' three counters: min_moves, the fewest moves to a win (100 when no win
+        was found), number_of_solutions, the winning states counted at that depth, and number_of_states,
+        the states expanded. The search expands at most 1000 states; a line whose search stopped there with
+        states still waiting also carries "complete":false, since its counters are then no verdict (100
+        means "no win among the first 1000 states", not "no win"). A finished search adds nothing.
+        Exit codes: 0 every state analysed; 2 the command line or a state is wrong (nothing is printed).
+        """;
 
-    /// <summary>As <see cref="Run(string[], TextWriter, TextWriter)"/>, reading "--batch -" from <paramref name="stdin"/>.</summary>
-    public static int Run(string[] args, TextWriter stdout, TextWriter stderr, TextReader stdin)
+    public static Command Create(CommandStreams streams)
+    {
+        var state = new Argument<string[]>("STATE")
+        {
+            Arity = ArgumentArity.ZeroOrMore,
+            Description = "a solver state, such as \"Ia065,Ta035,\"",
+        };
+        var batch = new Option<string?>("--batch")
+        {
+            HelpName = "FILE",
+            Description = "analyse every line of FILE (\"-\" for standard input) instead; blank lines are skipped",
+        };
+        var solution = new Option<bool>("--solution")
+        {
+            Arity = ArgumentArity.Zero,
+            Description = "add \"solution\": one shortest winning line in replay's move notation (null without a win)",
+        };
+        var command = new DocumentedCommand("analyse", "Runs the solver's breadth-first analysis on solver states, one JSON line per state.", Usage, Notes)
+        {
+            state, batch, solution,
+        };
+        command.SetAction(parse => Run(parse.GetValue(state) ?? [], parse.GetValue(batch), parse.GetValue(solution), streams));
+        return command;
+    }
+
+    private static int Run(string[] given, string? batch, bool withSolution, CommandStreams streams)
     {
         List<string> states;
-        bool withSolution;
-        bool isBatch;
-        try
+        if (batch is not null)
         {
-            var reader = new ArgReader(args, ["--batch"], ["--solution"]);
-            withSolution = reader.Has("--solution");
-            string? batch = reader.Get("--batch");
-            isBatch = batch is not null;
-            if (batch is not null)
+            if (given.Length > 0)
             {
-                if (reader.Positional.Count > 0)
-                {
-                    throw new UsageException("give either one STATE or --batch FILE, not both");
-                }
-                states = ReadBatch(batch, stdin);
+                throw new UsageException("give either one STATE or --batch FILE, not both");
             }
-            else if (reader.Positional.Count == 1)
+            if (batch.Length == 0 || Directory.Exists(batch))
             {
-                states = [reader.Positional[0].Trim()];
+                throw new UsageException($"cannot read the batch file: {(batch.Length == 0 ? "the path is empty" : $"{batch} is a folder")}");
             }
-            else
+            try
             {
-                throw new UsageException(reader.Positional.Count == 0 ? Usage : "give one STATE only; use --batch FILE for more");
+                states = ReadBatch(batch, streams.In);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                throw new UsageException($"cannot read the batch file: {e.Message}");
             }
         }
-        catch (UsageException e)
+        else if (given.Length == 1)
         {
-            stderr.WriteLine(e.Message);
-            return 2;
+            states = [given[0].Trim()];
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        else
         {
-            stderr.WriteLine($"cannot read the batch file: {e.Message}");
-            return 2;
+            throw new UsageException(given.Length == 0 ? "nothing to analyse: give one STATE or --batch FILE (see --help)" : "give one STATE only; use --batch FILE for more");
         }
 
         // Every line is checked before any is analysed, so a bad batch prints nothing but its one error.
@@ -62,15 +86,15 @@ public static class AnalyseCommand
             string? problem = SolverStateCheck.Problem(states[i]);
             if (problem is not null)
             {
-                stderr.WriteLine(isBatch ? $"line {i + 1}: {problem}" : problem);
-                return 2;
+                streams.Error.WriteLine(batch is not null ? $"line {i + 1}: {problem}" : problem);
+                return CommandRunner.UsageExitCode;
             }
         }
 
         var generator = new RandomLevelGenerator { Random = new GameRandom(0), Log = new DebugLog() };
         foreach (string state in states)
         {
-            stdout.WriteLine(AnalysisLine(generator, state, withSolution));
+            streams.Out.WriteLine(AnalysisLine(generator, state, withSolution));
         }
         return 0;
     }
@@ -118,6 +142,10 @@ public static class AnalyseCommand
         {
             json.WriteStartObject();
             WriteCounters(json, generator);
+            if (generator.stopped_at_cap)
+            {
+                json.WriteBoolean("complete", false);
+            }
             if (withSolution)
             {
                 if (solution is null)

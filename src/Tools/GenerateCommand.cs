@@ -1,3 +1,4 @@
+using System.CommandLine;
 using System.Diagnostics;
 using System.Text;
 using System.Text.Json;
@@ -12,34 +13,39 @@ namespace GlueSlide.Tools;
 /// </summary>
 public static class GenerateCommand
 {
-    private const string Usage = "usage: glueslide generate --world W (1 to 7) [--seed S] [--count K]";
+    private const string Usage = "glueslide generate --world W [--seed S] [--count K]";
 
-    public static int Run(string[] args, TextWriter stdout, TextWriter stderr) =>
-        Run(args, stdout, stderr, showProgress: !Console.IsErrorRedirected);
+    private const string Notes = """
+        Each line: world, state (the solver state), the analysis' three counters (min_moves,
+        number_of_solutions, number_of_states), attempts (candidates drawn for this puzzle), seconds, and
+        puzzle_code, the same puzzle in the game's notation (null when it has portals). While it runs on a
+        terminal, one line on standard error counts the attempts.
+        Exit codes: 0 every puzzle made; 2 the command line is wrong.
+        """;
 
-    /// <summary>As <see cref="Run(string[], TextWriter, TextWriter)"/>, with the progress line switched on or off.</summary>
-    public static int Run(string[] args, TextWriter stdout, TextWriter stderr, bool showProgress)
+    public static Command Create(CommandStreams streams)
     {
-        int world, count;
-        int? seed;
-        try
+        // Outside 1 to 7 the routine would only wait and end empty; the option says so instead.
+        var world = WholeNumberOption.Create("--world", "W", "draw puzzles in the manner of world W (1 to 7)", 1, 7);
+        var seed = WholeNumberOption.Create("--seed", "S", "the random seed: the same seed gives the same puzzles (default: a new one each run)");
+        var count = WholeNumberOption.Create("--count", "K", "how many puzzles to make (default 1)", 1, 1_000_000);
+        var command = new DocumentedCommand("generate", "Draws random puzzles in the manner of a world until one is hard enough, and prints each with its analysis.", Usage, Notes)
         {
-            var reader = new ArgReader(args, ["--world", "--seed", "--count"], []);
-            if (reader.Positional.Count > 0)
-            {
-                throw new UsageException($"unexpected argument \"{reader.Positional[0]}\"; {Usage}");
-            }
-            // Outside 1 to 7 the routine would only wait and end empty; say so instead.
-            world = reader.GetInt("--world", 1, 7) ?? throw new UsageException(Usage);
-            seed = reader.GetInt("--seed", int.MinValue, int.MaxValue);
-            count = reader.GetInt("--count", 1, 1_000_000) ?? 1;
-        }
-        catch (UsageException e)
+            world, seed, count,
+        };
+        command.SetAction(parse =>
         {
-            stderr.WriteLine(e.Message);
-            return 2;
-        }
+            int chosen = parse.GetValue(world) ?? throw new UsageException("--world is missing: give the world to draw for, --world W (1 to 7)");
+            return Run(chosen, parse.GetValue(seed), parse.GetValue(count) ?? 1, streams);
+        });
+        return command;
+    }
 
+    private static int Run(int world, int? seed, int count, CommandStreams streams)
+    {
+        var stdout = streams.Out;
+        var stderr = streams.Error;
+        bool showProgress = streams.ErrorIsTerminal;
         var random = new GameRandom(seed);
         var generator = new RandomLevelGenerator { Random = random, Log = new DebugLog() };
         var progress = showProgress ? new Progress(stderr, world, count) : null;

@@ -1,3 +1,4 @@
+using System.CommandLine;
 using System.Text;
 using System.Text.Json;
 using GlueSlide.Game;
@@ -10,9 +11,9 @@ namespace GlueSlide.Tools;
 /// </summary>
 public static class HintCommand
 {
-    public const string Usage = """
-        usage: glueslide hint --code CODE
-          --code CODE   a board: a puzzle code such as "0a023,1a063,1a056." or a board code as replay prints it
+    private const string Usage = "glueslide hint --code CODE";
+
+    private const string Notes = """
         Prints one line, {"distance":N,"move":"CR:D"}: N the exact number of moves of a shortest win from the
         board, and a move in replay's notation (press cell CR, slide R, U, L or D) that starts one. With no
         win it prints {"distance":null,"move":null}, on a board already won {"distance":0,"move":null}.
@@ -25,35 +26,35 @@ public static class HintCommand
 
     private const string Name = "glueslide hint";
 
-    public static int Run(string[] args, TextWriter stdout, TextWriter stderr)
+    public static Command Create(CommandStreams streams)
     {
-        BoardState board;
-        try
+        var code = new Option<string?>("--code")
         {
-            var reader = new ArgReader(args, ["--code"], ["--help"]);
-            if (reader.Has("--help"))
-            {
-                stdout.WriteLine(Usage);
-                return 0;
-            }
-            if (reader.Positional.Count > 0) throw new UsageException($"unexpected argument \"{reader.Positional[0]}\"");
-            var code = reader.Get("--code")?.Trim() ?? throw new UsageException("give the board: --code CODE (see --help)");
-            if (BoardCodeCheck.Problem(code, out var read) is { } problem) throw new UsageException($"--code \"{code}\" is not a board: {problem}");
-            board = read!;
-        }
-        catch (UsageException e)
+            HelpName = "CODE",
+            Description = "a board: a puzzle code such as \"0a023,1a063,1a056.\" or a board code as replay prints it",
+        };
+        var command = new DocumentedCommand("hint", "Finds a shortest win from a board and prints its length and its first move.", Usage, Notes)
         {
-            stderr.WriteLine($"{Name}: {e.Message}");
-            return 2;
-        }
+            code,
+        };
+        command.SetAction(parse =>
+        {
+            var given = parse.GetValue(code)?.Trim() ?? throw new UsageException("give the board: --code CODE (see --help)");
+            if (BoardCodeCheck.Problem(given, out var board) is { } problem) throw new UsageException($"--code \"{given}\" is not a board: {problem}");
+            return Run(board!, streams);
+        });
+        return command;
+    }
 
+    private static int Run(BoardState board, CommandStreams streams)
+    {
         var result = WinSearch.From(board, SearchCap);
         if (result.Length is null && !result.Complete)
         {
-            stderr.WriteLine($"{Name}: the search went through {result.BoardsExplored} boards without finding a win, and stopped there");
+            streams.Error.WriteLine($"{Name}: the search went through {result.BoardsExplored} boards without finding a win, and stopped there");
             return 1;
         }
-        stdout.WriteLine(Line(result));
+        streams.Out.WriteLine(Line(result));
         return 0;
     }
 

@@ -1,3 +1,4 @@
+using System.CommandLine;
 using System.Globalization;
 using System.Numerics;
 using System.Text;
@@ -15,15 +16,12 @@ namespace GlueSlide.Tools;
 /// </summary>
 public static partial class ReplayCommand
 {
-    public const string Usage = """
-        usage: glueslide replay (--world W --puzzle P | --code CODE | --maze M) --moves "CR:D CR:D ..."
-          --world W --puzzle P   puzzle P (1 to 12) of world W (1 to 6)
-          --code CODE            a puzzle code such as "0a023,1a063,1a056.", played with world 1's rules
-          --maze M               maze M (1 to 3), from its first room
-          --moves "..."          the moves, separated by spaces. CR is a cell: column digit, row digit.
-                                 CR:R, CR:U, CR:L, CR:D press on the centre of cell CR, drag one cell right,
-                                 up, left or down and let go; CR:T taps (a blue rock's room is entered);
-                                 undo and redo press Z and Y, taking a move back and playing it again
+    private const string Usage = "glueslide replay (--world W --puzzle P | --code CODE | --maze M) --moves \"CR:D CR:D ...\"";
+
+    private const string Notes = """
+        A move CR:R, CR:U, CR:L or CR:D presses on the centre of cell CR (column digit, row digit), drags one
+        cell right, up, left or down and lets go; CR:T taps (a blue rock's room is entered); undo and redo
+        press Z and Y, taking a move back and playing it again.
         The game starts on an empty store in memory with every puzzle and maze open, opens the puzzle
         through the menu and plays each move at 60 frames per second of game time until the board is at
         rest (a zoom between rooms is followed to its end). Then it prints one line:
@@ -38,33 +36,39 @@ public static partial class ReplayCommand
 
     private const string Name = "glueslide replay";
 
-    public static int Run(string[] args, TextWriter stdout, TextWriter stderr)
+    public static Command Create(CommandStreams streams)
     {
-        Replay? replay;
-        try
+        var world = WholeNumberOption.Create("--world", "W", $"with --puzzle: puzzle P of world W (1 to {Data.Puzzle.Count - 1})");
+        var puzzle = WholeNumberOption.Create("--puzzle", "P", $"the puzzle of that world (1 to {Data.Puzzle[1].Count - 1})");
+        var code = new Option<string?>("--code")
         {
-            replay = Parse(args);
-        }
-        catch (UsageException e)
+            HelpName = "CODE",
+            Description = "a puzzle code such as \"0a023,1a063,1a056.\", played with world 1's rules",
+        };
+        var maze = WholeNumberOption.Create("--maze", "M", $"maze M (1 to {Data.MazeCode.Count - 1}), from its first room", 1, Data.MazeCode.Count - 1);
+        var moves = new Option<string?>("--moves")
         {
-            stderr.WriteLine($"{Name}: {e.Message}");
-            return 2;
-        }
-        if (replay is null)
+            HelpName = "\"CR:D ...\"",
+            Description = "the moves to play, separated by spaces, undo and redo among them (see below)",
+        };
+        var command = new DocumentedCommand("replay", "Plays moves on a puzzle through the real game and prints one JSON line per move.", Usage, Notes)
         {
-            stdout.WriteLine(Usage);
-            return 0;
-        }
-
-        try
+            world, puzzle, code, maze, moves,
+        };
+        command.SetAction(parse =>
         {
-            return Play(replay, stdout, stderr);
-        }
-        catch (Exception e)
-        {
-            stderr.WriteLine($"{Name}: the game failed: {OneLine(e.Message)}");
-            return 1;
-        }
+            var replay = Read(parse, world, puzzle, code, maze, moves);
+            try
+            {
+                return Play(replay, streams.Out, streams.Error);
+            }
+            catch (Exception e)
+            {
+                streams.Error.WriteLine($"{Name}: the game failed: {OneLine(e.Message)}");
+                return 1;
+            }
+        });
+        return command;
     }
 
     private enum Kind { World, Code, Maze }
@@ -89,17 +93,15 @@ public static partial class ReplayCommand
 
     private sealed record Replay(Kind Kind, int World, int Puzzle, string? Code, IReadOnlyList<Move> Moves);
 
-    /// <summary>The replay the command line asks for; null for --help. Throws a <see cref="UsageException"/> naming what is wrong.</summary>
-    private static Replay? Parse(string[] args)
+    /// <summary>The replay the command line asks for. Throws a <see cref="UsageException"/> naming what is wrong.</summary>
+    private static Replay Read(ParseResult parse, Option<int?> worldOption, Option<int?> puzzleOption, Option<string?> codeOption, Option<int?> mazeOption, Option<string?> movesOption)
     {
-        if (args.Length == 0) throw new UsageException("nothing to replay: give --world W --puzzle P, --code CODE or --maze M, and --moves (see --help)");
-        var reader = new ArgReader(args, ["--world", "--puzzle", "--code", "--maze", "--moves"], ["--help"]);
-        if (reader.Has("--help")) return null;
-        if (reader.Positional.Count > 0) throw new UsageException($"unexpected argument \"{reader.Positional[0]}\"");
+        bool Has(Option option) => parse.GetResult(option) is not null;
+        if (!parse.CommandResult.Children.Any()) throw new UsageException("nothing to replay: give --world W --puzzle P, --code CODE or --maze M, and --moves (see --help)");
 
-        var asWorld = reader.Has("--world") || reader.Has("--puzzle");
-        var asCode = reader.Has("--code");
-        var asMaze = reader.Has("--maze");
+        var asWorld = Has(worldOption) || Has(puzzleOption);
+        var asCode = Has(codeOption);
+        var asMaze = Has(mazeOption);
         var kinds = (asWorld ? 1 : 0) + (asCode ? 1 : 0) + (asMaze ? 1 : 0);
         if (kinds == 0) throw new UsageException("say what to play: --world W --puzzle P, --code CODE or --maze M");
         if (kinds > 1) throw new UsageException("give only one of --world/--puzzle, --code and --maze");
@@ -107,28 +109,28 @@ public static partial class ReplayCommand
         Replay replay;
         if (asWorld)
         {
-            if (!reader.Has("--world")) throw new UsageException("--puzzle needs --world W");
-            if (!reader.Has("--puzzle")) throw new UsageException("--world needs --puzzle P");
-            var world = reader.GetInt("--world", int.MinValue, int.MaxValue)!.Value;
+            if (!Has(worldOption)) throw new UsageException("--puzzle needs --world W");
+            if (!Has(puzzleOption)) throw new UsageException("--world needs --puzzle P");
+            var world = parse.GetValue(worldOption)!.Value;
             if (world == 7) throw new UsageException("world 7 holds the mazes: use --maze M");
             if (world < 1 || world >= Data.Puzzle.Count) throw new UsageException($"--world must be from 1 to {Data.Puzzle.Count - 1}, not {world}");
-            var puzzle = reader.GetInt("--puzzle", 1, Data.Puzzle[world].Count - 1)!.Value;
+            var puzzle = parse.GetValue(puzzleOption)!.Value;
+            if (puzzle < 1 || puzzle >= Data.Puzzle[world].Count) throw new UsageException($"--puzzle must be from 1 to {Data.Puzzle[world].Count - 1}, not {puzzle}");
             replay = new Replay(Kind.World, world, puzzle, null, []);
         }
         else if (asCode)
         {
-            var code = reader.Get("--code")!.Trim();
+            var code = parse.GetValue(codeOption)!.Trim();
             if (PuzzleCodeCheck.Problem(code, allowBlueRocks: false) is { } problem)
                 throw new UsageException($"--code \"{code}\" is not a puzzle the board can play: {problem}");
             replay = new Replay(Kind.Code, 1, 1, code, []);
         }
         else
         {
-            var maze = reader.GetInt("--maze", 1, Data.MazeCode.Count - 1)!.Value;
-            replay = new Replay(Kind.Maze, 7, maze, null, []);
+            replay = new Replay(Kind.Maze, 7, parse.GetValue(mazeOption)!.Value, null, []);
         }
 
-        if (reader.Get("--moves") is not { } moves) throw new UsageException("--moves is missing: give the moves to play, such as --moves \"23:R 53:U\"");
+        if (parse.GetValue(movesOption) is not { } moves) throw new UsageException("--moves is missing: give the moves to play, such as --moves \"23:R 53:U\"");
         return replay with { Moves = ParseMoves(moves) };
     }
 
@@ -142,9 +144,9 @@ public static partial class ReplayCommand
         var moves = new List<Move>(words.Length);
         for (var i = 0; i < words.Length; i++)
         {
-            if (words[i].Equals(Move.Undo.Token, StringComparison.OrdinalIgnoreCase) || words[i].Equals(Move.Redo.Token, StringComparison.OrdinalIgnoreCase))
+            if (new[] { Move.Undo, Move.Redo }.FirstOrDefault(m => words[i].Equals(m.Token, StringComparison.OrdinalIgnoreCase)) is { } key)
             {
-                moves.Add(words[i].Equals(Move.Undo.Token, StringComparison.OrdinalIgnoreCase) ? Move.Undo : Move.Redo);
+                moves.Add(key);
                 continue;
             }
             var match = MovePattern().Match(words[i]);

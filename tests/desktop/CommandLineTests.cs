@@ -18,7 +18,9 @@ public class CommandLineTests
         new[] { "--size", "100x100" },
         new[] { "--size", "wide" },
         new[] { "--frames", "many" },
+        new[] { "--frames", "5", "--frames", "6" },
         new[] { "--store" },
+        new[] { "--store", "--log" },
         new[] { "--script", "5 jump 23" },
         new[] { "--script", "press 23" },
     };
@@ -27,22 +29,41 @@ public class CommandLineTests
     [MemberData(nameof(BadCommandLines))]
     public void A_command_line_we_cannot_use_gets_one_line_and_exit_code_2(string[] args)
     {
-        var (code, stdout, stderr) = Run(args);
-        Assert.Equal(2, code);
-        Assert.Equal("", stdout);
-        var lines = stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries);
-        Assert.Single(lines);
-        Assert.StartsWith("glueslide: ", lines[0]);
+        var run = Glueslide.Run(args);
+        Assert.Equal(2, run.Exit);
+        Assert.Equal("", run.Out);
+        var line = Assert.Single(run.ErrLines);
+        Assert.StartsWith("glueslide: ", line);
+        Assert.EndsWith("(see glueslide --help)", line);
     }
 
     [Fact]
-    public void Help_lists_every_option_and_exits_0()
+    public void Help_lists_every_option_and_the_tools_and_exits_0()
     {
-        var (code, stdout, stderr) = Run(["--help"]);
-        Assert.Equal(0, code);
-        Assert.Equal("", stderr);
-        foreach (var option in new[] { "--store", "--world", "--puzzle", "--maze", "--size", "--screenshot", "--frames", "--script", "--automation", "--log", "--help" })
-            Assert.Contains(option, stdout);
+        var run = Glueslide.Run(["--help"]);
+        Assert.Equal(0, run.Exit);
+        Assert.Equal("", run.Err);
+        foreach (var option in new[] { "--store", "--world", "--puzzle", "--maze", "--size", "--screenshot", "--frames", "--script", "--automation", "--log", "--help", "replay", "analyse", "generate" })
+            Assert.Contains(option, run.Out);
+    }
+
+    public static TheoryData<string, string[]> Tools() => new()
+    {
+        { "replay", ["--world W", "--puzzle P", "--code CODE", "--maze M", "--moves", "--help", "Exit codes"] },
+        { "analyse", ["STATE", "--batch FILE", "--solution", "--help", "\"complete\":false", "Exit codes"] },
+        { "generate", ["--world W", "--seed S", "--count K", "--help", "Exit codes"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Tools))]
+    public void Every_tool_explains_itself_with_help_and_exits_0(string tool, string[] named)
+    {
+        var run = Glueslide.Run([tool, "--help"]);
+        Assert.Equal((0, ""), (run.Exit, run.Err));
+        Assert.StartsWith($"usage: glueslide {tool}", run.Out);
+        foreach (var word in named) Assert.Contains(word, run.Out);
+        // Help wins over the rest of the line, faults and all.
+        Assert.Equal(run, Glueslide.Run([tool, "--no-such-option", "-h"]));
     }
 
     public static TheoryData<string[], int?, int?, int?, int, int> GoodCommandLines() => new()
@@ -53,14 +74,18 @@ public class CommandLineTests
         { ["--world", "7", "--maze", "3", "--size", "400x560"], 7, 3, null, 400, 560 },
         { ["--screenshot", "shot.png"], null, null, 60, 640, 900 },
         { ["--screenshot", "shot.png", "--frames", "5"], null, null, 5, 640, 900 },
+        { ["--frames=7", "--world=2", "--puzzle", "4"], 2, 4, 7, 640, 900 },
     };
 
     [Theory]
     [MemberData(nameof(GoodCommandLines))]
     public void Options_are_read_as_given(string[] args, int? world, int? puzzle, int? frames, int width, int height)
     {
-        var options = GameOptions.Parse(args)!;
-        Assert.Equal((world, puzzle, frames, width, height), (options.World, options.Puzzle, options.Frames, options.Width, options.Height));
+        GameOptions? played = null;
+        var streams = new CommandStreams(new StringWriter(), new StringWriter(), new StringReader(""));
+        var exit = CommandRunner.Run(GameCommand.Create(streams, options => { played = options; return 0; }), args, streams);
+        Assert.Equal(0, exit);
+        Assert.Equal((world, puzzle, frames, width, height), (played!.World, played.Puzzle, played.Frames, played.Width, played.Height));
     }
 
     [Theory]
@@ -69,24 +94,16 @@ public class CommandLineTests
     [InlineData("generate")]
     public void A_tool_name_hands_the_rest_of_the_line_to_that_tool(string tool)
     {
-        string[] rest = ["--no-such-option-anywhere"];
-        var direct = new StringWriter();
-        var directErrors = new StringWriter();
-        var expected = tool switch
-        {
-            "replay" => ReplayCommand.Run(rest, direct, directErrors),
-            "analyse" => AnalyseCommand.Run(rest, direct, directErrors),
-            _ => GenerateCommand.Run(rest, direct, directErrors),
-        };
-        var (code, stdout, stderr) = Run([tool, .. rest]);
-        Assert.Equal((expected, direct.ToString(), directErrors.ToString()), (code, stdout, stderr));
+        var run = Glueslide.Run([tool, "--no-such-option-anywhere"]);
+        Assert.Equal((2, ""), (run.Exit, run.Out));
+        Assert.Equal([$"glueslide {tool}: unknown option --no-such-option-anywhere"], run.ErrLines);
     }
 
-    private static (int Code, string Stdout, string Stderr) Run(string[] args)
+    [Fact]
+    public void An_option_of_the_game_before_a_tool_name_is_no_option_of_the_tool()
     {
-        var stdout = new StringWriter();
-        var stderr = new StringWriter();
-        var code = Program.Run(args, stdout, stderr);
-        return (code, stdout.ToString(), stderr.ToString());
+        var run = Glueslide.Run(["--log", "replay", "--world", "1", "--puzzle", "1", "--moves", "23:R"]);
+        Assert.Equal((2, ""), (run.Exit, run.Out));
+        Assert.Equal(["glueslide replay: --log is an option of glueslide itself, not of replay"], run.ErrLines);
     }
 }

@@ -31,11 +31,9 @@ public class MazeSolveTests(ITestOutputHelper output)
         if (maze < 3) Assert.NotEqual('L', store.GetString("Progress")[GameState.GetIndex(7, maze + 1)]);
 
         // The same gestures, given to the replay command, play the maze to its end.
-        var stdout = new StringWriter();
-        var stderr = new StringWriter();
-        var exit = GlueSlide.Tools.ReplayCommand.Run(["--maze", maze.ToString(), "--moves", string.Join(" ", walker.Notation)], stdout, stderr);
-        Assert.True(exit == 0, stderr.ToString());
-        var lines = stdout.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        var replay = Glueslide.Run(["replay", "--maze", maze.ToString(), "--moves", string.Join(" ", walker.Notation)]);
+        Assert.True(replay.Exit == 0, replay.Err);
+        var lines = replay.OutLines;
         Assert.Equal(walker.Notation.Count, lines.Length);
         Assert.Contains("\"status\":\"won\"", lines[^1]);
         Assert.All(lines[..^1], l => Assert.Contains("\"status\":\"playing\"", l));

@@ -1,18 +1,15 @@
 using System.Text.Json;
-using GlueSlide.Tools;
 
 namespace GlueSlide.Tests;
 
 /// <summary>From the generator to the game: a generated puzzle, solved by the analysis, is won on the board.</summary>
 public class GeneratedPuzzleReplayTests
 {
-    private static JsonElement RunJson(Func<string[], TextWriter, TextWriter, int> command, params string[] args)
+    private static JsonElement RunJson(params string[] args)
     {
-        var stdout = new StringWriter();
-        var stderr = new StringWriter();
-        Assert.True(command(args, stdout, stderr) == 0, stderr.ToString());
-        var lines = stdout.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
-        return JsonDocument.Parse(lines[^1]).RootElement;
+        var run = Glueslide.Run(args);
+        Assert.True(run.Exit == 0, run.Err);
+        return JsonDocument.Parse(run.OutLines[^1]).RootElement;
     }
 
     [Theory]
@@ -28,17 +25,17 @@ public class GeneratedPuzzleReplayTests
         string state = "";
         for (var seed = 1; code is null; seed++)
         {
-            var generated = RunJson(GenerateCommand.Run, "--world", world.ToString(), "--seed", seed.ToString());
+            var generated = RunJson("generate", "--world", world.ToString(), "--seed", seed.ToString());
             state = generated.GetProperty("state").GetString()!;
             code = generated.GetProperty("puzzle_code").GetString();
             Assert.True(seed < 20, "no portal-free puzzle in 20 seeds");
         }
 
-        var analysis = RunJson((a, o, e) => AnalyseCommand.Run(a, o, e), "--solution", state);
+        var analysis = RunJson("analyse", "--solution", state);
         var solution = analysis.GetProperty("solution").GetString()!;
         Assert.Equal(analysis.GetProperty("min_moves").GetInt32(), solution.Split(' ').Length);
 
-        var last = RunJson(ReplayCommand.Run, "--code", code, "--moves", solution);
+        var last = RunJson("replay", "--code", code, "--moves", solution);
         Assert.Equal("won", last.GetProperty("status").GetString());
     }
 }

@@ -1,6 +1,5 @@
 using System.Text.Json;
 using GlueSlide.Game;
-using GlueSlide.Tools;
 
 namespace GlueSlide.Tests;
 
@@ -8,10 +7,8 @@ public class HintCommandTests
 {
     private static (int Exit, string Out, string[] Errors) Hint(params string[] args)
     {
-        var stdout = new StringWriter();
-        var stderr = new StringWriter();
-        var exit = HintCommand.Run(args, stdout, stderr);
-        return (exit, stdout.ToString(), stderr.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        var run = Glueslide.Run(["hint", .. args]);
+        return (run.Exit, run.Out, run.ErrLines);
     }
 
     public static TheoryData<string> CatalogueBoards()
@@ -66,6 +63,7 @@ public class HintCommandTests
     [Theory]
     [InlineData("give the board", new string[0])]
     [InlineData("unknown option --board", new[] { "--board", "0a023," })]
+    [InlineData("option --code needs a value", new[] { "--code" })]
     [InlineData("unexpected argument", new[] { "--code", "0a023,", "extra" })]
     [InlineData("does not fit whole pieces", new[] { "--code", "0a023,1a0" })]
     [InlineData("where a ',' or '.' belongs", new[] { "--code", "0a023;1a063," })]
@@ -95,13 +93,12 @@ public class HintCommandTests
         Assert.Empty(errors);
         Assert.StartsWith("usage: glueslide hint --code CODE", output);
         Assert.Contains("{\"distance\":null,\"move\":null}", output);
+        Assert.Contains("Exit codes", output);
     }
 
     [Fact]
-    public void The_game_offers_it_as_a_subcommand()
+    public void The_game_lists_it_among_its_tools()
     {
-        var stdout = new StringWriter();
-        Assert.Equal(0, Desktop.Program.Run(["hint", "--code", Data.Puzzle[1][1]], stdout, new StringWriter()));
-        Assert.Equal("{\"distance\":2,\"move\":\"23:R\"}", stdout.ToString().Trim());
+        Assert.Contains("hint", Glueslide.Run(["--help"]).Out);
     }
 }

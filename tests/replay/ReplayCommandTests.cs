@@ -1,6 +1,5 @@
 using System.Text.Json;
 using GlueSlide.Game;
-using GlueSlide.Tools;
 
 namespace GlueSlide.Tests;
 
@@ -10,13 +9,9 @@ public class ReplayCommandTests
 
     private static Result Replay(params string[] args)
     {
-        var stdout = new StringWriter();
-        var stderr = new StringWriter();
-        var exit = ReplayCommand.Run(args, stdout, stderr);
-        var lines = stdout.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
-        var errors = stderr.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).ToList();
-        var json = exit == 2 ? new List<JsonElement>() : lines.Select(l => JsonDocument.Parse(l).RootElement.Clone()).ToList();
-        return new Result(exit, json, errors, stdout.ToString());
+        var run = Glueslide.Run(["replay", .. args]);
+        var json = run.Exit == 2 ? new List<JsonElement>() : run.OutLines.Select(l => JsonDocument.Parse(l).RootElement.Clone()).ToList();
+        return new Result(run.Exit, json, run.ErrLines.ToList(), run.Out);
     }
 
     private static string[] Events(JsonElement line) => line.GetProperty("events").EnumerateArray().Select(e => e.GetString()!).ToArray();
@@ -221,14 +216,13 @@ public class ReplayCommandTests
     [Fact]
     public void Help_prints_the_usage_and_plays_nothing()
     {
-        var stdout = new StringWriter();
-        var stderr = new StringWriter();
+        var help = Glueslide.Run(["replay", "--help"]);
 
-        Assert.Equal(0, ReplayCommand.Run(["--help"], stdout, stderr));
-        Assert.StartsWith("usage: glueslide replay", stdout.ToString());
-        Assert.Contains("\"room\"", stdout.ToString());
-        Assert.Contains("\"moves\"", stdout.ToString());
-        Assert.Contains("undo and redo", stdout.ToString());
-        Assert.Equal("", stderr.ToString());
+        Assert.Equal(0, help.Exit);
+        Assert.StartsWith("usage: glueslide replay", help.Out);
+        Assert.Contains("\"room\"", help.Out);
+        Assert.Contains("\"moves\"", help.Out);
+        Assert.Contains("undo and redo", help.Out);
+        Assert.Equal("", help.Err);
     }
 }

@@ -1,5 +1,4 @@
 using System.Text.Json;
-using GlueSlide.Tools;
 
 namespace GlueSlide.Tests;
 
@@ -7,10 +6,8 @@ public class AnalyseCommandTests
 {
     private static (int Code, string Out, string Err) Run(string[] args, string stdin = "")
     {
-        var stdout = new StringWriter();
-        var stderr = new StringWriter();
-        int code = AnalyseCommand.Run(args, stdout, stderr, new StringReader(stdin));
-        return (code, stdout.ToString(), stderr.ToString());
+        var run = Glueslide.Run(["analyse", .. args], stdin);
+        return (run.Exit, run.Out, run.Err);
     }
 
     private static string[] Lines(string text) => text.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
@@ -58,6 +55,55 @@ public class AnalyseCommandTests
                 "{\"min_moves\":100,\"number_of_solutions\":0,\"number_of_states\":3,\"solution\":null}",
             ],
             Lines(output));
+    }
+
+    [Fact]
+    public void A_search_stopped_at_its_cap_says_it_is_not_complete()
+    {
+        // Twelve pieces and no win among the first 1000 states: the counters are no verdict.
+        var (code, output, _) = Run(["Ga025,Ga028,Ga075,Gb054,HA157,HB188,Ra035,Ra038,Ra064,Ra072,Ra078,Ta023,"]);
+        Assert.Equal(0, code);
+        Assert.Equal(["{\"min_moves\":100,\"number_of_solutions\":0,\"number_of_states\":1000,\"complete\":false}"], Lines(output));
+    }
+
+    public static TheoryData<string, bool> StatesAndWhetherTheSearchEnds() => new()
+    {
+        { "Ia065,Ta035,", true },                       // won in one move
+        { "Ia046,Ia054,Ia075,Ra043,Ta035,", true },     // won in three
+        { "Ia025,Ia085,Ta045,", true },                 // no win, three states in all
+        { "Ta055,", true },                             // won already: nothing to search
+        { GlueSlide.Game.SolverPuzzleCode.ToSolverState(GlueSlide.Game.Data.Puzzle[2][6]), false },
+        { "Ga025,Ga028,Ga075,Gb054,HA157,HB188,Ra035,Ra038,Ra064,Ra072,Ra078,Ta023,", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(StatesAndWhetherTheSearchEnds))]
+    public void Complete_false_marks_exactly_the_capped_searches_and_the_counters_keep_their_values(string state, bool ends)
+    {
+        var generator = SolverTesting.NewGenerator();
+        generator.DoAnalysis(state);
+
+        foreach (var args in new[] { new[] { state }, [state, "--solution"] })
+        {
+            var (code, output, _) = Run(args);
+            Assert.Equal(0, code);
+            var line = JsonDocument.Parse(output).RootElement;
+            var names = line.EnumerateObject().Select(p => p.Name).ToArray();
+            Assert.Equal(["min_moves", "number_of_solutions", "number_of_states"], names[..3]);
+            Assert.Equal(
+                (generator.min_moves, generator.number_of_solutions, generator.number_of_states),
+                (line.GetProperty("min_moves").GetInt32(), line.GetProperty("number_of_solutions").GetInt32(), line.GetProperty("number_of_states").GetInt32()));
+            if (ends)
+            {
+                Assert.DoesNotContain("complete", names);
+            }
+            else
+            {
+                Assert.Equal("complete", names[3]);
+                Assert.False(line.GetProperty("complete").GetBoolean());
+                Assert.Equal(1000, generator.number_of_states);
+            }
+        }
     }
 
     [Theory]

@@ -1,17 +1,15 @@
 using System.Text.Json;
 using GlueSlide.Game;
-using GlueSlide.Tools;
 
 namespace GlueSlide.Tests;
 
 public class GenerateCommandTests
 {
+    // Standard error is no terminal here, so there is no progress line.
     private static (int Code, string[] Lines, string Err) Run(params string[] args)
     {
-        var stdout = new StringWriter();
-        var stderr = new StringWriter();
-        int code = GenerateCommand.Run(args, stdout, stderr, showProgress: false);
-        return (code, stdout.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries), stderr.ToString());
+        var run = Glueslide.Run(["generate", .. args]);
+        return (run.Exit, run.Out.Split('\n', StringSplitOptions.RemoveEmptyEntries), run.Err);
     }
 
     // Seeds that accept within a few hundred attempts; world 7 once without and once with its portals.

@@ -167,9 +167,11 @@ public sealed class StoreTests : IDisposable
         File.WriteAllBytes(path, bytes);
         var log = new DebugLog();
 
-        var store = Keep(StoreOpener.Open(path, log));
+        var opened = StoreOpener.Open(path, log);
+        var store = Keep(opened.Store);
 
         Assert.IsType<SqliteStore>(store);
+        Assert.Null(opened.NotKeptBecause);
         store.SetString("Progress", "U");
         Assert.Equal("U", store.GetString("Progress"));
 
@@ -192,7 +194,7 @@ public sealed class StoreTests : IDisposable
         }
         var log = new DebugLog();
 
-        var again = Keep(StoreOpener.Open(path, log));
+        var again = Keep(StoreOpener.Open(path, log).Store);
 
         Assert.Equal(1, again.GetInt("SoundOn"));
         Assert.Empty(log.Lines);
@@ -205,7 +207,7 @@ public sealed class StoreTests : IDisposable
         string path = Path.Combine(folder.FullName, "data", "glueslide", "progress.db");
         var log = new DebugLog();
 
-        var store = Keep(StoreOpener.Open(path, log));
+        var store = Keep(StoreOpener.Open(path, log).Store);
 
         Assert.IsType<SqliteStore>(store);
         Assert.True(File.Exists(path));
@@ -226,7 +228,8 @@ public sealed class StoreTests : IDisposable
         };
         var log = new DebugLog();
 
-        var store = StoreOpener.Open(path, log);
+        var opened = StoreOpener.Open(path, log);
+        var store = opened.Store;
 
         Assert.IsType<MemoryStore>(store);
         store.SetInt("GridOn", 1);
@@ -234,6 +237,8 @@ public sealed class StoreTests : IDisposable
         var line = Assert.Single(log.Lines);
         Assert.Contains(path, line);
         Assert.Contains("progress will not be kept", line);
+        // The reason is handed back, for the player to be told.
+        Assert.StartsWith($"cannot write {path}", opened.NotKeptBecause);
     }
 
     private string CreateFile(string name)
@@ -248,7 +253,11 @@ public sealed class StoreTests : IDisposable
     [InlineData(null, "/home/u", "/home/u/.local/share/glueslide/progress.db")]
     [InlineData("", "/home/u", "/home/u/.local/share/glueslide/progress.db")]
     [InlineData("relative/dir", "/home/u", "/home/u/.local/share/glueslide/progress.db")]
-    public void DefaultFileFollowsTheDataHome(string? xdgDataHome, string home, string expected)
+    [InlineData("/data/u", "", "/data/u/glueslide/progress.db")]
+    [InlineData(null, "", null)]
+    [InlineData(null, null, null)]
+    [InlineData("relative/dir", "relative/home", null)]
+    public void DefaultFileFollowsTheDataHomeAndIsNeverRelative(string? xdgDataHome, string? home, string? expected)
     {
         Assert.Equal(expected, StoreOpener.InDataFolder(SaveFile.RelativePath, xdgDataHome, home));
     }

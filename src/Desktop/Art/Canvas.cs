@@ -100,11 +100,10 @@ public sealed class Canvas
         return new Rgba(pixels[i], pixels[i + 1], pixels[i + 2], pixels[i + 3]);
     }
 
-    /// <summary>Eight-bit premultiplied RGBA, top row first, as textures take it.</summary>
-    public byte[] ToBytes()
+    /// <summary>Writes the picture as eight-bit premultiplied RGBA, top row first, as textures take it.</summary>
+    public void CopyBytesTo(Span<byte> bytes)
     {
-        var bytes = new byte[pixels.Length];
+        if (bytes.Length < pixels.Length) throw new ArgumentException($"{pixels.Length} bytes needed", nameof(bytes));
         for (var i = 0; i < pixels.Length; i++) bytes[i] = (byte)MathF.Round(Math.Clamp(pixels[i], 0, 1) * 255);
-        return bytes;
     }
 }

@@ -33,25 +33,31 @@ public static class EyesArt
     {
         if (!Names.Contains(name)) return null;
         var canvas = new Canvas(-Width / 2 - 0.02f, -Height / 2 - 0.02f, Width + 0.04f, Height + 0.04f, BodyArt.PixelsPerUnit * 1.5f);
+        Paint(canvas, Vector2.Zero, 1, Look(name));
+        return new SpritePicture(canvas);
+    }
+
+    /// <summary>The eyes centred on <paramref name="at"/>, <paramref name="scale"/> times their size in a piece, looking <paramref name="look"/> (closed when null).</summary>
+    public static void Paint(Canvas canvas, Vector2 at, float scale, Vector2? look)
+    {
         foreach (var side in new[] { -1f, 1f })
         {
-            var centre = new Vector2(side * BallX, 0);
-            if (Look(name) is not Vector2 look)
+            var centre = at + new Vector2(side * BallX, 0) * scale;
+            if (look is not Vector2 way)
             {
                 // A lid closed in a gentle smile: the lower half of a ring.
                 var arc = Sdf.Intersect(
-                    Sdf.Ring(centre + new Vector2(0, 0.05f), 0.1f, 0.04f),
-                    Sdf.Box(centre + new Vector2(0, -0.1f), new Vector2(0.2f, 0.13f)));
+                    Sdf.Ring(centre + new Vector2(0, 0.05f) * scale, 0.1f * scale, 0.04f * scale),
+                    Sdf.Box(centre + new Vector2(0, -0.1f) * scale, new Vector2(0.2f, 0.13f) * scale));
                 canvas.Fill(arc, Ink);
                 continue;
             }
-            var ball = Sdf.Ellipse(centre, BallRadii);
+            var ball = Sdf.Ellipse(centre, BallRadii * scale);
             canvas.Fill(ball, Ink);
-            canvas.Fill(Sdf.Ellipse(centre, BallRadii - new Vector2(0.025f)), Rgba.White);
-            var pupil = centre + new Vector2(look.X * 0.05f, look.Y * 0.07f) + new Vector2(0, -0.01f);
-            canvas.Fill(Sdf.Circle(pupil, 0.07f), Ink);
-            canvas.Fill(Sdf.Circle(pupil + new Vector2(0.025f, 0.03f), 0.022f), Rgba.White);
+            canvas.Fill(Sdf.Ellipse(centre, (BallRadii - new Vector2(0.025f)) * scale), Rgba.White);
+            var pupil = centre + new Vector2(way.X * 0.05f, way.Y * 0.07f) * scale + new Vector2(0, -0.01f) * scale;
+            canvas.Fill(Sdf.Circle(pupil, 0.07f * scale), Ink);
+            canvas.Fill(Sdf.Circle(pupil + new Vector2(0.025f, 0.03f) * scale, 0.022f * scale), Rgba.White);
         }
-        return new SpritePicture(canvas);
     }
 }

@@ -2,10 +2,13 @@ using GlueSlide.Game;
 
 namespace GlueSlide.Desktop.Art;
 
-/// <summary>Every sprite the scene names, painted in code: pieces and markers in world units, menu pictures in canvas units.</summary>
+/// <summary>Every sprite the scene names, painted in code: pieces and markers in world units, menu pictures in canvas units; and the game's icon.</summary>
 public static class SpriteArt
 {
-    /// <summary>Every name the game uses, in a fixed order (the renderer paints them all at start-up).</summary>
+    /// <summary>The icon of the window and of the desktop entry; no scene object shows it.</summary>
+    public const string Icon = "icon";
+
+    /// <summary>Every name the game paints, in a fixed order.</summary>
     public static IEnumerable<string> AllNames()
     {
         for (var letter = 'a'; letter <= 'z'; letter++) yield return Sprites.Body(letter);
@@ -17,6 +20,7 @@ public static class SpriteArt
         yield return Sprites.Won;
         foreach (var menu in MenuArt.Names) yield return menu;
         foreach (var play in PlayArt.Names) yield return play;
+        yield return Icon;
     }
 
     /// <summary>The picture for a sprite name; null for a name with nothing to draw (a letter without a placeable shape).</summary>
@@ -33,6 +37,7 @@ public static class SpriteArt
             Sprites.Grid => MarkerArt.Grid(),
             Sprites.Target => MarkerArt.Target(),
             Sprites.Won => MarkerArt.Won(),
+            Icon => IconArt.Icon(),
             _ => null,
         };
     }

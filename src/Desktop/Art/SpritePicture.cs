@@ -12,4 +12,7 @@ public readonly record struct NineSlice(float Left, float Top, float Right, floa
 /// canvas's left and bottom say where); menu pictures are stretched over their rectangle, keeping
 /// their <see cref="Slice"/> borders.
 /// </summary>
-public sealed record SpritePicture(Canvas Canvas, NineSlice? Slice = null);
+public sealed record SpritePicture(Canvas Canvas, NineSlice? Slice = null)
+{
+    public SpriteLayout Layout => new(Canvas.Left, Canvas.Bottom, Canvas.Width, Canvas.Height, Canvas.PixelsPerUnit, Slice);
+}

@@ -6,12 +6,12 @@ namespace GlueSlide.Engine;
 /// <summary>
 /// Opens the progress store the game runs on. It never fails: a damaged file is moved aside (kept, so
 /// nothing the player had is thrown away) and a fresh one started; with nowhere to write at all the
-/// game runs on a memory store and says so in the log.
+/// game runs on a memory store, says so in the log and hands back the reason.
 /// </summary>
 public static class StoreOpener
 {
-    /// <summary>Opens the store file at <paramref name="path"/>. The result is disposable when it is a file store; the caller owns it.</summary>
-    public static IKeyValueStore Open(string path, DebugLog log)
+    /// <summary>Opens the store file at <paramref name="path"/>, or says why it runs on memory instead.</summary>
+    public static OpenedStore Open(string path, DebugLog log)
     {
         path = Path.GetFullPath(path);
         string folder = Path.GetDirectoryName(path) ?? ".";
@@ -26,7 +26,7 @@ public static class StoreOpener
 
         try
         {
-            return new SqliteStore(path);
+            return new OpenedStore(new SqliteStore(path), null);
         }
         catch (SqliteException first) when (File.Exists(path))
         {
@@ -42,7 +42,7 @@ public static class StoreOpener
             log.Write($"StoreOpener: {path} could not be read ({first.Message}); moved it to {aside} and started a new file.");
             try
             {
-                return new SqliteStore(path);
+                return new OpenedStore(new SqliteStore(path), null);
             }
             catch (SqliteException e)
             {
@@ -56,29 +56,26 @@ public static class StoreOpener
         }
     }
 
-    /// <summary>A file under the user's data folder from the environment: $XDG_DATA_HOME, else ~/.local/share.</summary>
-    public static string InDataFolder(string relativePath) =>
-        InDataFolder(
-            relativePath,
-            Environment.GetEnvironmentVariable("XDG_DATA_HOME"),
-            Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
+    /// <summary>A file under the data folder for a given $XDG_DATA_HOME and home folder; null when there is no data folder.</summary>
+    public static string? InDataFolder(string relativePath, string? xdgDataHome, string? home) =>
+        DataHome(xdgDataHome, home) is { } dataHome ? Path.Combine(dataHome, relativePath) : null;
 
     /// <summary>
-    /// A file under the data folder for a given $XDG_DATA_HOME and home folder. An empty or relative
-    /// $XDG_DATA_HOME is ignored, as the XDG rules ask.
+    /// The user's data folder: $XDG_DATA_HOME, else .local/share in the home folder. An empty or relative
+    /// $XDG_DATA_HOME is ignored, as the XDG rules ask. Null when neither is an absolute path: a relative
+    /// one would put the player's progress in whatever folder the game was started from.
     /// </summary>
-    public static string InDataFolder(string relativePath, string? xdgDataHome, string home)
-    {
-        string dataHome = !string.IsNullOrEmpty(xdgDataHome) && Path.IsPathRooted(xdgDataHome)
-            ? xdgDataHome
-            : Path.Combine(home, ".local", "share");
-        return Path.Combine(dataHome, relativePath);
-    }
+    public static string? DataHome(string? xdgDataHome, string? home) =>
+        IsAbsolute(xdgDataHome) ? xdgDataHome
+        : IsAbsolute(home) ? Path.Combine(home!, ".local", "share")
+        : null;
 
-    private static IKeyValueStore InMemory(DebugLog log, string path, string reason)
+    private static bool IsAbsolute(string? path) => !string.IsNullOrEmpty(path) && Path.IsPathRooted(path);
+
+    private static OpenedStore InMemory(DebugLog log, string path, string reason)
     {
         log.Write($"StoreOpener: cannot write {path} ({reason}); progress will not be kept after this run.");
-        return new MemoryStore();
+        return new OpenedStore(new MemoryStore(), $"cannot write {path} ({reason})");
     }
 
     private static string AsidePath(string path)

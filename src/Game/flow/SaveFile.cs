@@ -1,13 +1,11 @@
-using GlueSlide.Engine;
-
 namespace GlueSlide.Game;
 
 /// <summary>Where the player's progress is kept unless the command line names another file.</summary>
 public static class SaveFile
 {
-    /// <summary>The progress file inside the user's data folder.</summary>
-    public static readonly string RelativePath = Path.Combine("glueslide", "progress.db");
+    /// <summary>The game's folder in the user's data folder (and in its cache folder).</summary>
+    public const string AppFolder = "glueslide";
 
-    /// <summary>$XDG_DATA_HOME/glueslide/progress.db, else ~/.local/share/glueslide/progress.db.</summary>
-    public static string DefaultPath() => StoreOpener.InDataFolder(RelativePath);
+    /// <summary>The progress file inside the user's data folder.</summary>
+    public static readonly string RelativePath = Path.Combine(AppFolder, "progress.db");
 }

@@ -10,7 +10,7 @@ public sealed partial class RandomLevelGenerator
 
     /// <summary>
     /// Breadth-first search from <paramref name="start_state"/>; sets <see cref="min_moves"/>,
-    /// <see cref="number_of_solutions"/> and <see cref="number_of_states"/>.
+    /// <see cref="number_of_solutions"/>, <see cref="number_of_states"/> and <see cref="stopped_at_cap"/>.
     /// </summary>
     internal void DoAnalysis(string start_state) => Search(start_state, listScan: false, parents: null);
 
@@ -143,6 +143,7 @@ public sealed partial class RandomLevelGenerator
         }
 
         number_of_states = visited.Count;
+        stopped_at_cap = queue.Count - head > 0;
         return firstWin;
     }
 }

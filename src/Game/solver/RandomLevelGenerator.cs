@@ -26,6 +26,10 @@ public sealed partial class RandomLevelGenerator
     internal int number_of_solutions;
     internal int number_of_states;
 
+    // True when the last DoAnalysis stopped at its cap with states still queued: the counters are then
+    // what the first MaxExpandedStates states showed, not a verdict on the whole puzzle.
+    internal bool stopped_at_cap;
+
     /// <summary>Where the generator draws its random numbers; whoever runs it hands over the engine's source.</summary>
     internal GameRandom Random { get; init; } = new();
 

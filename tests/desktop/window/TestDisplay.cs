@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime.InteropServices;
 
 namespace GlueSlide.Tests;
 
@@ -8,44 +9,48 @@ namespace GlueSlide.Tests;
 /// classes run side by side, each with its own screen and its own pointer, so synthetic input never
 /// lands in another test's window.
 /// </summary>
-public sealed class TestDisplay : IDisposable
+public class TestDisplay : IDisposable
 {
-    private static readonly object Choosing = new();
-    private static int nextNumber = 130;
+    private readonly Lazy<(string Name, Process Server)> started;
 
-    private readonly Lazy<(string Name, Process Server)> started = new(Start);
+    public TestDisplay() : this([])
+    {
+    }
+
+    /// <summary>A display started with these arguments for Xvfb besides the screen's.</summary>
+    protected TestDisplay(string[] serverArguments) => started = new(() => Start(serverArguments));
 
     /// <summary>The display's name, such as ":131", for DISPLAY.</summary>
     public string Name => started.Value.Name;
 
-    private static (string, Process) Start()
+    // Xvfb chooses a free display number itself (it takes over the lock of a server that died) and
+    // writes it to the descriptor given, here its standard output, once it takes connections.
+    private static (string, Process) Start(string[] serverArguments)
     {
-        // Other test runs on the same machine hold displays of their own: look well past them.
-        for (var attempt = 0; attempt < 400; attempt++)
-        {
-            int n;
-            lock (Choosing) n = nextNumber++;
-            if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}")) continue;
-            var start = new ProcessStartInfo("Xvfb") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-            foreach (var a in new[] { ":" + n.ToString(CultureInfo.InvariantCulture), "-screen", "0", "1920x1080x24", "-nolisten", "tcp" })
-                start.ArgumentList.Add(a);
-            var server = Process.Start(start)!;
-            server.BeginErrorReadLine();
-            server.BeginOutputReadLine();
-            var watch = Stopwatch.StartNew();
-            while (watch.Elapsed < TimeSpan.FromSeconds(10) && !server.HasExited && !File.Exists($"/tmp/.X11-unix/X{n}"))
-                Thread.Sleep(50);
-            if (!server.HasExited && File.Exists($"/tmp/.X11-unix/X{n}")) return (":" + n.ToString(CultureInfo.InvariantCulture), server);
-            Stop(server);
-        }
+        var start = new ProcessStartInfo("Xvfb") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+        foreach (var a in (string[])["-displayfd", "1", "-screen", "0", "1920x1080x24", "-nolisten", "tcp", .. serverArguments])
+            start.ArgumentList.Add(a);
+        var server = Process.Start(start)!;
+        server.BeginErrorReadLine();
+        var number = server.StandardOutput.ReadLineAsync();
+        if (number.Wait(TimeSpan.FromSeconds(10)) && int.TryParse(number.Result, NumberStyles.None, CultureInfo.InvariantCulture, out var n))
+            return (":" + n.ToString(CultureInfo.InvariantCulture), server);
+        Stop(server);
         throw new InvalidOperationException("could not start a virtual display (Xvfb)");
     }
 
+    [DllImport("libc", EntryPoint = "kill")]
+    private static extern int Signal(int process, int signal);
+
+    private const int Terminate = 15;
+
+    // Asked to end, Xvfb removes its lock and socket; killed outright, it would leave them behind.
     private static void Stop(Process server)
     {
         if (!server.HasExited)
         {
-            server.Kill();
+            Signal(server.Id, Terminate);
+            if (!server.WaitForExit(5000)) server.Kill();
             server.WaitForExit(5000);
         }
         server.Dispose();
@@ -54,5 +59,9 @@ public sealed class TestDisplay : IDisposable
     public void Dispose()
     {
         if (started.IsValueCreated) Stop(started.Value.Server);
+        GC.SuppressFinalize(this);
     }
 }
+
+/// <summary>A virtual display without the GLX extension: a window can be asked for, but OpenGL cannot draw on it.</summary>
+public sealed class DisplayWithoutGlx() : TestDisplay(["-extension", "GLX"]);

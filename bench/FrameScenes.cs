@@ -1,0 +1,76 @@
+using System.Numerics;
+using GlueSlide.Engine;
+using GlueSlide.Game;
+
+namespace GlueSlide.Bench;
+
+/// <summary>The busiest screens of the game, reached headless through the real game the way a player gets there.</summary>
+public static class FrameScenes
+{
+    public const string Maze3Room5 = "maze3-room5";
+    public const string Zoom = "zoom";
+
+    /// <summary>Maze 2's first room won in seven moves, then the blue rock at 62 tapped: the dive into the room behind it.</summary>
+    private static readonly (int Cell, Vector2 Drag)[] ToTheZoom =
+    [
+        (58, -Vector2.UnitY), (54, -Vector2.UnitX), (86, -Vector2.UnitY), (72, -Vector2.UnitX),
+        (34, Vector2.UnitX), (84, -Vector2.UnitX), (54, Vector2.UnitY), (62, Vector2.Zero),
+    ];
+
+    /// <summary>The largest board: maze 3, room 5, with eleven pieces, at rest and taking input.</summary>
+    public static GameSession Maze3Room5Session()
+    {
+        var store = new MemoryStore();
+        store.SetString("Progress", new string('U', GameState.ProgressLength));
+        // A first run writes the mazes' keys; the second starts with maze 3 in room 5.
+        GameSession.Start(store, seed: 1);
+        store.SetInt("Maze3CurrentRoom", 5);
+        var session = GameSession.Start(store, seed: 1);
+        session.OpenFromMenu(7, 3);
+        session.Settle();
+        var pieces = session.BoardCode.Split(',', StringSplitOptions.RemoveEmptyEntries).Length;
+        if (pieces != 11 || !session.InputOn) throw new InvalidOperationException($"expected maze 3 room 5 at rest with 11 pieces, not {session.BoardCode}");
+        return session;
+    }
+
+    /// <summary>A session on the first frame of the zoom into maze 2's room 2.</summary>
+    public static GameSession ZoomStartSession()
+    {
+        var store = new MemoryStore();
+        store.SetString("Progress", new string('U', GameState.ProgressLength));
+        var session = GameSession.Start(store, seed: 1);
+        session.OpenFromMenu(7, 2);
+        foreach (var (cell, drag) in ToTheZoom[..^1])
+        {
+            session.Gesture(cell, drag);
+            session.Settle();
+        }
+        var (rock, tap) = ToTheZoom[^1];
+        session.Gesture(rock, tap);
+        for (var i = 0; i < 600 && !session.Scene.Zoom.Zooming; i++) session.Step();
+        if (!session.Scene.Zoom.Zooming) throw new InvalidOperationException("the tap on the blue rock started no zoom");
+        return session;
+    }
+
+    /// <summary>Frames from the start of the zoom to its end.</summary>
+    public static int ZoomFrames()
+    {
+        var session = ZoomStartSession();
+        var frames = 0;
+        while (session.Scene.Zoom.Zooming && frames < 6000)
+        {
+            session.Step();
+            frames++;
+        }
+        return frames;
+    }
+
+    /// <summary>A session halfway through the zoom, both rooms on screen.</summary>
+    public static GameSession MidZoomSession()
+    {
+        var half = ZoomFrames() / 2;
+        var session = ZoomStartSession();
+        session.Step(half);
+        return session;
+    }
+}

@@ -1,0 +1,40 @@
+using System.Drawing;
+using System.Numerics;
+using GlueSlide.Engine;
+
+namespace GlueSlide.Desktop;
+
+/// <summary>A sprite's textured quad in window pixels, corners in the texture's order (top left, bottom left, bottom right, top right).</summary>
+public readonly record struct SpriteQuad(string Sprite, Vector2 TopLeft, Vector2 BottomLeft, Vector2 BottomRight, Vector2 TopRight, Rgba Tint);
+
+/// <summary>One shown camera: the sky it lays over the cameras below it (none for the first), then its quads in <see cref="DrawList.Quads"/>.</summary>
+public readonly record struct CameraPass(Rgba? Sky, int FirstQuad, int QuadCount);
+
+/// <summary>
+/// One step of the menus: a piece of a menu picture (<paramref name="Source"/> in texture pixels,
+/// stretched over <paramref name="Area"/>), or, when <paramref name="Label"/> is set, that text laid
+/// out in <paramref name="Area"/>.
+/// </summary>
+public readonly record struct MenuStep(string? Sprite, RectangleF Source, RectangleF Area, Rgba Tint, TextLabel? Label = null);
+
+/// <summary>
+/// What one frame draws, in order, worked out from the scene before any drawing call: the clear colour,
+/// the cameras in ascending depth each with its sprites, then the menus on top.
+/// </summary>
+public sealed class DrawList
+{
+    public Rgba Background { get; set; }
+    public List<CameraPass> Passes { get; } = [];
+    public List<SpriteQuad> Quads { get; } = [];
+    public List<MenuStep> Menu { get; } = [];
+
+    /// <summary>The menus' scale for this window, which text sizes are multiplied by.</summary>
+    public float MenuScale { get; set; }
+
+    public void Clear()
+    {
+        Passes.Clear();
+        Quads.Clear();
+        Menu.Clear();
+    }
+}

@@ -1,0 +1,155 @@
+using System.Drawing;
+using System.Numerics;
+using GlueSlide.Desktop.Art;
+using GlueSlide.Engine;
+
+namespace GlueSlide.Desktop;
+
+/// <summary>
+/// Turns the engine's scene into a <see cref="DrawList"/>: every shown camera in ascending depth with
+/// every active sprite in sorting order (creation order among equals), cut to what the camera sees;
+/// then the menus in creation order, sliced pictures cut into their nine pieces. World points go through
+/// <see cref="Camera.WorldToScreen"/> and menu rectangles through <see cref="UiRect.InWindow"/>, the same
+/// mappings the engine uses for input, so what is drawn is what is pressed. No drawing calls: it runs
+/// without a window, and the renderer only has to hand the list to Raylib.
+/// </summary>
+public sealed class DrawListBuilder(Func<string, SpriteLayout?> layouts)
+{
+    private readonly DrawList list = new();
+    private readonly List<(int Depth, int Index, Camera Camera)> cameras = [];
+    private readonly List<(int Order, int Index, SpriteRenderer Sprite, SpriteLayout Layout)> sprites = [];
+
+    /// <summary>The sprite names a frame of this scene draws, each once, in drawing order.</summary>
+    public static IReadOnlyCollection<string> SpriteNames(World world, Vector2 window)
+    {
+        var names = new List<string>();
+        var placeholder = new SpriteLayout(0, 0, 1, 1, 1);
+        new DrawListBuilder(name =>
+        {
+            if (!names.Contains(name)) names.Add(name);
+            return placeholder;
+        }).Build(world, window);
+        return names;
+    }
+
+    /// <summary>The list for this frame; the same object, refilled, every call.</summary>
+    public DrawList Build(World world, Vector2 window)
+    {
+        list.Clear();
+        CollectCameras(world);
+        CollectSprites(world);
+        list.Background = cameras.Count > 0 ? cameras[0].Camera.BackgroundColour : Rgba.Black;
+        for (var i = 0; i < cameras.Count; i++)
+        {
+            var camera = cameras[i].Camera;
+            var first = list.Quads.Count;
+            foreach (var (_, _, sprite, layout) in sprites) AddQuad(sprite, layout, camera, window);
+            // A camera drawn over another (the zoom over the board) brings its own sky.
+            list.Passes.Add(new CameraPass(i > 0 ? camera.BackgroundColour : null, first, list.Quads.Count - first));
+        }
+        list.MenuScale = world.Canvas.Scale(window);
+        AddMenus(world, window);
+        return list;
+    }
+
+    private void CollectCameras(World world)
+    {
+        cameras.Clear();
+        foreach (var camera in world.All<Camera>())
+            if (camera.Shown) cameras.Add((camera.Depth, cameras.Count, camera));
+        cameras.Sort(static (a, b) => a.Depth != b.Depth ? a.Depth.CompareTo(b.Depth) : a.Index.CompareTo(b.Index));
+    }
+
+    private void CollectSprites(World world)
+    {
+        sprites.Clear();
+        foreach (var sprite in world.All<SpriteRenderer>())
+        {
+            if (sprite.Sprite is not { } name || !sprite.GameObject.ActiveInHierarchy || layouts(name) is not { } layout) continue;
+            sprites.Add((sprite.SortingOrder, sprites.Count, sprite, layout));
+        }
+        sprites.Sort(static (a, b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Index.CompareTo(b.Index));
+    }
+
+    private void AddQuad(SpriteRenderer sprite, SpriteLayout layout, Camera camera, Vector2 window)
+    {
+        var m = sprite.GameObject.Transform.LocalToWorld;
+        Vector2 Corner(float x, float y) => camera.WorldToScreen(Vector2.Transform(new Vector2(x, y), m), window);
+        var (left, bottom, right, top) = (layout.Left, layout.Bottom, layout.Left + layout.UnitsWide, layout.Bottom + layout.UnitsHigh);
+        var topLeft = Corner(left, top);
+        var bottomLeft = Corner(left, bottom);
+        var bottomRight = Corner(right, bottom);
+        var topRight = Corner(right, top);
+
+        // Only what this camera sees: the zoom's copies lie far from the board.
+        var min = Vector2.Min(Vector2.Min(topLeft, bottomLeft), Vector2.Min(bottomRight, topRight));
+        var max = Vector2.Max(Vector2.Max(topLeft, bottomLeft), Vector2.Max(bottomRight, topRight));
+        if (max.X < 0 || max.Y < 0 || min.X > window.X || min.Y > window.Y) return;
+        list.Quads.Add(new SpriteQuad(sprite.Sprite!, topLeft, bottomLeft, bottomRight, topRight, sprite.Colour));
+    }
+
+    private void AddMenus(World world, Vector2 window)
+    {
+        foreach (var component in world.All<Component>())
+        {
+            if (!component.GameObject.ActiveInHierarchy || component.GameObject.GetComponent<UiRect>() is not { } rect) continue;
+            var (x, y, w, h) = rect.InWindow(window);
+            var area = new RectangleF(x, y, w, h);
+            switch (component)
+            {
+                case UiImage image when image.Sprite is not null:
+                    AddPicture(image.Sprite, area, image.Colour);
+                    break;
+                case Button button when button.Image is not null:
+                    // A held button sinks a little; one with nothing to do fades back.
+                    AddPicture(button.Image, area, !button.Interactable ? Greyed : button.Pressed ? new Rgba(0.85f, 0.85f, 0.88f, 1) : Rgba.White);
+                    break;
+                case TextLabel label when label.Text.Length > 0:
+                    var asleep = label.GetComponent<Button>() is { Interactable: false };
+                    list.Menu.Add(new MenuStep(null, default, area, asleep ? label.Colour with { A = label.Colour.A * 0.4f } : label.Colour, label));
+                    break;
+            }
+        }
+    }
+
+    /// <summary>The tint of a control that has nothing to do: see-through, so the sky shows and it reads as asleep.</summary>
+    private static readonly Rgba Greyed = new(1, 1, 1, 0.45f);
+
+    /// <summary>A menu picture over a rectangle; a sliced one keeps its borders' shape, scaled with the rectangle's short side.</summary>
+    private void AddPicture(string name, RectangleF dest, Rgba tint)
+    {
+        if (layouts(name) is not { } layout) return;
+        if (layout.Slice is not NineSlice slice)
+        {
+            list.Menu.Add(new MenuStep(name, new RectangleF(0, 0, layout.Width, layout.Height), dest, tint));
+            return;
+        }
+        var ppu = layout.PixelsPerUnit;
+        var k = MathF.Min(dest.Width, dest.Height) / MathF.Min(layout.UnitsWide, layout.UnitsHigh);
+        var across = MathF.Min(1, dest.Width / ((slice.Left + slice.Right) * k));
+        var down = MathF.Min(1, dest.Height / ((slice.Top + slice.Bottom) * k));
+        // The stretched middle is the same all along, so a thin strip of it serves: stretching a
+        // wide one would pick a blurrier mipmap than the borders and show seams.
+        var sx = Parts(layout.Width, slice.Left * ppu, slice.Right * ppu);
+        var sy = Parts(layout.Height, slice.Top * ppu, slice.Bottom * ppu);
+        Span<float> dx = [dest.X, dest.X + slice.Left * k * across, dest.X + dest.Width - slice.Right * k * across, dest.X + dest.Width];
+        Span<float> dy = [dest.Y, dest.Y + slice.Top * k * down, dest.Y + dest.Height - slice.Bottom * k * down, dest.Y + dest.Height];
+        for (var row = 0; row < 3; row++)
+            for (var column = 0; column < 3; column++)
+            {
+                var source = new RectangleF(sx[column].Start, sy[row].Start, sx[column].Size, sy[row].Size);
+                var part = new RectangleF(dx[column], dy[row], dx[column + 1] - dx[column], dy[row + 1] - dy[row]);
+                if (part.Width > 0 && part.Height > 0 && source.Width > 0 && source.Height > 0)
+                    list.Menu.Add(new MenuStep(name, source, part, tint));
+            }
+    }
+
+    /// <summary>Source spans of the three slices along one side: the first border, a strip of the middle, the last border.</summary>
+    private static (float Start, float Size)[] Parts(float length, float first, float last)
+    {
+        const float strip = 2;
+        var middle = length - first - last;
+        var centre = first + middle / 2;
+        return [(0, first), middle > strip ? (centre - strip / 2, strip) : (first, middle), (length - last, last)];
+    }
+}
