@@ -140,10 +140,11 @@ public static class GameWindow
             }
         }
 
+        var chords = new ChordKeys();
         for (long frame = 0; !world.QuitRequested && !WindowShouldClose(); frame++)
         {
             var window = WindowSize();
-            FeedInput(world.Input, window, options.Script, frame, session);
+            FeedInput(world.Input, window, options.Script, frame, session, chords);
             world.Step(counted ? FixedFrameTime : MathF.Min(GetFrameTime(), 0.1f));
             automation?.Observe(session.Scene, window);
 
@@ -164,7 +165,7 @@ public static class GameWindow
 
     private static Vector2 WindowSize() => new(GetScreenWidth(), GetScreenHeight());
 
-    private static void FeedInput(PointerInput input, Vector2 window, ScriptedInput? script, long frame, GameSession session)
+    private static void FeedInput(PointerInput input, Vector2 window, ScriptedInput? script, long frame, GameSession session, ChordKeys chords)
     {
         input.WindowSize = window;
         if (script is not null) script.Feed(frame, session);
@@ -174,17 +175,19 @@ public static class GameWindow
             if (IsMouseButtonPressed(MouseButton.Left)) input.PressPrimary();
             if (IsMouseButtonReleased(MouseButton.Left)) input.ReleasePrimary();
         }
-        // The queue keeps a key that went down and up between two frames; a Control or Shift that went
-        // down and up with it (a quick Ctrl+Shift+Z) counts as held, though it is up again by now.
-        var ctrl = IsKeyDown(KeyboardKey.LeftControl) || IsKeyDown(KeyboardKey.RightControl);
-        var shift = IsKeyDown(KeyboardKey.LeftShift) || IsKeyDown(KeyboardKey.RightShift);
+        // The queue keeps a key that went down and up between two frames, modifiers among them.
+        bool ctrlWentDown = false, shiftWentDown = false;
         for (var key = GetKeyPressed(); key != 0; key = GetKeyPressed())
         {
             var down = (KeyboardKey)key;
-            if (down is KeyboardKey.LeftControl or KeyboardKey.RightControl) ctrl = true;
-            else if (down is KeyboardKey.LeftShift or KeyboardKey.RightShift) shift = true;
+            if (down is KeyboardKey.LeftControl or KeyboardKey.RightControl) ctrlWentDown = true;
+            else if (down is KeyboardKey.LeftShift or KeyboardKey.RightShift) shiftWentDown = true;
             else if (KeyMap.From(down) is { } pressed) input.PressKey(pressed);
         }
+        var (ctrl, shift) = chords.Read(
+            GetTime(),
+            IsKeyDown(KeyboardKey.LeftControl) || IsKeyDown(KeyboardKey.RightControl), ctrlWentDown,
+            IsKeyDown(KeyboardKey.LeftShift) || IsKeyDown(KeyboardKey.RightShift), shiftWentDown);
         input.HoldModifiers(ctrl, shift);
     }
 

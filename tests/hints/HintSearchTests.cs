@@ -11,6 +11,7 @@ public class HintSearchTests
     public static TheoryData<string> RandomPositions()
     {
         var positions = new TheoryData<string>();
+        var seen = new HashSet<string>();
         var puzzles = new[] { (1, 3), (2, 4), (3, 10), (4, 9), (5, 3), (6, 7) };
         for (var seed = 0; seed < 12; seed++)
         {
@@ -23,7 +24,8 @@ public class HintSearchTests
                 if (onward.Count == 0) break;
                 board = onward[random.Next(onward.Count)].Outcome.Board;
             }
-            positions.Add(board.Code);
+            // Two seeds may walk to the same board; it is checked once.
+            if (seen.Add(board.Code)) positions.Add(board.Code);
         }
         positions.Add(NoWin);
         return positions;
