@@ -13,7 +13,7 @@ public class SpriteArtTests
 
     public static TheoryData<char> LettersWithoutShape() => new(Enumerable.Range('a', 26).Select(c => (char)c).Where(c => !HasShape(c)));
 
-    private static bool HasShape(char letter) => Data.letter_to_cells.ContainsKey(letter + "0") && Data.center_cell.ContainsKey(letter + "0");
+    private static bool HasShape(char letter) => Shapes.Find(letter, '0') is { CanBePlaced: true };
 
     /// <summary>Every sprite name the game declares, plus one body per placeable shape.</summary>
     public static TheoryData<string> SceneNames()

@@ -27,15 +27,30 @@ public sealed class Board
     public string Code => Session.BoardCode;
     public bool InputOn => Session.InputOn;
 
+    /// <summary>What the moves since the board was put up did, by the game events they sent, in the rules' words.</summary>
+    public SlideKind Outcome =>
+        Events.Contains("Win") ? SlideKind.Won
+        : Events.Contains("Lose") ? SlideKind.Lost
+        : Events.Count == 0 ? SlideKind.Unchanged
+        : SlideKind.Moved;
+
     public static Board With(string code, IKeyValueStore? store = null)
     {
         var session = GameSession.Start(store);
         session.OpenFromMenu(1, 1);
-        session.Scene.Board.StartCode = code;
-        session.Scene.Puzzle.RestartThisPuzzle();
         var board = new Board(session);
+        board.Put(code);
         Assert.True(board.InputOn);
         return board;
+    }
+
+    /// <summary>Another code on the same board, built as the restart control builds it; the events so far are forgotten.</summary>
+    public void Put(string code)
+    {
+        Session.Scene.Board.StartCode = code;
+        Session.Scene.Puzzle.RestartThisPuzzle();
+        Session.World.Flow.Show(GameScene.PlayingScreen);
+        Events.Clear();
     }
 
     /// <summary>The piece codes of list d, as its pieces would write them where they stand.</summary>
@@ -74,16 +89,17 @@ public sealed class Board
     /// <summary>Press on the centre of a cell, drag one cell in <paramref name="direction"/> (R, U, L, D) or not at all (T), release, settle.</summary>
     public void Swipe(int cell, char direction)
     {
-        var drag = direction switch
-        {
-            'R' => new Vector2(1, 0),
-            'U' => new Vector2(0, 1),
-            'L' => new Vector2(-1, 0),
-            'D' => new Vector2(0, -1),
-            'T' => Vector2.Zero,
-            _ => throw new ArgumentException($"no direction {direction}", nameof(direction)),
-        };
+        var drag = direction == 'T' ? Vector2.Zero
+            : "RULD".IndexOf(direction) is var d and >= 0 ? SessionMoves.Drag((Direction)d)
+            : throw new ArgumentException($"no direction {direction}", nameof(direction));
         Session.Gesture(cell, drag);
+        Session.Settle();
+    }
+
+    /// <summary>A move of the rules swiped on the board: press on its cell, drag one cell its way, release, settle.</summary>
+    public void Swipe(BoardMove move)
+    {
+        Session.Swipe(move);
         Session.Settle();
     }
 }

@@ -68,6 +68,20 @@ public class BoardRulesTests
         Assert.Equal(Rules.Play(BoardState.Parse(code), BoardMove.Parse($"{cell}:{direction}")).Board.Code, board.Code);
     }
 
+    [Theory]
+    [InlineData("m0", true)]
+    [InlineData("a1", true)]
+    [InlineData("o0", false)]
+    public void A_piece_whose_shape_key_the_tables_cannot_place_covers_no_cells_and_only_an_unknown_key_is_logged(string key, bool logged)
+    {
+        var board = Board.With($"0a023,2{key}55.");
+
+        var cells = board.Blob.List(2).Single().GetCurrentCells();
+
+        Assert.Empty(cells);
+        Assert.Equal(logged ? 1 : 0, board.Session.World.Log.Count("this.shape = " + key));
+    }
+
     [Fact]
     public void A_wall_fails_the_puzzle_hides_the_pieces_and_leaves_the_grid_and_the_goal()
     {

@@ -5,19 +5,22 @@ using Xunit.Abstractions;
 namespace GlueSlide.Tests;
 
 /// <summary>
-/// Every puzzle of worlds 1 to 6 can be won through the swipe input: the winning lines are searched for
-/// on the board itself (<see cref="WorldSolutions"/>), then each is played as a player would, from the menu.
+/// Every puzzle of worlds 1 to 6 can be won through the swipe input: a shortest winning line is found by the
+/// rules (<see cref="WorldSolutions"/>), then each is played as a player would, from the menu, on the game.
 /// </summary>
 public class WorldPuzzleTests(WorldSolutions solutions, ITestOutputHelper output) : IClassFixture<WorldSolutions>
 {
     [Fact]
-    public void Every_puzzle_of_worlds_1_to_6_has_a_winning_line_on_the_board()
+    public void Every_puzzle_of_worlds_1_to_6_has_a_shortest_win_of_the_length_listed()
     {
         output.WriteLine($"search of all puzzles: {solutions.SearchTime.TotalSeconds:0.0} s");
-        foreach (var ((w, p), line) in solutions.Lines)
-            output.WriteLine($"{w}-{p,-2}  {(line is null ? "none" : $"{line.Count,2}  {string.Join(" ", line)}")}   ({solutions.Notes[(w, p)]})");
+        foreach (var ((w, p), line) in solutions.Lines.OrderBy(kv => kv.Key))
+            output.WriteLine($"{w}-{p,-2}  {(line is null ? "none" : $"{line.Count,2}  {string.Join(" ", line)}")}");
 
         Assert.Empty(solutions.Lines.Where(kv => kv.Value is null).Select(kv => $"{kv.Key.World}-{kv.Key.Puzzle}"));
+        Assert.Equal(
+            solutions.Lines.Keys.Order().Select(k => (k, CatalogueWinTests.ShortestWins[k.World][k.Puzzle - 1])),
+            solutions.Lines.OrderBy(kv => kv.Key).Select(kv => (kv.Key, kv.Value!.Count)));
     }
 
     [Theory]
@@ -56,7 +59,7 @@ public class WorldPuzzleTests(WorldSolutions solutions, ITestOutputHelper output
             Assert.Equal(PuzzleCode.Pieces(Data.Puzzle[w][p]).Order(), PuzzleCode.Pieces(s.BoardCode).Order());
             for (var i = 0; i < line.Count; i++)
             {
-                s.Gesture(line[i].Cell, line[i].Vector);
+                s.Swipe(line[i]);
                 s.Settle();
                 if (i < line.Count - 1)
                     Assert.True(s.World.Flow.Current == GameScene.PlayingScreen && s.InputOn, $"{w}-{p}: {s.World.Flow.Current} after move {i + 1} of {string.Join(" ", line)}");
@@ -73,7 +76,7 @@ public class WorldPuzzleTests(WorldSolutions solutions, ITestOutputHelper output
     }
 
     [Fact]
-    public void The_solvers_analysis_agrees_with_the_boards_own_search_wherever_it_finds_a_win_within_its_cap()
+    public void The_solvers_analysis_agrees_with_the_rules_wherever_it_finds_a_win_within_its_cap()
     {
         var checkedPuzzles = 0;
         foreach (var ((w, p), line) in solutions.Lines)
@@ -81,8 +84,8 @@ public class WorldPuzzleTests(WorldSolutions solutions, ITestOutputHelper output
             var generator = new RandomLevelGenerator();
             generator.DoAnalysis(SolverPuzzleCode.ToSolverState(Data.Puzzle[w][p]));
             if (generator.min_moves == RandomLevelGenerator.NoSolution) continue;
-            Assert.True(line is not null, $"{w}-{p}: the solver wins in {generator.min_moves}, the board found nothing");
-            Assert.True(line.Count == generator.min_moves, $"{w}-{p}: board {line.Count} moves, solver {generator.min_moves}");
+            Assert.True(line is not null, $"{w}-{p}: the solver wins in {generator.min_moves}, the rules found nothing");
+            Assert.True(line.Count == generator.min_moves, $"{w}-{p}: rules {line.Count} moves, solver {generator.min_moves}");
             checkedPuzzles++;
         }
         // Only a couple of the big puzzles run into the solver's cap of 1000 states.

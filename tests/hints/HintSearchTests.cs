@@ -36,19 +36,40 @@ public class HintSearchTests
 
     [Theory]
     [MemberData(nameof(RandomPositions))]
-    public void The_hint_distance_is_the_shortest_win_the_game_board_itself_finds(string code)
+    public void The_hint_distance_is_the_shortest_win_of_a_plain_search_over_the_rules_moves(string code)
     {
-        var hint = HintSearch.For(BoardState.Parse(code));
+        var board = BoardState.Parse(code);
+        var hint = HintSearch.For(board);
 
-        // The test's own search plays every gesture on the physics board, not on the rules.
-        var line = new BoardExplorer().ShortestWin(code);
+        var distance = LevelByLevel(board);
 
-        if (line is null) Assert.Equal(HintKind.NoWin, hint.Kind);
+        if (distance is null) Assert.Equal(HintKind.NoWin, hint.Kind);
         else
         {
             Assert.Equal(HintKind.Move, hint.Kind);
-            Assert.Equal(line.Count, hint.Distance);
+            Assert.Equal(distance, hint.Distance);
+            Assert.Equal(distance - 1, LevelByLevel(Rules.Play(board, hint.Move!.Value).Board));
         }
+    }
+
+    /// <summary>The test's own search, level by level over every changing move, with no counting and no cap.</summary>
+    private static int? LevelByLevel(BoardState start)
+    {
+        if (start.IsWon) return 0;
+        var seen = new HashSet<BoardState> { start };
+        var level = new List<BoardState> { start };
+        for (var depth = 1; level.Count > 0; depth++)
+        {
+            var next = new List<BoardState>();
+            foreach (var board in level)
+                foreach (var (_, outcome) in Rules.Moves(board))
+                {
+                    if (outcome.Kind == SlideKind.Won) return depth;
+                    if (outcome.Kind == SlideKind.Moved && seen.Add(outcome.Board)) next.Add(outcome.Board);
+                }
+            level = next;
+        }
+        return null;
     }
 
     [Theory]

@@ -17,7 +17,7 @@ public class MazeSolveTests(ITestOutputHelper output)
         s.OpenFromMenu(7, maze);
         Assert.Equal(0, s.State.GetMazeRoom());
 
-        var walker = new MazeWalker(s, new BoardExplorer());
+        var walker = new MazeWalker(s);
         walker.Solve();
         foreach (var line in walker.Trace) output.WriteLine(line);
         output.WriteLine($"maze {maze}: {walker.Moves} moves, {walker.Taps} taps");

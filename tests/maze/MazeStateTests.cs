@@ -15,14 +15,27 @@ public class MazeStateTests
 
     private static void PlayWin(GameSession s)
     {
-        var line = new BoardExplorer().ShortestWin(s.BoardCode) ?? throw new InvalidOperationException("no win found");
-        foreach (var (cell, dir) in line[..^1])
+        var line = WinningLine.Shortest(BoardState.Parse(s.BoardCode)) ?? throw new InvalidOperationException("no win found");
+        foreach (var move in line[..^1])
         {
-            s.Gesture(cell, BoardExplorer.Directions[dir]);
+            s.Swipe(move);
             s.Settle();
         }
-        var (lastCell, lastDir) = line[^1];
-        s.Gesture(lastCell, BoardExplorer.Directions[lastDir]);
+        s.Swipe(line[^1]);
+    }
+
+    [Theory]
+    [InlineData(1, "0142", 0)]
+    [InlineData(2, "1654", 11)]
+    [InlineData(3, "1868", 19)]
+    [InlineData(3, "1946", 18)]
+    public void The_room_behind_a_door_is_found_by_its_door_code(int maze, string door, int room)
+    {
+        var s = GameSession.Start(MazeSolveTests.StoreWithMazeOpen(maze));
+        s.State.CurrentPuzzle = maze;
+        Assert.Equal(room, s.State.GetMazeChild(door));
+        Assert.True(s.State.TryGetMazeChild(door, out var found) && found == room);
+        Assert.False(s.State.TryGetMazeChild("9999", out _));
     }
 
     [Fact]

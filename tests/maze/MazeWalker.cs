@@ -6,11 +6,11 @@ namespace GlueSlide.Tests;
 /// <summary>
 /// Plays a maze to its end through the real input, the way a patient player would: in each room it
 /// first goes into every unsolved child room (taps on blue rocks, real zooms in and out), then the
-/// explorer finds the shortest way to a win on the board and the walker plays it. Maze 3's final room is
+/// rules find the shortest way to a win from the board on screen and the walker plays it. Maze 3's final room is
 /// both inside room 18 and around it: the walker reaches it by winning its way out, never through the
 /// rock at 68, and leaves alone any door into a room still open on the way here.
 /// </summary>
-public sealed class MazeWalker(GameSession session, BoardExplorer explorer)
+public sealed class MazeWalker(GameSession session)
 {
     public int Moves { get; private set; }
     public int Taps { get; private set; }
@@ -46,13 +46,13 @@ public sealed class MazeWalker(GameSession session, BoardExplorer explorer)
         }
         open.Remove(room);
 
-        var line = explorer.ShortestWin(session.BoardCode)
+        var line = WinningLine.Shortest(BoardState.Parse(session.BoardCode))
             ?? throw new InvalidOperationException($"room {room} ({session.BoardCode}) cannot be won");
-        foreach (var (cell, dir) in line)
+        foreach (var move in line)
         {
-            session.Gesture(cell, BoardExplorer.Directions[dir]);
+            session.Swipe(move);
             session.Settle();
-            Notation.Add($"{cell:00}:{BoardExplorer.DirectionLetters[dir]}");
+            Notation.Add(move.ToString());
         }
         Moves += line.Count;
         Trace.Add($"room {room}: won in {line.Count} moves");

@@ -210,12 +210,18 @@ public class DataTests
         }
     }
 
+    private static int[] CellsOf(string piece)
+    {
+        Span<int> cells = stackalloc int[Shapes.MaxCells];
+        return cells[..Shapes.CellsOfPiece(piece, cells)].ToArray();
+    }
+
     [Fact]
     public void EveryCellLiesOnTheSevenBySevenBoardAndNoneIsShared()
     {
         foreach (var (where, code, _) in AllCodes())
         {
-            var cells = PuzzleCode.Pieces(code).SelectMany(p => Cells.OfPieceCode(p)!).ToList();
+            var cells = PuzzleCode.Pieces(code).SelectMany(CellsOf).ToList();
             Assert.All(cells, c =>
             {
                 Assert.InRange(c / 10, 2, 8);
@@ -232,7 +238,7 @@ public class DataTests
         {
             foreach (var colour in "2345")
             {
-                int cells = PuzzleCode.Pieces(code).Where(p => p[0] == colour).Sum(p => Cells.OfPieceCode(p)!.Count);
+                int cells = PuzzleCode.Pieces(code).Where(p => p[0] == colour).Sum(p => CellsOf(p).Length);
                 Assert.True(cells <= 4, $"{where}: {cells} cells of colour {colour}");
             }
         }

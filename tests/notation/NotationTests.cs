@@ -29,64 +29,6 @@ public class NotationTests
     }
 
     [Theory]
-    [InlineData("2f336", new[] { 26, 36, 46, 47 })]
-    [InlineData("3h174", new[] { 63, 73, 74, 84 })]
-    [InlineData("1d382", new[] { 72, 82, 83 })]
-    [InlineData("1a067", new[] { 67 })]
-    [InlineData("5k011", new[] { 11, 12, 21, 22 })]
-    public void CellsOfAPiece(string piece, int[] cells)
-    {
-        Assert.Equal(cells, Cells.OfPieceCode(piece)!.Order());
-    }
-
-    [Theory]
-    [InlineData("o0")]
-    [InlineData("o1")]
-    [InlineData("a1")]
-    [InlineData("m0")]
-    [InlineData("A0")]
-    public void CellsOfAnUnplaceableShapeAreNull(string shapeKey)
-    {
-        Assert.Null(Cells.OfPiece(shapeKey, 55));
-    }
-
-    [Theory]
-    [InlineData(new[] { 72, 82, 83 }, "d3", 82)]
-    [InlineData(new[] { 83, 72, 82 }, "d3", 82)]
-    [InlineData(new[] { 34, 35 }, "b0", 34)]
-    [InlineData(new[] { 44, 34 }, "b1", 34)]
-    [InlineData(new[] { 26, 36, 46, 47 }, "f3", 36)]
-    [InlineData(new[] { 55 }, "a0", 55)]
-    public void ShapeOfASetOfCells(int[] cells, string shapeKey, int reference)
-    {
-        Assert.True(Cells.TryShapeOf(cells, out var key, out var cell));
-        Assert.Equal(shapeKey, key);
-        Assert.Equal(reference, cell);
-    }
-
-    [Theory]
-    [InlineData(new int[0])]
-    [InlineData(new[] { 22, 44 })]
-    [InlineData(new[] { 22, 23, 24, 25, 26, 27 })]
-    [InlineData(new[] { 22, 23, 24, 25, 26 })]
-    [InlineData(new[] { 22, 23, 32, 33, 42, 43 })]
-    public void SetsOfCellsWithoutAPlaceableShapeHaveNone(int[] cells)
-    {
-        Assert.False(Cells.TryShapeOf(cells, out _, out _));
-    }
-
-    [Fact]
-    public void EveryPlaceableShapeComesBackFromItsCells()
-    {
-        foreach (var key in Data.center_cell.Keys)
-        {
-            var cells = Cells.OfPiece(key, 55)!;
-            Assert.True(Cells.TryShapeOf(cells, out var back, out var reference), key);
-            Assert.Equal((key, 55), (back, reference));
-        }
-    }
-
-    [Theory]
     [InlineData(1, 4, 2, "0142")]
     [InlineData(12, 4, 2, "1242")]
     [InlineData(0, 5, 5, "0055")]

@@ -13,14 +13,7 @@ public class BestMovesTests
         return s;
     }
 
-    private static void Play(GameSession s, string moves)
-    {
-        foreach (var move in moves.Split(' '))
-        {
-            s.Gesture(10 * (move[0] - '0') + (move[1] - '0'), UndoTests.Drag(move[3]));
-            s.Settle();
-        }
-    }
+    private static void Play(GameSession s, string moves) => UndoTests.Play(s, moves);
 
     private static SceneObject Star(GameSession s, string tooth) =>
         s.World.Objects.Single(o => o.Name == tooth && o.GetComponent<Button>() is not null).Children.Single(c => c.Name == "par-star");

@@ -5,8 +5,8 @@ namespace GlueSlide.Tests;
 /// <summary>The search on the rules against the shortest wins the game's own board found for every catalogue puzzle.</summary>
 public class CatalogueWinTests
 {
-    // Worlds 1 to 6, puzzles 1 to 12: the shortest winning lines played on the physics board.
-    private static readonly int[][] ShortestWins =
+    /// <summary>Worlds 1 to 6, puzzles 1 to 12: the lengths of the shortest wins, as the game's board first played them.</summary>
+    public static readonly int[][] ShortestWins =
     [
         [],
         [2, 6, 10, 6, 2, 4, 4, 5, 5, 8, 6, 12],
@@ -39,11 +39,12 @@ public class CatalogueWinTests
     public void Following_the_first_move_of_a_shortest_win_brings_the_win_one_move_nearer_every_time(int world, int puzzle)
     {
         var board = BoardState.Parse(Data.Puzzle[world][puzzle]);
+        var moves = WinningLine.Shortest(board)!;
         var line = new List<BoardState> { board };
-        for (var result = WinSearch.From(board); result.Length > 0; result = WinSearch.From(board))
+        foreach (var move in moves)
         {
-            var outcome = Rules.Play(board, result.FirstMove!.Value);
-            Assert.Equal(result.Length == 1 ? SlideKind.Won : SlideKind.Moved, outcome.Kind);
+            var outcome = Rules.Play(board, move);
+            Assert.Equal(line.Count == moves.Count ? SlideKind.Won : SlideKind.Moved, outcome.Kind);
             board = outcome.Board;
             line.Add(board);
         }

@@ -67,6 +67,7 @@ public class ShapesTests
     [InlineData("3h174", new[] { 63, 73, 74, 84 })]
     [InlineData("1d382", new[] { 72, 82, 83 })]
     [InlineData("1a067", new[] { 67 })]
+    [InlineData("5k011", new[] { 11, 12, 21, 22 })]
     [InlineData("Rg046", new[] { 35, 45, 46, 47 })]
     public void The_cells_of_a_piece_code(string pieceCode, int[] cells)
     {

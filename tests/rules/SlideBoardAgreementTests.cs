@@ -14,12 +14,8 @@ public class SlideBoardAgreementTests
     {
         var board = Board.With(code);
 
-        board.Swipe(cell, "RULD"[(int)direction]);
+        board.Swipe(new BoardMove(cell, direction));
 
-        var seen = board.Events.Contains("Win") ? SlideKind.Won
-            : board.Events.Contains("Lose") ? SlideKind.Lost
-            : board.Events.Count == 0 ? SlideKind.Unchanged
-            : SlideKind.Moved;
-        Assert.True((kind, after) == (seen, board.Code), $"{rule}: the rules say {kind} {after}, the board {seen} {board.Code}");
+        Assert.True((kind, after) == (board.Outcome, board.Code), $"{rule}: the rules say {kind} {after}, the board {board.Outcome} {board.Code}");
     }
 }

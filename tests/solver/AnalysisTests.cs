@@ -4,13 +4,14 @@ namespace GlueSlide.Tests;
 
 public class AnalysisTests
 {
-    public enum Variant { Hashed, ListScan, WithSolution }
+    public enum Variant { Packed, Text, ListScan, WithSolution }
 
     private static void Analyse(RandomLevelGenerator generator, string state, Variant variant)
     {
         switch (variant)
         {
-            case Variant.Hashed: generator.DoAnalysis(state); break;
+            case Variant.Packed: generator.DoAnalysis(state); break;
+            case Variant.Text: generator.DoAnalysisText(state); break;
             case Variant.ListScan: generator.DoAnalysisListScan(state); break;
             default: generator.DoAnalysisWithSolution(state); break;
         }
@@ -49,7 +50,8 @@ public class AnalysisTests
     }
 
     [Theory]
-    [InlineData(Variant.Hashed)]
+    [InlineData(Variant.Packed)]
+    [InlineData(Variant.Text)]
     [InlineData(Variant.ListScan)]
     [InlineData(Variant.WithSolution)]
     public void ASearchWithoutAWinStopsAtTheCap(Variant variant)
@@ -73,7 +75,7 @@ public class AnalysisTests
 
     [Theory]
     [MemberData(nameof(Seeds))]
-    public void TheHashedSearchGivesTheCountersOfTheListScans(int seed)
+    public void ThePackedSearchGivesTheCountersOfTheListScans(int seed)
     {
         var random = SolverTesting.NewGenerator(seed);
         var states = new[]
@@ -85,15 +87,15 @@ public class AnalysisTests
             random.randomStartStateLOST(0.5f, true),
             random.randomStartStateLOST(0.4f, false),
         };
-        var hashed = SolverTesting.NewGenerator();
+        var packed = SolverTesting.NewGenerator();
         var scanned = SolverTesting.NewGenerator();
         foreach (string state in states)
         {
-            hashed.DoAnalysis(state);
+            packed.DoAnalysis(state);
             scanned.DoAnalysisListScan(state);
             Assert.Equal(
                 (scanned.min_moves, scanned.number_of_solutions, scanned.number_of_states),
-                (hashed.min_moves, hashed.number_of_solutions, hashed.number_of_states));
+                (packed.min_moves, packed.number_of_solutions, packed.number_of_states));
         }
     }
 

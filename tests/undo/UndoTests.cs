@@ -48,7 +48,11 @@ public class UndoTests
     public void Z_and_Ctrl_Z_undo_while_Y_Ctrl_Y_and_Ctrl_Shift_Z_redo(Key key, bool ctrl, bool shift, int movesAfter)
     {
         var b = Board.With(Data.Puzzle[1][2]);
-        foreach (var (cell, direction) in WinningLine(Data.Puzzle[1][2]).Take(3)) b.Swipe(cell, direction);
+        foreach (var move in WinningLine.Shortest(BoardState.Parse(Data.Puzzle[1][2]))!.Take(3))
+        {
+            b.Session.Swipe(move);
+            b.Session.Settle();
+        }
         b.Session.PressKey(Key.Z);
         Assert.Equal(2, Puzzle(b).History.Moves);
 
@@ -186,17 +190,12 @@ public class UndoTests
         var puzzle = s.Scene.Puzzle;
         var roomStart = s.BoardCode;
 
-        s.Gesture(58, new System.Numerics.Vector2(0, -1));
-        s.Settle();
+        Play(s, "58:D");
         s.PressKey(Key.Z);
         Assert.Equal(roomStart, s.BoardCode);
 
         // Room 0 won: the zoom takes the player out to its parent, which starts a line of its own.
-        foreach (var move in "58:D 54:L 86:D 72:L 34:R 84:L 54:U".Split(' '))
-        {
-            s.Gesture(10 * (move[0] - '0') + (move[1] - '0'), Drag(move[3]));
-            s.Settle();
-        }
+        Play(s, "58:D 54:L 86:D 72:L 34:R 84:L 54:U");
         var parent = DoorCode.ParentRoom(Data.MazeParent[2][0]);
         Assert.Equal(parent, s.State.GetMazeRoom());
         Assert.False(puzzle.CanUndo);
@@ -212,8 +211,7 @@ public class UndoTests
         var child = s.State.GetMazeRoom();
         Assert.NotEqual(parent, child);
         var childStart = s.BoardCode;
-        var first = WinSearch.From(BoardState.Parse(childStart)).FirstMove!.Value;
-        s.Gesture(first.Cell, Drag("RULD"[(int)first.Direction]));
+        s.Swipe(WinSearch.From(BoardState.Parse(childStart)).FirstMove!.Value);
         s.Settle();
         s.PressKey(Key.Z);
         s.PressKey(Key.Z);
@@ -231,26 +229,13 @@ public class UndoTests
         yield return ("Progress", new string(progress));
     }
 
-    internal static System.Numerics.Vector2 Drag(char direction) => direction switch
+    /// <summary>Moves in replay's notation, each swiped through the real input and played out.</summary>
+    internal static void Play(GameSession s, string moves)
     {
-        'R' => new(1, 0),
-        'U' => new(0, 1),
-        'L' => new(-1, 0),
-        'D' => new(0, -1),
-        _ => System.Numerics.Vector2.Zero,
-    };
-
-    /// <summary>A shortest win of the code as the rules find it, one move after another.</summary>
-    internal static List<(int Cell, char Direction)> WinningLine(string code)
-    {
-        var line = new List<(int, char)>();
-        var board = BoardState.Parse(code);
-        while (!board.IsWon)
+        foreach (var move in moves.Split(' '))
         {
-            var move = WinSearch.From(board).FirstMove!.Value;
-            line.Add((move.Cell, "RULD"[(int)move.Direction]));
-            board = Rules.Play(board, move).Board;
+            s.Swipe(BoardMove.Parse(move));
+            s.Settle();
         }
-        return line;
     }
 }

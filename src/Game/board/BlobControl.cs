@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.InteropServices;
 using System.Text;
 using GlueSlide.Engine;
 
@@ -150,14 +151,14 @@ public sealed class BlobControl : Component
     {
         var cells = a.GetCurrentCells();
         cells.AddRange(b.GetCurrentCells());
-        if (!Cells.TryShapeOf(cells, out var shapeKey, out var reference)) return null;
+        if (!Shapes.TryShapeOf(CollectionsMarshal.AsSpan(cells), out var shape, out var reference)) return null;
 
         a.GameObject.SetActive(false);
         b.GameObject.SetActive(false);
         World.Destroy(a.GameObject);
         World.Destroy(b.GameObject);
 
-        return Spawn(a.Colour.ToString(CultureInfo.InvariantCulture) + shapeKey + reference.ToString("00", CultureInfo.InvariantCulture));
+        return Spawn(a.Colour.ToString(CultureInfo.InvariantCulture) + shape.Key + reference.ToString("00", CultureInfo.InvariantCulture));
     }
 
     /// <summary>A new piece on the board, made from its five-character piece code.</summary>

@@ -104,17 +104,15 @@ public sealed class RockControl : Component
         var p = Transform.Position;
         var column = (int)MathF.Round(p.X + 5);
         var row = (int)MathF.Round(p.Y + 5);
-        if (!Data.letter_to_cells.TryGetValue(Shape, out var s))
+        var shape = Shapes.Find(Shape);
+        if (shape is null)
         {
             World.Log.Write("this.shape = " + Shape);
             return new List<int>();
         }
         // A shape without a reference cell cannot be placed at all; it covers nothing.
-        if (!Data.center_cell.TryGetValue(Shape, out var reference)) return new List<int>();
-        var n = (int)MathF.Round(s.Length * 0.5f);
-        var cells = new List<int>(n);
-        for (var k = 0; k < n; k++)
-            cells.Add(int.Parse(s.AsSpan(2 * k, 2)) + 10 * column + row - reference);
-        return cells;
+        if (!shape.CanBePlaced) return new List<int>();
+        Span<int> cells = stackalloc int[Shapes.MaxCells];
+        return [.. cells[..shape.CellsAt(10 * column + row, cells)]];
     }
 }

@@ -56,11 +56,12 @@ public static class PuzzleCodeCheck
         }
 
         string shapeKey = piece.Substring(1, 2);
-        if (!Data.letter_to_cells.TryGetValue(shapeKey, out var cellString))
+        var shape = Shapes.Find(shapeKey);
+        if (shape is null)
         {
             return $"shape \"{shapeKey}\" is not a known shape and orientation";
         }
-        if (!Data.center_cell.TryGetValue(shapeKey, out var centre))
+        if (!shape.CanBePlaced)
         {
             return $"shape \"{shapeKey}\" has no reference cell, so it cannot be placed";
         }
@@ -87,12 +88,10 @@ public static class PuzzleCodeCheck
         // wrap round into a neighbouring column and look in range.
         int column = piece[3] - '0';
         int row = piece[4] - '0';
-        int centreColumn = centre / 10;
-        int centreRow = centre % 10;
-        for (int i = 0; i + 1 < cellString.Length; i += 2)
+        foreach (var offset in shape.CellOffsets)
         {
-            int cellColumn = column + (cellString[i] - '0') - centreColumn;
-            int cellRow = row + (cellString[i + 1] - '0') - centreRow;
+            int cellColumn = column + offset.Column;
+            int cellRow = row + offset.Row;
             if (cellColumn is < BoardLow or > BoardHigh || cellRow is < BoardLow or > BoardHigh)
             {
                 return $"covers column {cellColumn}, row {cellRow}, outside columns and rows {BoardLow} to {BoardHigh}";

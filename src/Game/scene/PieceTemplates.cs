@@ -64,7 +64,7 @@ public static class PieceTemplates
     /// </summary>
     public static Vector2 EyesRest(string shapeKey)
     {
-        var cells = CellOffsets(shapeKey).ToList();
+        var cells = CellOffsets(shapeKey);
         if (cells.Count == 0) return new Vector2(0, EyesLift);
         var middle = cells.Aggregate(Vector2.Zero, (sum, c) => sum + c) / cells.Count;
         bool OnBody(Vector2 p) => cells.Any(c => MathF.Abs(c.X - p.X) <= 0.5f && MathF.Abs(c.Y - p.Y) <= 0.5f);
@@ -76,14 +76,12 @@ public static class PieceTemplates
     }
 
     /// <summary>The cells of a shape key relative to its reference cell, in world units; none for a letter without a placeable shape.</summary>
-    public static IEnumerable<Vector2> CellOffsets(string shapeKey)
+    public static IReadOnlyList<Vector2> CellOffsets(string shapeKey)
     {
-        if (!Data.letter_to_cells.TryGetValue(shapeKey, out var cells) || !Data.center_cell.TryGetValue(shapeKey, out var reference))
-            yield break;
-        for (var k = 0; k < cells.Length; k += 2)
-        {
-            var cell = int.Parse(cells.AsSpan(k, 2));
-            yield return new Vector2(cell / 10 - reference / 10, cell % 10 - reference % 10);
-        }
+        if (Shapes.Find(shapeKey) is not { CanBePlaced: true } shape) return [];
+        var offsets = new Vector2[shape.CellCount];
+        for (var k = 0; k < offsets.Length; k++)
+            offsets[k] = new Vector2(shape.CellOffsets[k].Column, shape.CellOffsets[k].Row);
+        return offsets;
     }
 }

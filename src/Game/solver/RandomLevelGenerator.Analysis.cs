@@ -8,38 +8,73 @@ public sealed partial class RandomLevelGenerator
     /// <summary>The value of <see cref="min_moves"/> when no win was found.</summary>
     internal const int NoSolution = 100;
 
+    // Kept from one analysis to the next, so its buffers are grown once and then reused.
+    private PackedSearch? packedSearch;
+
     /// <summary>
     /// Breadth-first search from <paramref name="start_state"/>; sets <see cref="min_moves"/>,
-    /// <see cref="number_of_solutions"/>, <see cref="number_of_states"/> and <see cref="stopped_at_cap"/>.
+    /// <see cref="number_of_solutions"/>, <see cref="number_of_states"/> and <see cref="stopped_at_cap"/>. Runs on packed states,
+    /// with exactly the counters of the text search (<see cref="DoAnalysisText"/>), which takes over
+    /// for a start the packed form cannot follow.
     /// </summary>
-    internal void DoAnalysis(string start_state) => Search(start_state, listScan: false, parents: null);
+    internal void DoAnalysis(string start_state)
+    {
+        if (!SearchPacked(start_state))
+        {
+            DoAnalysisText(start_state);
+        }
+    }
 
     /// <summary>
-    /// The same search answering "already seen?" by scanning the visited list and the queue, as the
-    /// rules were first written. Quadratic; kept to show the hashed search gives the same counters.
-    /// </summary>
-    internal void DoAnalysisListScan(string start_state) => Search(start_state, listScan: true, parents: null);
-
-    /// <summary>
-    /// <see cref="DoAnalysis"/> that also records each queued state's parent, and returns the moves from
-    /// the start to the first winning state found (<see cref="min_moves"/> of them), or null without a win.
+    /// <see cref="DoAnalysis"/> that also returns the moves from the start to the first winning state
+    /// found (<see cref="min_moves"/> of them), or null without a win.
     /// </summary>
     internal List<SolverMove>? DoAnalysisWithSolution(string start_state)
     {
-        var parents = new Dictionary<string, string>(StringComparer.Ordinal);
-        string? win = Search(start_state, listScan: false, parents);
-        if (win is null)
+        if (!SearchPacked(start_state))
+        {
+            return DoAnalysisWithSolutionText(start_state);
+        }
+        var search = packedSearch!;
+        if (search.FirstWin < 0)
         {
             return null;
         }
-
-        var path = new List<string> { win };
-        while (parents.TryGetValue(path[^1], out var parent))
+        var path = new List<string>();
+        for (int i = search.FirstWin; i >= 0; i = search.ParentOf(i))
         {
-            path.Add(parent);
+            path.Add(search.Text(i));
         }
         path.Reverse();
+        return MovesAlong(path);
+    }
 
+    /// <summary>The packed search; false, with the counters untouched, when the text search must run instead.</summary>
+    private bool SearchPacked(string start_state)
+    {
+        var search = packedSearch ??= new PackedSearch();
+        if (!search.Run(start_state))
+        {
+            return false;
+        }
+
+        // The trace the text glue writes for each merge into no shape, in the order it meets them.
+        var failed = search.FailedMerges;
+        for (int i = 0; i < failed.Count; i += 2)
+        {
+            GetMergeBlob(PackedEntry.Text(failed[i]), PackedEntry.Text(failed[i + 1]));
+        }
+
+        min_moves = search.MinMoves;
+        number_of_solutions = search.Solutions;
+        number_of_states = search.Expanded;
+        stopped_at_cap = search.StoppedAtCap;
+        return true;
+    }
+
+    /// <summary>The moves that lead along <paramref name="path"/>, one state to the next.</summary>
+    private List<SolverMove> MovesAlong(List<string> path)
+    {
         var moves = new List<SolverMove>(path.Count - 1);
         for (int i = 0; i + 1 < path.Count; i++)
         {
@@ -66,84 +101,5 @@ public sealed partial class RandomLevelGenerator
             }
         }
         throw new InvalidOperationException($"no single move leads from {from} to {to}");
-    }
-
-    /// <summary>The search itself; returns the first winning state found, or null.</summary>
-    private string? Search(string start_state, bool listScan, Dictionary<string, string>? parents)
-    {
-        min_moves = NoSolution;
-        number_of_solutions = 0;
-        number_of_states = 1;
-
-        var visited = new List<string>();
-        var queue = new List<string>();
-        int head = 0;
-        var depth = new Dictionary<string, int>(StringComparer.Ordinal);
-        // Everything ever queued: each state leaves the queue only to enter visited, so this is
-        // exactly "in visited or in the queue".
-        var seen = new HashSet<string>(StringComparer.Ordinal);
-        string? firstWin = null;
-
-        if (!IsWon(start_state))
-        {
-            queue.Add(start_state);
-            seen.Add(start_state);
-        }
-        depth[start_state] = 0;
-
-        while (queue.Count - head > 0 && visited.Count < MaxExpandedStates)
-        {
-            string s;
-            if (listScan)
-            {
-                s = queue[0];
-                queue.RemoveAt(0);
-            }
-            else
-            {
-                s = queue[head++];
-            }
-            visited.Add(s);
-
-            foreach (string c in get_all_children(s))
-            {
-                bool already = listScan ? visited.Contains(c) || queue.Contains(c) : seen.Contains(c);
-                if (already)
-                {
-                    continue;
-                }
-                // Once a win is queued nothing more is: the search only finishes what is already waiting.
-                if (number_of_solutions == 0)
-                {
-                    queue.Add(c);
-                    if (!listScan)
-                    {
-                        seen.Add(c);
-                    }
-                    if (parents is not null)
-                    {
-                        parents[c] = s;
-                    }
-                }
-                depth[c] = depth[s] + 1;
-                if (IsWon(c))
-                {
-                    if (depth[c] == min_moves)
-                    {
-                        number_of_solutions++;
-                    }
-                    else if (depth[c] < min_moves)
-                    {
-                        min_moves = depth[c];
-                        number_of_solutions = 1;
-                        firstWin = c;
-                    }
-                }
-            }
-        }
-
-        number_of_states = visited.Count;
-        stopped_at_cap = queue.Count - head > 0;
-        return firstWin;
     }
 }

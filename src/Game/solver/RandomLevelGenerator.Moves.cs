@@ -18,8 +18,8 @@ public sealed partial class RandomLevelGenerator
         }
 
         // At most five cells a piece; a state longer than any the generator makes goes to the heap instead.
-        Span<int> moving = stackalloc int[ShapeOffsets.MaxCells];
-        Span<int> obstacles = n <= 64 ? stackalloc int[ShapeOffsets.MaxCells * n] : new int[ShapeOffsets.MaxCells * n];
+        Span<int> moving = stackalloc int[Shapes.MaxCells];
+        Span<int> obstacles = n <= 64 ? stackalloc int[Shapes.MaxCells * n] : new int[Shapes.MaxCells * n];
         int movingCount = 0;
         int obstacleCount = 0;
         int portalA = -1;
@@ -38,11 +38,11 @@ public sealed partial class RandomLevelGenerator
                         {
                             return state;
                         }
-                        movingCount = ShapeOffsets.Cells(code, moving);
+                        movingCount = Shapes.CellsOfPiece(code, moving);
                     }
                     else
                     {
-                        obstacleCount += ShapeOffsets.Cells(code, obstacles[obstacleCount..]);
+                        obstacleCount += Shapes.CellsOfPiece(code, obstacles[obstacleCount..]);
                     }
                     break;
                 case 'H':

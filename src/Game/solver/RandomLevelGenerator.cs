@@ -1,4 +1,3 @@
-using System.Text;
 using GlueSlide.Engine;
 
 namespace GlueSlide.Game;
@@ -59,8 +58,8 @@ public sealed partial class RandomLevelGenerator
     /// <summary>The cells of a piece entry ("Rg046"), in the order of its shape's cell string. Character 0 is not read.</summary>
     internal static List<int> GetCells(string code)
     {
-        Span<int> cells = stackalloc int[ShapeOffsets.MaxCells];
-        int n = ShapeOffsets.Cells(code, cells);
+        Span<int> cells = stackalloc int[Shapes.MaxCells];
+        int n = Shapes.CellsOfPiece(code, cells);
         var list = new List<int>(n);
         for (int i = 0; i < n; i++)
         {
@@ -75,10 +74,10 @@ public sealed partial class RandomLevelGenerator
     /// <summary><see cref="AreAdjacent"/> on the five characters at the start of each span.</summary>
     internal static bool Touch(ReadOnlySpan<char> blobA, ReadOnlySpan<char> blobB)
     {
-        Span<int> a = stackalloc int[ShapeOffsets.MaxCells];
-        Span<int> b = stackalloc int[ShapeOffsets.MaxCells];
-        a = a[..ShapeOffsets.Cells(blobA, a)];
-        b = b[..ShapeOffsets.Cells(blobB, b)];
+        Span<int> a = stackalloc int[Shapes.MaxCells];
+        Span<int> b = stackalloc int[Shapes.MaxCells];
+        a = a[..Shapes.CellsOfPiece(blobA, a)];
+        b = b[..Shapes.CellsOfPiece(blobB, b)];
         foreach (int ca in a)
         {
             foreach (int cb in b)
@@ -104,26 +103,11 @@ public sealed partial class RandomLevelGenerator
         cells.AddRange(GetCells(B));
         cells.Sort();
 
-        // Column and row minima are taken separately: the corner of the bounding box need not be a cell.
-        int mc = 9;
-        int mr = 9;
-        foreach (int c in cells)
+        // The union's cell string, its lowest column and row moved to cell 11, names the merged shape.
+        var union = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(cells);
+        if (Shapes.TryShapeOf(union, out var shape, out int reference))
         {
-            mc = Math.Min(mc, c / 10);
-            mr = Math.Min(mr, c % 10);
-        }
-        int offset = 10 * mc + mr - 11;
-
-        var s = new StringBuilder(2 * cells.Count);
-        foreach (int c in cells)
-        {
-            s.Append(c - offset);
-        }
-        string cellString = s.ToString();
-
-        if (Data.cells_to_letter.TryGetValue(cellString, out var k) && Data.center_cell.TryGetValue(k, out int centre))
-        {
-            return A[0] + k + (centre + offset).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            return A[0] + shape.Key + reference.ToString(System.Globalization.CultureInfo.InvariantCulture);
         }
 
         Log.Write("thorhulk error.");
@@ -132,7 +116,7 @@ public sealed partial class RandomLevelGenerator
             Log.Write("cells[" + i + "]=" + cells[i]);
         }
         Log.Write("A:" + A + ", B:" + B);
-        Log.Write("s:" + cellString);
+        Log.Write("s:" + Shapes.CellStringOf(union));
         return A[0].ToString();
     }
 }

@@ -87,11 +87,11 @@ internal sealed class SolverStateCheck
         }
 
         string key = entry.Substring(1, 2);
-        if (!Data.letter_to_cells.TryGetValue(key, out var cellString))
+        if (Shapes.Find(key) is not { } shape)
         {
             return $"shape \"{key}\" is not a known shape and orientation";
         }
-        if (!Data.center_cell.TryGetValue(key, out int centre))
+        if (!shape.CanBePlaced)
         {
             return $"shape \"{key}\" has no reference cell, so it cannot be placed";
         }
@@ -109,10 +109,10 @@ internal sealed class SolverStateCheck
         }
 
         // On true columns and rows, so a piece hanging off the board cannot wrap into the next column.
-        for (int i = 0; i + 1 < cellString.Length; i += 2)
+        foreach (var offset in shape.CellOffsets)
         {
-            int cellColumn = column + (cellString[i] - '0') - centre / 10;
-            int cellRow = row + (cellString[i + 1] - '0') - centre % 10;
+            int cellColumn = column + offset.Column;
+            int cellRow = row + offset.Row;
             if (!OnBoard(cellColumn, cellRow))
             {
                 return $"covers column {cellColumn}, row {cellRow}, outside columns {LowColumn} to {HighColumn} and rows {LowRow} to {HighRow}";

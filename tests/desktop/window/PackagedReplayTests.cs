@@ -22,7 +22,7 @@ public sealed class PackagedReplayTests : IDisposable
     {
         var session = GameSession.Start(MazeSolveTests.StoreWithMazeOpen(maze));
         session.OpenFromMenu(7, maze);
-        var walker = new MazeWalker(session, new BoardExplorer());
+        var walker = new MazeWalker(session);
         walker.Solve();
         string[] args = ["replay", "--maze", maze.ToString(System.Globalization.CultureInfo.InvariantCulture), "--moves", string.Join(" ", walker.Notation)];
 

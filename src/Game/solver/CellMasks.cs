@@ -1,0 +1,88 @@
+using System.Numerics;
+
+namespace GlueSlide.Game;
+
+/// <summary>
+/// Occupancy of the cells 0 to 99 as one 128-bit mask, bit c for cell number c. Cell arithmetic on
+/// the masks is the arithmetic of the text states: a shift by 1 or 10 is a step of 1 or 10 in the cell
+/// number, whatever column or row that lands on.
+/// </summary>
+internal static class CellMasks
+{
+    /// <summary>Cell numbers a mask can hold: two decimal digits.</summary>
+    internal const int CellCount = 100;
+
+    private static readonly UInt128[] Bits = BuildBits();
+
+    // For each cell and direction, every cell beyond it in that direction on the same column or row:
+    // the cells the slide rule looks at ("same row, larger column" for EAST, and so on).
+    private static readonly Rays[] RayTable = BuildRays();
+
+    /// <summary>The four rays from one cell, in the order of the direction values.</summary>
+    internal readonly record struct Rays(UInt128 East, UInt128 North, UInt128 West, UInt128 South);
+
+    internal static UInt128 Bit(int cell) => Bits[cell];
+
+    /// <summary>The cells in each direction from <paramref name="cell"/> (0 to 99), not the cell itself.</summary>
+    internal static ref readonly Rays RaysFrom(int cell) => ref RayTable[cell];
+
+    /// <summary>Every cell whose number differs by exactly 1 or 10 from a cell of <paramref name="mask"/>.</summary>
+    internal static UInt128 Neighbours(UInt128 mask) => (mask << 1) | (mask >> 1) | (mask << 10) | (mask >> 10);
+
+    internal static bool Has(UInt128 mask, int cell) => (mask & Bits[cell]) != UInt128.Zero;
+
+    /// <summary>The lowest cell of a mask that is not empty.</summary>
+    internal static int Lowest(UInt128 mask) => (int)UInt128.TrailingZeroCount(mask);
+
+    /// <summary>
+    /// How many cell numbers up from <paramref name="from"/> the lowest cell of <paramref name="hit"/>
+    /// lies, or 1000 for an empty mask: far past any slide. Without branches, as a slide tests a ray
+    /// for each cell and direction and their outcomes cannot be foreseen.
+    /// </summary>
+    internal static int StepsUp(UInt128 hit, int from)
+    {
+        int low = BitOperations.TrailingZeroCount((ulong)hit);
+        int high = BitOperations.TrailingZeroCount((ulong)(hit >> 64));
+        int lowest = low + (-(low >> 6) & high); // 128 when empty
+        return lowest - from + (lowest >> 7) * 1000;
+    }
+
+    /// <summary>How many cell numbers down from <paramref name="from"/> the highest cell of <paramref name="hit"/> lies, or 1000 for an empty mask.</summary>
+    internal static int StepsDown(UInt128 hit, int from)
+    {
+        int high = BitOperations.LeadingZeroCount((ulong)(hit >> 64));
+        int low = BitOperations.LeadingZeroCount((ulong)hit);
+        int fromTop = high + (-(high >> 6) & low); // 127 less the highest cell, 128 when empty
+        return from - (127 - fromTop) + (fromTop >> 7) * 1000;
+    }
+
+    private static UInt128[] BuildBits()
+    {
+        var bits = new UInt128[CellCount];
+        for (int c = 0; c < CellCount; c++)
+        {
+            bits[c] = UInt128.One << c;
+        }
+        return bits;
+    }
+
+    private static Rays[] BuildRays()
+    {
+        var rays = new Rays[CellCount];
+        for (int cell = 0; cell < CellCount; cell++)
+        {
+            rays[cell] = new Rays(Ray(cell, 1, 0), Ray(cell, 0, 1), Ray(cell, -1, 0), Ray(cell, 0, -1));
+        }
+        return rays;
+    }
+
+    private static UInt128 Ray(int cell, int columnStep, int rowStep)
+    {
+        UInt128 ray = UInt128.Zero;
+        for (int c = cell / 10 + columnStep, r = cell % 10 + rowStep; c is >= 0 and <= 9 && r is >= 0 and <= 9; c += columnStep, r += rowStep)
+        {
+            ray |= UInt128.One << (10 * c + r);
+        }
+        return ray;
+    }
+}
