@@ -48,3 +48,9 @@ shot hint "$work/open.db" --world 3 --puzzle 3 --frames 200 \
 open_store "$work/maze.db"
 shot zoom "$work/maze.db" --maze 2 --frames 960 \
     --script "5 press 58; 8 move 58 0 -1; 10 release; 80 press 54; 83 move 54 -1 0; 85 release; 155 press 86; 158 move 86 0 -1; 160 release; 230 press 72; 233 move 72 -1 0; 235 release; 305 press 34; 308 move 34 1 0; 310 release; 380 press 84; 383 move 84 -1 0; 385 release; 455 press 54; 458 move 54 0 1; 460 release; 860 press 62; 862 release"
+# The editor: a design built with the mouse, the live analysis under the board, a yellow square held
+# over the board where it would go.
+shot editor "$work/editor.db" --frames 150 \
+    --script "5 press create; 7 release; 10 press colour-0; 12 release; 14 press 28; 16 release; 18 press colour-1; 20 release; 22 press 68; 24 release; 26 press 42; 28 release; 30 press colour-2; 32 release; 34 press shape-b; 36 release; 38 press 35; 40 release; 42 press shape-a; 44 release; 46 press 75; 48 release; 50 press colour-3; 52 release; 54 press shape-j; 56 release; 58 press rotate; 60 release; 62 press 63; 64 release; 66 press colour-4; 68 release; 70 press shape-k; 72 release; 74 move 77"
+# A hard random puzzle, with its par and the seed that makes it again.
+shot random "$work/random.db" --random 6487

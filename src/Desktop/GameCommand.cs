@@ -13,7 +13,7 @@ public sealed class GameCommand
 {
     private const string Usage = """
         glueslide [options]
-               glueslide replay|analyse|generate|hint ...   (tools; each has its own --help)
+               glueslide replay|analyse|generate|check|hint ...   (tools; each has its own --help)
         """;
 
     private const string Notes = """
@@ -29,6 +29,7 @@ public sealed class GameCommand
     private readonly Option<int?> world = WholeNumberOption.Create("--world", "W", "open straight into puzzle P of world W (1-6), through the menu; goes with --puzzle", 1, 7);
     private readonly Option<int?> puzzle = WholeNumberOption.Create("--puzzle", "P", "the puzzle of that world to open (1-12); goes with --world", 1, 12);
     private readonly Option<int?> maze = WholeNumberOption.Create("--maze", "M", "open straight into maze M (1-3)", 1, 3);
+    private readonly Option<int?> random = WholeNumberOption.Create("--random", "SEED", $"open straight into the random puzzle of that seed (1-{Game.RandomPuzzles.MaxSeed})", 1, Game.RandomPuzzles.MaxSeed);
     private readonly Option<(int Width, int Height)?> size = new("--size")
     {
         HelpName = "WxH",
@@ -52,7 +53,7 @@ public sealed class GameCommand
         var game = new GameCommand();
         var command = new DocumentedCommand("glueslide", "GlueSlide, a sliding-and-gluing puzzle game: without a tool name it opens the game's window.", Usage, Notes)
         {
-            game.store, game.world, game.puzzle, game.maze, game.size, game.screenshot, game.frames, game.script, game.automation, game.log,
+            game.store, game.world, game.puzzle, game.maze, game.random, game.size, game.screenshot, game.frames, game.script, game.automation, game.log,
         };
         command.SetAction(parse =>
         {
@@ -83,6 +84,8 @@ public sealed class GameCommand
         if (w is not null && p is null) throw new UsageException(w == 7 ? "--world 7 needs --maze M" : "--world needs --puzzle P");
         if (p is not null && w is null) throw new UsageException("--puzzle needs --world W");
         if (w == 7 && m is null) throw new UsageException("world 7 holds the mazes: use --maze M");
+        var seed = parse.GetValue(random);
+        if (seed is not null && w is not null) throw new UsageException("give --random or a puzzle to open, not both");
 
         var shot = parse.GetValue(screenshot);
         var (width, height) = parse.GetValue(size) ?? (640, 900);
@@ -91,6 +94,7 @@ public sealed class GameCommand
             StorePath = parse.GetValue(store),
             World = w,
             Puzzle = p,
+            RandomSeed = seed,
             ScreenshotPath = shot,
             Frames = parse.GetValue(frames) ?? (shot is null ? null : 60),
             Log = parse.GetValue(log),

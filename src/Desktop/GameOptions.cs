@@ -6,6 +6,9 @@ public sealed record GameOptions
     public string? StorePath { get; init; }
     public int? World { get; init; }
     public int? Puzzle { get; init; }
+
+    /// <summary>The seed of a random puzzle to open straight into ("Random 1234").</summary>
+    public int? RandomSeed { get; init; }
     public string? ScreenshotPath { get; init; }
     public int? Frames { get; init; }
     public bool Log { get; init; }

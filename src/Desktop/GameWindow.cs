@@ -117,9 +117,15 @@ public static class GameWindow
             world.Log.LineWritten += stderr.WriteLine;
         }
         session.Scene.Main.UrlOpener = new UrlLauncher(world.Log).Open;
+        world.Clipboard = new RaylibClipboard();
         using var audio = AudioOut.TryOpen([Sounds.Win, Sounds.Button], world.Log);
         world.Audio = audio;
         using var atlas = new SpriteAtlas(start.Cache, start.FirstPictures);
+        // While a player looks at the menu, every other picture is painted into the cache on another
+        // thread, so that the editor, which shows every shape at once, opens without a long first frame.
+        // A screenshot run draws what it was asked to and leaves the cache at that.
+        using var stopWarming = new CancellationTokenSource();
+        if (options.ScreenshotPath is null) _ = Task.Run(() => SpriteAtlas.Warm(start.Cache, SpriteArt.AllNames(), stopWarming.Token));
         if (atlas.Load(SpriteArt.Icon) is { } icon) IconImages.SetOnWindow(icon);
         foreach (var line in font.Lines) world.Log.Write(line);
         using var fonts = new Fonts(font.File);
@@ -127,6 +133,7 @@ public static class GameWindow
         using var automation = options.AutomationPath is { } path ? Automation.Open(path) : null;
 
         world.Input.WindowSize = WindowSize();
+        if (options.RandomSeed is int seed) session.OpenRandom(seed);
         if (options.World is int w && options.Puzzle is int p)
         {
             try
@@ -160,6 +167,7 @@ public static class GameWindow
             EndDrawing();
             if (last) break;
         }
+        stopWarming.Cancel();
         return 0;
     }
 

@@ -20,6 +20,7 @@ public static class Program
         root.Add(ReplayCommand.Create(streams));
         root.Add(AnalyseCommand.Create(streams));
         root.Add(GenerateCommand.Create(streams));
+        root.Add(CheckCommand.Create(streams));
         root.Add(HintCommand.Create(streams));
         return CommandRunner.Run(root, args, streams);
     }

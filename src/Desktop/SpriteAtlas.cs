@@ -44,6 +44,22 @@ public sealed class SpriteAtlas(SpriteCache? cache, IReadOnlyDictionary<string, 
     /// <summary>The pixels of a sprite without making a texture of them (the window's icon): cached or painted.</summary>
     public SpriteImage? Load(string name) => waiting.Remove(name, out var image) ? image : Read(cache, name);
 
+    /// <summary>
+    /// Paints into the cache, on the calling thread, every sprite of <paramref name="names"/> it does not hold
+    /// yet, so that a screen shown later for the first time (the editor shows every shape at once) reads its
+    /// pictures instead of painting them in the middle of a frame. A sprite the frame needs before it is
+    /// done here is simply painted twice; the cache writes each file whole or not at all.
+    /// </summary>
+    public static void Warm(SpriteCache cache, IEnumerable<string> names, CancellationToken stop)
+    {
+        foreach (var name in names)
+        {
+            if (stop.IsCancellationRequested) return;
+            if (File.Exists(cache.PathOf(name)) || SpriteArt.Paint(name) is not { } picture) continue;
+            cache.Write(name, SpriteImage.Of(picture));
+        }
+    }
+
     private static SpriteImage? Read(SpriteCache? cache, string name)
     {
         if (cache?.Read(name) is { } cached) return cached;

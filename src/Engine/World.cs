@@ -31,6 +31,9 @@ public sealed class World
     /// <summary>The saved-progress store; in memory unless the creator gives a real one.</summary>
     public IKeyValueStore Store { get; set; } = new MemoryStore();
 
+    /// <summary>The clipboard's text; a clipboard of its own unless the front end gives the system's.</summary>
+    public IClipboard Clipboard { get; set; } = new MemoryClipboard();
+
     /// <summary>Every sound played, in order (headless runs and tests read it).</summary>
     public List<string> PlayedSounds { get; } = new();
 

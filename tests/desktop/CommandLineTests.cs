@@ -23,6 +23,9 @@ public class CommandLineTests
         new[] { "--store", "--log" },
         new[] { "--script", "5 jump 23" },
         new[] { "--script", "press 23" },
+        new[] { "--random", "0" },
+        new[] { "--random", "100000" },
+        new[] { "--random", "5", "--world", "1", "--puzzle", "1" },
     };
 
     [Theory]
@@ -43,7 +46,7 @@ public class CommandLineTests
         var run = Glueslide.Run(["--help"]);
         Assert.Equal(0, run.Exit);
         Assert.Equal("", run.Err);
-        foreach (var option in new[] { "--store", "--world", "--puzzle", "--maze", "--size", "--screenshot", "--frames", "--script", "--automation", "--log", "--help", "replay", "analyse", "generate" })
+        foreach (var option in new[] { "--store", "--world", "--puzzle", "--maze", "--random", "--size", "--screenshot", "--frames", "--script", "--automation", "--log", "--help", "replay", "analyse", "generate", "check" })
             Assert.Contains(option, run.Out);
     }
 
@@ -52,6 +55,7 @@ public class CommandLineTests
         { "replay", ["--world W", "--puzzle P", "--code CODE", "--maze M", "--moves", "--help", "Exit codes"] },
         { "analyse", ["STATE", "--batch FILE", "--solution", "--help", "\"complete\":false", "Exit codes"] },
         { "generate", ["--world W", "--seed S", "--count K", "--help", "Exit codes"] },
+        { "check", ["--code CODE", "--max-states N", "--help", "\"complete\":false", "Exit codes"] },
     };
 
     [Theory]
@@ -75,6 +79,7 @@ public class CommandLineTests
         { ["--screenshot", "shot.png"], null, null, 60, 640, 900 },
         { ["--screenshot", "shot.png", "--frames", "5"], null, null, 5, 640, 900 },
         { ["--frames=7", "--world=2", "--puzzle", "4"], 2, 4, 7, 640, 900 },
+        { ["--random", "1234"], null, null, null, 640, 900 },
     };
 
     [Theory]
@@ -92,6 +97,7 @@ public class CommandLineTests
     [InlineData("replay")]
     [InlineData("analyse")]
     [InlineData("generate")]
+    [InlineData("check")]
     public void A_tool_name_hands_the_rest_of_the_line_to_that_tool(string tool)
     {
         var run = Glueslide.Run([tool, "--no-such-option-anywhere"]);
@@ -105,5 +111,14 @@ public class CommandLineTests
         var run = Glueslide.Run(["--log", "replay", "--world", "1", "--puzzle", "1", "--moves", "23:R"]);
         Assert.Equal((2, ""), (run.Exit, run.Out));
         Assert.Equal(["glueslide replay: --log is an option of glueslide itself, not of replay"], run.ErrLines);
+    }
+
+    [Fact]
+    public void A_random_seed_opens_that_puzzle()
+    {
+        GameOptions? played = null;
+        var streams = new CommandStreams(new StringWriter(), new StringWriter(), new StringReader(""));
+        Assert.Equal(0, CommandRunner.Run(GameCommand.Create(streams, options => { played = options; return 0; }), ["--random", "1234"], streams));
+        Assert.Equal(1234, played!.RandomSeed);
     }
 }

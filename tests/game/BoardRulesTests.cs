@@ -99,6 +99,7 @@ public class BoardRulesTests
         Assert.All(Enumerable.Range(0, 10).SelectMany(board.Blob.List), p => Assert.False(p.GameObject.ActiveSelf));
         Assert.True(puzzle.BackgroundGrid.ActiveSelf);
         Assert.True(puzzle.target!.ActiveSelf);
+        Assert.False(puzzle.Hint!.ActiveSelf);
         Assert.False(puzzle.isWon);
     }
 

@@ -97,6 +97,43 @@ public class StartUpTests
         Assert.All(store.Writes, key => Assert.StartsWith("Maze2", key));
     }
 
+    [Fact]
+    public void A_store_without_one_current_room_writes_room_0_for_that_maze_and_keeps_its_rooms()
+    {
+        var (store, _, solvedRoom) = PlayedStore();
+        store.Lose("Maze1CurrentRoom");
+
+        var s = GameSession.Start(store);
+
+        Assert.Equal(Enumerable.Repeat("MainControl.HasAllKeys == TRUE", 3), HasAllKeysLines(s));
+        Assert.Equal([0, 0, 3, 5], s.State.MazeRoom);
+        Assert.True(store.HasKey("Maze1CurrentRoom"));
+        Assert.Equal(0, store.GetInt("Maze1CurrentRoom"));
+        Assert.Equal(solvedRoom, s.State.MazeCode![1][1]);
+        Assert.Equal(["Maze1CurrentRoom"], store.Writes);
+    }
+
+    [Fact]
+    public void A_second_controller_removes_itself_and_the_first_lives_on_through_a_scene_load_without_a_second_start_up()
+    {
+        var store = new RecordingStore();
+        var s = GameSession.Start(store);
+        var first = s.Scene.Main;
+        var progress = s.State.Progress;
+        store.Writes.Clear();
+        MainControl? second = null;
+
+        s.World.LoadScene(() => second = s.World.CreateObject("MainControl").AddComponent(new MainControl { State = s.State }));
+        s.Step();
+
+        Assert.Same(first, s.State.mainControl);
+        Assert.False(first.GameObject.IsDestroyed);
+        Assert.True(second!.GameObject.IsDestroyed);
+        Assert.Equal(1, s.World.Log.Count("MainControl.InitializeEverything ()"));
+        Assert.Equal(progress, s.State.Progress);
+        Assert.Empty(store.Writes);
+    }
+
     public static TheoryData<string, string> DamagedProgress => new()
     {
         { "SUxU", "SULU" + new string('L', 136) },

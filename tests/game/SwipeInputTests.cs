@@ -65,6 +65,30 @@ public class SwipeInputTests
         Assert.False(piece.GetComponent<blinking_script>()!.can_blink);
     }
 
+    [Theory]
+    [InlineData("0a088,1a084,1a037,1a047,2a034.", 'R', 1.05, 0.95)]
+    [InlineData("0a088,1a084,1a037,1a047,2a034.", 'U', 0.95, 1.05)]
+    [InlineData("0a088,1a084,1a037,1a047,2b134.", 'R', 0.95, 1.05)]
+    [InlineData("0a088,1a084,1a037,1a047,2b134.", 'U', 1.05, 0.95)]
+    public void On_its_way_a_piece_stretches_along_its_travel_in_its_own_frame_and_is_round_again_at_rest(string code, char direction, float scaleX, float scaleY)
+    {
+        var board = Board.With(code);
+        var from = Board.CentreOf(34);
+        board.Press(from);
+        board.HoldAt(from + Drag(direction));
+
+        board.Release(from + Drag(direction));
+
+        var piece = board.PieceAt(34);
+        AssertNear(new Vector3(scaleX, scaleY, 1), piece.image_transform!.LocalScale);
+        AssertNear(new Vector3(0, 0, 1), piece.image_transform.LocalPosition);
+        AssertNear(new Vector3(piece.eyes_neutral_x, piece.eyes_neutral_y, 0), piece.eyes_transform!.LocalPosition);
+        board.Session.Settle();
+        Assert.Equal(["Move"], board.Events); // stopped by a grey block, not by a wall
+        AssertNear(Vector3.One, piece.image_transform.LocalScale);
+        Assert.Equal(piece.eyes_center, piece.eyes_sr!.Sprite);
+    }
+
     [Fact]
     public void Dragging_back_to_the_pressed_point_returns_the_piece_to_its_neutral_look_and_a_release_there_moves_nothing()
     {

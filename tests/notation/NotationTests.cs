@@ -83,4 +83,24 @@ public class NotationTests
         Assert.DoesNotContain('\n', problem);
         Assert.All(saying, s => Assert.Contains(s, problem));
     }
+
+    public static TheoryData<string, string[]> CodesWithSeveralFaults => new()
+    {
+        // One line per fault, in the order of the pieces, each naming its piece.
+        { "0a023,2x099,1a023,0a044,7b123,9a0", ["length 33", "piece 1 \"2x099\": covers column 8, row 9", "piece 2 \"1a023\": overlaps piece 0 on cell 23", "piece 3 \"0a044\": only the first piece", "piece 4 \"7b123\": colour 7 is a blue rock"] },
+        { "1a023,2m044,3b199.", ["piece 0 \"1a023\": there is no tooth", "piece 1 \"2m044\": shape \"m0\" is not a known shape", "piece 2 \"3b199\": covers column 9"] },
+        { "0a023,0a024,0a025.", ["piece 1 \"0a024\": only the first piece", "piece 2 \"0a025\": only the first piece"] },
+        { "0b023,xa0q4;1a033", ["piece 0 \"0b023\": the first piece must be the tooth", "piece 1 \"xa0q4\": is followed by ';'", "piece 1 \"xa0q4\": colour 'x' is not a digit", "piece 1 \"xa0q4\": column and row must be digits"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(CodesWithSeveralFaults))]
+    public void EveryFaultOfACodeIsReportedOnItsOwnLine(string code, string[] starts)
+    {
+        var faults = PuzzleCodeCheck.Faults(code, allowBlueRocks: false);
+
+        Assert.Equal(starts.Length, faults.Count);
+        Assert.All(starts.Zip(faults), pair => Assert.StartsWith(pair.First, pair.Second.Message));
+        Assert.Equal(faults[0].Message, PuzzleCodeCheck.Problem(code, allowBlueRocks: false));
+    }
 }

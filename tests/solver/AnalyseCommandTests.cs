@@ -161,17 +161,17 @@ public class AnalyseCommandTests
     }
 
     [Theory]
-    [InlineData("")]
-    [InlineData("Ia065,Ta035, Ia065,Ta045,")]
-    [InlineData("--batch")]
-    [InlineData("--bogus Ia065,Ta035,")]
-    [InlineData("--batch - Ia065,Ta035,")]
-    [InlineData("--batch /nonexistent/states.txt")]
-    public void AUnusableCommandLineIsOneLineAndExitCodeTwo(string commandLine)
+    [InlineData("", "nothing to analyse: give one STATE or --batch FILE")]
+    [InlineData("Ia065,Ta035, Ia065,Ta045,", "one STATE only")]
+    [InlineData("--batch", "--batch needs a value")]
+    [InlineData("--bogus Ia065,Ta035,", "unknown option --bogus")]
+    [InlineData("--batch - Ia065,Ta035,", "not both")]
+    [InlineData("--batch /nonexistent/states.txt", "cannot read the batch file")]
+    public void AUnusableCommandLineIsOneLineNamingTheProblemAndExitCodeTwo(string commandLine, string named)
     {
         string[] args = commandLine.Split(' ', StringSplitOptions.RemoveEmptyEntries);
         var (code, output, error) = Run(args);
         Assert.Equal((2, ""), (code, output));
-        Assert.Single(Lines(error));
+        Assert.Contains(named, Assert.Single(Lines(error)));
     }
 }

@@ -81,18 +81,18 @@ public class GenerateCommandTests
     }
 
     [Theory]
-    [InlineData("--world", "0")]
-    [InlineData("--world", "8")]
-    [InlineData("--world", "seven")]
-    [InlineData("--seed", "1")]
-    [InlineData("--world", "3", "--count", "0")]
-    [InlineData("--world", "3", "extra")]
-    [InlineData("--world", "3", "--colour", "red")]
-    public void AnUnusableCommandLineIsOneLineAndExitCodeTwo(params string[] args)
+    [InlineData("--world must be from 1 to 7, not 0", "--world", "0")]
+    [InlineData("--world must be from 1 to 7, not 8", "--world", "8")]
+    [InlineData("--world must be a whole number", "--world", "seven")]
+    [InlineData("--world is missing: give the world to draw for", "--seed", "1")]
+    [InlineData("--count must be from 1 to", "--world", "3", "--count", "0")]
+    [InlineData("unexpected argument \"extra\"", "--world", "3", "extra")]
+    [InlineData("unknown option --colour", "--world", "3", "--colour", "red")]
+    public void AnUnusableCommandLineIsOneLineNamingTheProblemAndExitCodeTwo(string named, params string[] args)
     {
         var (code, lines, error) = Run(args);
         Assert.Equal(2, code);
         Assert.Empty(lines);
-        Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains(named, Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries)));
     }
 }

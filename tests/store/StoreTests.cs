@@ -184,6 +184,28 @@ public sealed class StoreTests : IDisposable
         Assert.Contains(aside[0], line);
     }
 
+    // SQLite's own first look at the damaged file plays back a hot journal and takes in a WAL, removing
+    // both; what it leaves there (a journal that is not hot, a shared-memory file) must go aside with the file.
+    [Theory]
+    [InlineData("-journal")]
+    [InlineData("-shm")]
+    public void ASideFileOfADamagedStoreGoesAsideWithItAndNeverMeetsTheNewFile(string suffix)
+    {
+        string path = FileIn("progress.db");
+        File.WriteAllBytes(path, RandomBytes(8192));
+        byte[] stale = RandomBytes(4096);
+        stale[0] = 0; // a journal that starts with 0 is not hot
+        File.WriteAllBytes(path + suffix, stale);
+
+        var store = Keep(StoreOpener.Open(path, new DebugLog()).Store);
+
+        store.SetString("Progress", "U");
+        Assert.Equal("U", store.GetString("Progress"));
+        Assert.False(File.Exists(path + suffix) && File.ReadAllBytes(path + suffix).SequenceEqual(stale), $"the stale {suffix} is still next to the new file");
+        string aside = Assert.Single(Directory.GetFiles(folder.FullName, "progress.db.damaged-*"), f => !f.EndsWith(suffix, StringComparison.Ordinal));
+        Assert.Equal(stale, File.ReadAllBytes(aside + suffix));
+    }
+
     [Fact]
     public void ASoundFileIsOpenedAsItIs()
     {

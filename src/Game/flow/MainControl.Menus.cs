@@ -123,6 +123,7 @@ public sealed partial class MainControl
     public void PuzzleButtonClicked(int p)
     {
         World.Log.Write("MainControl.PuzzleButtonClicked(" + p + ")");
+        State.CustomPuzzle = null;
         State.CurrentPuzzle = p;
         BeginActivation(1, true);
     }
@@ -134,7 +135,28 @@ public sealed partial class MainControl
         SetActiveToothpastesAndMazes();
     }
 
-    private void BeginActivation(float d, bool a)
+    /// <summary>A puzzle of its own (a design, a random puzzle) is loaded after a short breath, and touches no progress.</summary>
+    public void PlayCustomPuzzle(CustomPuzzle puzzle)
+    {
+        World.Log.Write("MainControl.PlayCustomPuzzle(" + puzzle.Origin + ")");
+        State.CustomPuzzle = puzzle;
+        BeginActivation(CustomPuzzleDelay, true);
+    }
+
+    /// <summary>Seconds from choosing a puzzle of its own to its board: the editor's Play should feel immediate.</summary>
+    public const float CustomPuzzleDelay = 0.3f;
+
+    /// <summary>
+    /// Ends whatever choice or return is still waiting, now: the editor takes the board over and must not
+    /// have a late load or hide land on it. The input goes off.
+    /// </summary>
+    public void SettlePendingActivation()
+    {
+        StopPendingActivation();
+        TheSwipeListener?.Enable(false);
+    }
+
+    private void StopPendingActivation()
     {
         if (pendingActivation is { IsFinished: false } older)
         {
@@ -143,6 +165,11 @@ public sealed partial class MainControl
             // sky is back; a choice still waiting is simply dropped.
             if (pendingIsReturn) PutPuzzleAway();
         }
+    }
+
+    private void BeginActivation(float d, bool a)
+    {
+        StopPendingActivation();
         pendingIsReturn = !a;
         pendingActivation = StartRoutine(ActivatePuzzleControlAfterDelay(d, a));
     }

@@ -35,8 +35,16 @@ public sealed partial class PuzzleControl
     {
         History.Begin(TheBlobControl!.CurrentCode);
         var start = TheBlobControl.StartCode;
-        PuzzleId = PuzzleKey.Of(State, start);
         parTicket++;
+        if (State.CustomPuzzle is { } custom)
+        {
+            // A puzzle of its own brings the par its maker proved, and keeps no count among the catalogue's.
+            PuzzleId = null;
+            Par = custom.Par;
+            parSearch.Drop();
+            return;
+        }
+        PuzzleId = PuzzleKey.Of(State, start);
         if (State.Par.TryKnown(start, out var par))
         {
             Par = par;

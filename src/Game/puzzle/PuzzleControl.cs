@@ -40,7 +40,12 @@ public sealed partial class PuzzleControl : Component
 
     public void LoadThisPuzzle()
     {
-        if (State.CurrentWorld == 7)
+        if (State.CustomPuzzle is { } custom)
+        {
+            TheBlobControl!.StartCode = custom.Code;
+            if (MainCamera is not null) MainCamera.BackgroundColour = Data.SkyBlue;
+        }
+        else if (State.CurrentWorld == 7)
         {
             TheBlobControl!.StartCode = State.GetMazeCode();
             if (MainCamera is not null) MainCamera.BackgroundColour = RoomColour();
@@ -70,7 +75,11 @@ public sealed partial class PuzzleControl : Component
 
         var world = State.CurrentWorld;
         var puzzle = State.CurrentPuzzle;
-        if (world == 7)
+        if (State.CustomPuzzle is not null)
+        {
+            // A puzzle of its own opens nothing.
+        }
+        else if (world == 7)
         {
             if (puzzle <= 2) State.UnlockLevel(world, puzzle + 1);
         }
@@ -85,7 +94,7 @@ public sealed partial class PuzzleControl : Component
     public void SetTheHintText()
     {
         World.Log.Write("PuzzleSceneControl.SetThePuzzlePanelText ()");
-        var text = (State.CurrentWorld, State.CurrentPuzzle) switch
+        var text = State.CustomPuzzle is not null ? null : (State.CurrentWorld, State.CurrentPuzzle) switch
         {
             (1, 1) => "Drag the Tooth",
             (1, 5) => "Drag the Square",
@@ -107,6 +116,13 @@ public sealed partial class PuzzleControl : Component
         target?.SetActive(false);
         TheBlobControl!.HideTooth();
 
+        if (State.CustomPuzzle is not null)
+        {
+            // Won, and nothing to mark solved: the win panel offers where to go next.
+            World.Flow.Send("Win");
+            pendingHide = StartRoutine(HideEverythingAfterDelay(0.4f));
+            return;
+        }
         if (State.CurrentWorld != 7 || State.IsFinalMazeRoom())
         {
             World.Flow.Send("Win");
@@ -160,8 +176,26 @@ public sealed partial class PuzzleControl : Component
         Hint?.SetActive(false);
     }
 
-    /// <summary>"World 2 · Puzzle 5" or "Maze 1 · Room 3", for the title shown over the board.</summary>
-    public string TitleNow() => State.CurrentWorld == 7
+    /// <summary>
+    /// Shows a design on the board for the editor: the pieces as placed, the grid and the star, and no input,
+    /// since the editor takes the presses. Whatever was on the board before goes.
+    /// </summary>
+    public void ShowForEditing(string code)
+    {
+        pendingHide?.Stop();
+        pendingHide = null;
+        TheSwipeListener?.Enable(false);
+        TheBlobControl!.StartCode = code;
+        TheBlobControl.ResetTheBoard();
+        BackgroundGrid?.SetActive(true);
+        target?.SetActive(true);
+        dragging_target?.SetActive(false);
+        Hint?.SetActive(false);
+        if (MainCamera is not null) MainCamera.BackgroundColour = Data.SkyBlue;
+    }
+
+    /// <summary>"World 2 · Puzzle 5" or "Maze 1 · Room 3", for the title shown over the board; a puzzle of its own has its own.</summary>
+    public string TitleNow() => State.CustomPuzzle is { } custom ? custom.Title : State.CurrentWorld == 7
         ? string.Create(CultureInfo.InvariantCulture, $"Maze {State.CurrentPuzzle} · Room {State.GetMazeRoom()}")
         : string.Create(CultureInfo.InvariantCulture, $"World {State.CurrentWorld} · Puzzle {State.CurrentPuzzle}");
 }

@@ -13,6 +13,9 @@ public sealed class GameScene
     public const string WorldsScreen = "Worlds", PuzzlesScreen = "Puzzles", MazesScreen = "Mazes",
         PlayingScreen = "Playing", ZoomingScreen = "Zooming", WinScreen = "Win", LoseScreen = "Lose";
 
+    /// <summary>The screens of puzzles of one's own: the editor, the saved designs, endless random puzzles.</summary>
+    public const string EditorScreen = "Editor", MyPuzzlesScreen = "MyPuzzles", RandomScreen = "Random";
+
     /// <summary>Half the height of the view a camera of size 3.65 shows, per unit of size: room for the controls.</summary>
     public const float ViewPadding = 1.3f;
 
@@ -64,7 +67,7 @@ public sealed class GameScene
         world.CreateObject("BoardTray keeper").AddComponent(new ShownWhile
         {
             Target = tray,
-            Condition = () => world.Flow.Current is PlayingScreen or WinScreen or LoseScreen,
+            Condition = () => world.Flow.Current is PlayingScreen or WinScreen or LoseScreen or EditorScreen,
         });
 
         var grid = world.CreateObject("BackgroundGrid");
@@ -98,6 +101,11 @@ public sealed class GameScene
 
         var hints = HintMarkers.Build(world, puzzle);
         var menus = MenuLayout.Build(world, main, puzzle, hints);
+        world.CreateObject("EditorFraming").AddComponent(new EditorFraming
+        {
+            MainCamera = mainCamera,
+            Editing = () => world.Flow.Current == EditorScreen,
+        });
         puzzle.Hint = menus.Playing.Hint;
         main.ThePuzzleControl = puzzle;
         main.TheSwipeListener = swipe;

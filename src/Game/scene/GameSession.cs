@@ -106,6 +106,21 @@ public sealed class GameSession
         for (var i = 0; i < MaxSettleFrames && !InputOn; i++) Step();
     }
 
+    /// <summary>
+    /// From the menu into the random puzzle of <paramref name="seed"/> ("Random 1234"), and on until the
+    /// input is on. The puzzle is drawn on another thread, as in play; this waits for it in real time too.
+    /// </summary>
+    public void OpenRandom(int seed)
+    {
+        if (!Click("random")) throw new InvalidOperationException("random puzzles are not on the menu");
+        Scene.Menus.Random.Play.PlaySeed(seed);
+        for (var i = 0; i < MaxSettleFrames && !(InputOn && World.Flow.Current == GameScene.PlayingScreen); i++)
+        {
+            Step();
+            if (Scene.Menus.Random.Play.Drawing) Thread.Sleep(1);
+        }
+    }
+
     /// <summary>Press on the centre of a cell, drag one cell that way (or not at all), release.</summary>
     public void Gesture(int cell, Vector2 direction)
     {

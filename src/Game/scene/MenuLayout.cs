@@ -13,10 +13,19 @@ public sealed class MenuLayout
     public required MazesScreen Mazes { get; init; }
     public required PlayingScreen Playing { get; init; }
     public required ResultPanels Panels { get; init; }
+    public required EditorScreen Editor { get; init; }
+    public required MyPuzzlesScreen MyPuzzles { get; init; }
+    public required RandomScreen Random { get; init; }
+    public required CustomPlayHud CustomHud { get; init; }
 
     public static MenuLayout Build(World world, MainControl main, PuzzleControl puzzle, HintControl hints)
     {
-        var m = new MenuContext(world, main, puzzle);
+        var m = new MenuContext(world, main, puzzle) { Keeper = world.CreateObject("Menu keeper") };
+        var designs = new SavedDesigns(world.Store);
+        var editor = EditorScreen.Build(m, new DesignAnalysis(), designs);
+        m.Editor = editor.Editor;
+        var random = RandomScreen.Build(m, m.Keeper);
+        m.Random = random.Play;
         var worlds = WorldsScreen.Build(m);
         var puzzles = PuzzlesScreen.Build(m);
         var mazes = MazesScreen.Build(m);
@@ -28,16 +37,23 @@ public sealed class MenuLayout
             Mazes = mazes,
             Playing = playing,
             Panels = ResultPanels.Build(m, playing.Commands),
+            Editor = editor,
+            MyPuzzles = MyPuzzlesScreen.Build(m, designs, editor.Editor),
+            Random = random,
+            CustomHud = CustomPlayHud.Build(m, m.Keeper, playing.Back),
         };
 
         var flow = world.Flow;
         flow.AddScreen(GameScene.WorldsScreen, layout.Worlds.Root);
         flow.AddScreen(GameScene.PuzzlesScreen, layout.Puzzles.Root);
         flow.AddScreen(GameScene.MazesScreen, layout.Mazes.Root);
-        flow.AddScreen(GameScene.PlayingScreen, layout.Playing.Hud, layout.Playing.Controls);
+        flow.AddScreen(GameScene.PlayingScreen, layout.Playing.Hud, layout.Playing.Controls, layout.CustomHud.Controls);
         flow.AddScreen(GameScene.ZoomingScreen, layout.Playing.Hud);
         flow.AddScreen(GameScene.WinScreen, layout.Playing.Hud, layout.Panels.Win);
         flow.AddScreen(GameScene.LoseScreen, layout.Playing.Hud, layout.Panels.Lose);
+        flow.AddScreen(GameScene.EditorScreen, layout.Editor.Root);
+        flow.AddScreen(GameScene.MyPuzzlesScreen, layout.MyPuzzles.Root);
+        flow.AddScreen(GameScene.RandomScreen, layout.Random.Root);
         flow.On("Win", GameScene.WinScreen);
         flow.On("Lose", GameScene.LoseScreen);
         flow.On("ZoomStarted", GameScene.ZoomingScreen);

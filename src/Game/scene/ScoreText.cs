@@ -9,6 +9,9 @@ public static class ScoreText
     public static string Counter(int moves, int? par, bool parPending) =>
         string.Create(CultureInfo.InvariantCulture, $"Moves {moves} · Par {(par is int p ? p.ToString(CultureInfo.InvariantCulture) : parPending ? "…" : "–")}");
 
+    /// <summary>The counter over a puzzle of its own: "Moves 3 · " and what that puzzle says of its par ("Hard · par 12 · seed 5").</summary>
+    public static string Counter(int moves, string parInfo) => string.Create(CultureInfo.InvariantCulture, $"Moves {moves} · {parInfo}");
+
     /// <summary>The win panel's count against par: "9 moves · par 7", "7 moves · par 7 · perfect!".</summary>
     public static string AgainstPar(int moves, int? par)
     {

@@ -48,4 +48,10 @@ public static class Palette
     public static readonly Rgba Muted = new(0.3f, 0.34f, 0.45f, 1);
     public static readonly Rgba ToothWhite = new(1, 1, 1, 1);
     public static readonly Rgba ToothYellow = new(1, 0.87f, 0.35f, 1);
+
+    /// <summary>The frame behind the chosen control of a group.</summary>
+    public static readonly Rgba Selection = new(0.2f, 0.36f, 0.7f, 1);
+
+    /// <summary>Short messages that say no (a refused piece, a bad code): a deep red that reads on the sky.</summary>
+    public static readonly Rgba Warning = new(0.62f, 0.1f, 0.12f, 1);
 }

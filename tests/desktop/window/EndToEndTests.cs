@@ -1,9 +1,10 @@
 using GlueSlide.Engine;
 using GlueSlide.Game;
+using static GlueSlide.Tests.Plays;
 
 namespace GlueSlide.Tests;
 
-/// <summary>A player's first puzzle, played with the mouse on the real window, and the progress kept for next time.</summary>
+/// <summary>A player's first puzzle, played with the mouse on the real window, "Next" to the second, and the progress kept for next time.</summary>
 public sealed class EndToEndTests(TestDisplay display) : IClassFixture<TestDisplay>, IDisposable
 {
     private readonly DirectoryInfo folder = Directory.CreateTempSubdirectory("glueslide-e2e-");
@@ -11,7 +12,7 @@ public sealed class EndToEndTests(TestDisplay display) : IClassFixture<TestDispl
     public void Dispose() => folder.Delete(recursive: true);
 
     [WindowFact(NeedsXdotool = true)]
-    public void Winning_world_1_puzzle_1_with_the_mouse_is_saved_and_opens_world_2()
+    public void Winning_world_1_puzzle_1_with_the_mouse_goes_on_to_puzzle_2_and_is_saved_with_world_2_open()
     {
         Display.Require(xdotool: true);
         var store = Path.Combine(folder.FullName, "progress.db");
@@ -34,19 +35,35 @@ public sealed class EndToEndTests(TestDisplay display) : IClassFixture<TestDispl
             var won = game.WaitFor("the win panel", s => s.Name == GameScene.WinScreen);
             Assert.True(won.Shows("next"));
 
-            mouse.MoveTo(won.Window / 2);
+            mouse.Click(won.CentreOf("next"));
+            game.WaitFor("puzzle 2 to take a drag", s => s.Ready(GameScene.PlayingScreen) && SortedPieces(s.Board).SequenceEqual(SortedPieces(Data.Puzzle[1][2])));
+
             mouse.Key("Escape");
             Assert.Equal(0, game.WaitForExit());
         }
 
         using (var saved = new SqliteStore(store))
-            Assert.Equal('S', saved.GetString("Progress")[0]);
+        {
+            var progress = saved.GetString("Progress");
+            Assert.Equal('S', progress[GameState.GetIndex(1, 1)]);
+            Assert.Equal('U', progress[GameState.GetIndex(1, 2)]);
+            Assert.Equal('U', progress[GameState.GetIndex(1, 3)]); // puzzle 2 was started
+            Assert.Equal('L', progress[GameState.GetIndex(1, 4)]);
+            Assert.Equal('U', progress[GameState.GetIndex(2, 1)]);
+        }
 
         using (var again = GameProcess.Start(display, folder.FullName, "--store", store))
         {
             var menu = again.WaitFor("the menu", s => s.Name == GameScene.WorldsScreen && s.Shows("world-1"));
             Assert.True(menu.Shows("world-2"));
-            Xdotool.ForGame(again).Click(menu.CentreOf("quit"));
+            var mouse = Xdotool.ForGame(again);
+            mouse.Click(menu.CentreOf("world-1"));
+            var teeth = again.WaitFor("the teeth of world 1", s => s.Name == GameScene.PuzzlesScreen && s.Shows("puzzle-1"));
+            Assert.True(teeth.Shows("puzzle-2") && teeth.Shows("puzzle-3"), "puzzles 2 and 3 are not open");
+            Assert.False(teeth.Shows("puzzle-4"));
+            mouse.Click(teeth.CentreOf("back"));
+            var back = again.WaitFor("the menu again", s => s.Name == GameScene.WorldsScreen && s.Shows("quit"));
+            mouse.Click(back.CentreOf("quit"));
             Assert.Equal(0, again.WaitForExit());
         }
     }

@@ -71,6 +71,19 @@ public sealed class Xdotool
     /// <summary>A key typed into the window under the pointer (Xvfb focuses the window under the pointer).</summary>
     public void Key(string name) => Do("key", name);
 
+    /// <summary>
+    /// A key typed while a modifier is held, as a person holds Control for Control+V: long enough on both
+    /// sides that the window, which looks at the modifiers once a frame, sees it held with the key.
+    /// </summary>
+    public void KeyWith(string modifier, string name)
+    {
+        Do("keydown", modifier);
+        Thread.Sleep(600);
+        Do("key", name);
+        Thread.Sleep(600);
+        Do("keyup", modifier);
+    }
+
     public void Resize(string width, string height) => Do("windowsize", window, width, height);
 
     public void MoveWindow(int x, int y) => Do("windowmove", window, Coordinate(x), Coordinate(y));

@@ -11,6 +11,15 @@ public sealed class MenuContext(World world, MainControl main, PuzzleControl puz
     public UiFlow Flow => World.Flow;
     public GameState State => Main.State;
 
+    /// <summary>An object that is always there, for components that must run whatever screen is shown.</summary>
+    public required SceneObject Keeper { get; init; }
+
+    /// <summary>The editor, once its screen is built (the ways back from playing a design lead to it).</summary>
+    public EditorControl? Editor { get; set; }
+
+    /// <summary>Endless play, once its screen is built (a random puzzle's win offers the next one).</summary>
+    public RandomPlay? Random { get; set; }
+
     /// <summary>A control's action with the button sound first, as every button of the menus does.</summary>
     public Action Click(Action action) => () =>
     {

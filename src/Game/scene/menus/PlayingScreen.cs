@@ -14,6 +14,9 @@ public sealed class PlayingScreen
     public required SceneObject Hint { get; init; }
     public required PlayCommands Commands { get; init; }
 
+    /// <summary>The way back to the menu (a design from the editor puts its own way back in its place).</summary>
+    public required SceneObject Back { get; init; }
+
     // The row of controls under the board and the line below it, clear of the outer row a piece may rest in.
     private const float RowTop = 786, RowHeight = 52, LineTop = 844;
 
@@ -22,13 +25,13 @@ public sealed class PlayingScreen
         var hud = m.World.CreateObject("Hud");
         var title = Ui.Label(hud, "title", 176, 24, 288, 60, "", 34);
         title.AddComponent(new LiveLabel { Source = m.Puzzle.TitleNow });
-        var counter = Ui.Label(hud, "counter", 176, 82, 288, 34, "", 24);
+        var counter = Ui.Label(hud, "counter", 20, 82, 600, 34, "", 24);
         var puzzle = m.Puzzle;
         // Through a zoom the title names the room ahead while the board is still the one left: no count until it lands.
         counter.AddComponent(new LiveLabel
         {
-            Source = () => puzzle.History.Start is null || m.Flow.Current == GameScene.ZoomingScreen
-                ? ""
+            Source = () => puzzle.History.Start is null || m.Flow.Current == GameScene.ZoomingScreen ? ""
+                : m.State.CustomPuzzle is { } custom ? ScoreText.Counter(puzzle.History.Moves, custom.Info)
                 : ScoreText.Counter(puzzle.History.Moves, puzzle.Par, puzzle.ParPending),
         });
         var hint = Ui.Label(hud, "Hint", 20, LineTop, 600, 48, "", 30);
@@ -41,16 +44,7 @@ public sealed class PlayingScreen
         // The glows that point at the ways back lie under the controls they ring.
         var restartGlow = Ui.Image(controls, "restart-glow", 458, 14, 176, 76, Sprites.WayBack);
         var undoGlow = Ui.Image(controls, "undo-glow", 22, RowTop - 10, 188, RowHeight + 20, Sprites.WayBack);
-        Ui.Control(controls, "back", 16, 24, 156, 56, Sprites.Back, m.Click(() =>
-        {
-            m.Main.BackToMenuButtonClicked();
-            if (m.State.CurrentWorld == 7) m.Flow.Show(GameScene.MazesScreen);
-            else
-            {
-                m.Main.SetWorld(m.State.CurrentWorld);
-                m.Flow.Show(GameScene.PuzzlesScreen);
-            }
-        }), "Back");
+        var back = Ui.Control(controls, "back", 16, 24, 156, 56, Sprites.Back, m.Click(() => PuzzleExits.Back(m)), "Back");
         Ui.Control(controls, "restart", 468, 24, 156, 56, Sprites.Restart, m.Click(m.Puzzle.RestartThisPuzzle), "Again");
         UsableWhen(Ui.Control(controls, "undo", 32, RowTop, 168, RowHeight, Sprites.Undo, m.Click(commands.Undo), "Undo"), () => commands.CanUndo);
         UsableWhen(Ui.Control(controls, "redo", 214, RowTop, 168, RowHeight, Sprites.Redo, m.Click(commands.Redo), "Redo"), () => commands.CanRedo);
@@ -59,7 +53,7 @@ public sealed class PlayingScreen
         hints.Line = coach.GetRequiredComponent<TextLabel>();
         hints.TutorialHint = hint;
         hints.WayBackMarks = [restartGlow, undoGlow];
-        return new PlayingScreen { Hud = hud, Controls = controls, Hint = hint, Commands = commands };
+        return new PlayingScreen { Hud = hud, Controls = controls, Hint = hint, Commands = commands, Back = back };
     }
 
     /// <summary>The control greys out whenever it would have nothing to do.</summary>

@@ -36,14 +36,16 @@ public sealed class WorldsScreen
             Ui.Label(tube, "name", left, top + 60, 144, 50, w == 7 ? "Mazes" : "World " + Ui.N(w), 26);
         }
 
-        var bottom = 650f;
+        OwnPuzzles(m, root, 618);
+
+        var bottom = 712f;
         var sound = Ui.Control(root, "sound", 40, bottom, 260, 56, Sprites.ToggleOff, () => { main.ToggleSound(); main.PlayButtonClip(); }, "Sound");
         var grid = Ui.Control(root, "grid", 340, bottom, 260, 56, Sprites.ToggleOff, m.Click(main.ToggleGrid), "Grid");
         var resetConfirm = new ConfirmTap { Label = "Reset progress", Question = "Tap again to reset", Confirmed = main.RestartProgress };
-        var reset = Ui.Control(root, "reset", 40, bottom + 80, 260, 56, Sprites.Button, m.Click(resetConfirm.Tap), resetConfirm.Label);
+        var reset = Ui.Control(root, "reset", 20, bottom + 74, 236, 56, Sprites.Button, m.Click(resetConfirm.Tap), resetConfirm.Label);
         reset.AddComponent(resetConfirm);
-        Ui.Control(root, "website", 340, bottom + 80, 260, 56, Sprites.Button, m.Click(main.WebsiteButtonClicked), "Website");
-        Ui.Control(root, "quit", 190, bottom + 160, 260, 56, Sprites.Button, m.Click(main.Quit), "Quit");
+        Ui.Control(root, "website", 266, bottom + 74, 170, 56, Sprites.Button, m.Click(main.WebsiteButtonClicked), "Website");
+        Ui.Control(root, "quit", 446, bottom + 74, 174, 56, Sprites.Button, m.Click(main.Quit), "Quit");
 
         return new WorldsScreen
         {
@@ -54,6 +56,22 @@ public sealed class WorldsScreen
             Sound = sound.GetRequiredComponent<Button>(),
             Grid = grid.GetRequiredComponent<Button>(),
         };
+    }
+
+    /// <summary>
+    /// Puzzles of one's own, one group of its own under the tubes: make one, the ones kept, endless random
+    /// ones. None of them touches the progress.
+    /// </summary>
+    private static void OwnPuzzles(MenuContext m, SceneObject root, float top)
+    {
+        var group = Ui.Rect(root, "OwnPuzzles", 0, top, 640, 56);
+        Ui.Control(group, "create", 20, top, 190, 56, Sprites.Button, m.Click(() =>
+        {
+            m.Editor!.OpenDraft();
+            m.Flow.Show(GameScene.EditorScreen);
+        }), "Create");
+        Ui.Control(group, "my-puzzles", 225, top, 190, 56, Sprites.Button, m.Click(() => m.Flow.Show(GameScene.MyPuzzlesScreen)), "My puzzles");
+        Ui.Control(group, "random", 430, top, 190, 56, Sprites.Button, m.Click(() => m.Flow.Show(GameScene.RandomScreen)), "Random");
     }
 
     private static Rgba TubeColour(int w) => w switch

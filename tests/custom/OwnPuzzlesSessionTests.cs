@@ -1,0 +1,285 @@
+using System.Numerics;
+using GlueSlide.Engine;
+using GlueSlide.Game;
+
+namespace GlueSlide.Tests;
+
+/// <summary>Puzzles of one's own played through the whole game, headless: the editor, My puzzles and endless random puzzles.</summary>
+public class OwnPuzzlesSessionTests
+{
+    private const string NewProgress = "U";
+
+    private static void PressCell(GameSession s, int cell)
+    {
+        s.World.Input.MovePointer(s.PixelOfCell(cell));
+        s.World.Input.PressPrimary();
+        s.Step();
+        s.World.Input.ReleasePrimary();
+        s.Step();
+    }
+
+    /// <summary>In the editor, with the mouse: the tooth on 23, grey blocks on 63 and 56 (world 1's first puzzle).</summary>
+    private static void BuildWorld1Puzzle1(GameSession s)
+    {
+        Click(s, "create");
+        Click(s, "colour-0");
+        PressCell(s, 23);
+        Click(s, "colour-1");
+        PressCell(s, 63);
+        PressCell(s, 56);
+    }
+
+    private static void Click(GameSession s, string control) =>
+        Assert.True(s.Click(control), $"{control} is not on the {s.World.Flow.Current} screen");
+
+    private static void StepUntil(GameSession s, Func<bool> condition, string what)
+    {
+        for (var i = 0; i < 60 * 60; i++)
+        {
+            if (condition()) return;
+            s.Step();
+            // The analysis and the random puzzles are worked out on other threads: give them a moment.
+            if (i % 10 == 9) Thread.Sleep(2);
+        }
+        Assert.Fail("never saw " + what);
+    }
+
+    private static string Text(GameSession s, SceneObject root, string name) =>
+        root.SelfAndDescendants().First(o => o.Name == name).GetRequiredComponent<TextLabel>().Text;
+
+    private static Vector2 Towards(Direction direction) => direction switch
+    {
+        Direction.Right => new Vector2(1, 0),
+        Direction.Up => new Vector2(0, 1),
+        Direction.Left => new Vector2(-1, 0),
+        _ => new Vector2(0, -1),
+    };
+
+    /// <summary>Plays the core's shortest win with the pointer, move by move, until the win panel shows.</summary>
+    private static int WinWithThePointer(GameSession s)
+    {
+        StepUntil(s, () => s.InputOn, "the board taking a drag");
+        int moves = 0;
+        while (!s.Ended)
+        {
+            var move = WinSearch.From(BoardState.Parse(s.BoardCode)).FirstMove ?? throw new InvalidOperationException("no win from " + s.BoardCode);
+            s.Gesture(move.Cell, Towards(move.Direction));
+            s.Settle();
+            moves++;
+        }
+        Assert.Equal(GameScene.WinScreen, s.World.Flow.Current);
+        return moves;
+    }
+
+    [Fact]
+    public void A_puzzle_built_in_the_editor_shows_its_par_is_saved_played_copied_and_pasted_on_a_fresh_store()
+    {
+        var store = new MemoryStore();
+        var s = GameSession.Start(store);
+        var editor = s.Scene.Menus.Editor;
+        BuildWorld1Puzzle1(s);
+
+        Assert.Equal("0a023,1a063,1a056.", editor.Editor.Design.Code);
+        StepUntil(s, () => Text(s, editor.Root, "analysis") == "Winnable · par 2", "par 2 under the board");
+        Assert.Equal("1 shortest solution · 2 states explored", Text(s, editor.Root, "analysis-detail"));
+
+        Click(s, "save");
+        var saved = Assert.Single(new SavedDesigns(store).All());
+        Assert.Equal(("0a023,1a063,1a056.", (int?)2), (saved.Code, saved.Par));
+
+        var progress = store.GetString("Progress");
+        Click(s, "play");
+        Assert.Equal(2, WinWithThePointer(s));
+        Assert.Equal(progress, store.GetString("Progress"));
+        Assert.StartsWith(NewProgress, progress);
+        Assert.Equal(2, s.State.CustomPuzzle?.Par);
+
+        Click(s, "back-to-editing");
+        Assert.Equal(GameScene.EditorScreen, s.World.Flow.Current);
+        Assert.Equal("0a023,1a063,1a056,", s.BoardCode);
+        Click(s, "copy-code");
+        Assert.Equal("0a023,1a063,1a056.", s.World.Clipboard.GetText());
+
+        // Another player, another store: the code comes in through the clipboard.
+        var fresh = GameSession.Start(new MemoryStore());
+        fresh.World.Clipboard = s.World.Clipboard;
+        Click(fresh, "create");
+        Click(fresh, "paste-code");
+        Assert.Equal("0a023,1a063,1a056.", fresh.Scene.Menus.Editor.Editor.Design.Code);
+        Click(fresh, "play");
+        Assert.Equal(2, WinWithThePointer(fresh));
+    }
+
+    [Theory]
+    [InlineData("0a023,1a023.", "overlaps piece 0 on cell 23")]
+    [InlineData("0a023,2x099.", "piece 1 \"2x099\": covers column 8, row 9")]
+    [InlineData("hello", "colour 'h' is not a digit")]
+    public void Pasting_something_that_is_no_puzzle_says_what_is_wrong_and_keeps_the_design(string clipboard, string said)
+    {
+        var s = GameSession.Start(new MemoryStore());
+        var editor = s.Scene.Menus.Editor.Editor;
+        Click(s, "create");
+        Click(s, "colour-0");
+        PressCell(s, 33);
+        s.World.Clipboard.SetText(clipboard);
+
+        Click(s, "paste-code");
+
+        Assert.Contains(said, editor.Message);
+        Assert.Equal("0a033.", editor.Design.Code);
+    }
+
+    [Fact]
+    public void The_editor_refuses_a_second_tooth_a_piece_off_the_board_and_a_taken_cell_with_a_message()
+    {
+        var s = GameSession.Start(new MemoryStore());
+        var editor = s.Scene.Menus.Editor.Editor;
+        Click(s, "create");
+        Click(s, "colour-0");
+        PressCell(s, 33);
+        PressCell(s, 44);
+        Assert.Contains("tooth already", editor.Message);
+
+        Click(s, "colour-2");
+        Click(s, "shape-e");
+        Click(s, "rotate");
+        PressCell(s, 82);
+        Assert.Contains("off the board", editor.Message);
+        PressCell(s, 52);
+        Assert.Equal("0a033,2e152.", editor.Design.Code);
+
+        // Lifting the tooth and putting it down on the bar is refused; it stays in hand until it fits.
+        PressCell(s, 33);
+        PressCell(s, 62);
+        Assert.Contains("Cell 62 is taken", editor.Message);
+        PressCell(s, 66);
+        Assert.Equal("0a066,2e152.", editor.Design.Code);
+        Assert.Null(editor.Held);
+    }
+
+    [Fact]
+    public void The_keyboard_places_turns_moves_and_removes_pieces()
+    {
+        var s = GameSession.Start(new MemoryStore());
+        var editor = s.Scene.Menus.Editor.Editor;
+        Click(s, "create");
+        // The pointer leaves the board, so only the keys move the cursor.
+        s.World.Input.MovePointer(Vector2.Zero);
+        s.Step();
+        void Keys(params Key[] keys)
+        {
+            foreach (var key in keys) s.World.Input.PressKey(key);
+            s.Step();
+        }
+
+        // Wherever the cursor was, three steps past the corner and back bring it to the centre.
+        Keys(Key.Left, Key.Left, Key.Left, Key.Left, Key.Left, Key.Left, Key.Down, Key.Down, Key.Down, Key.Down, Key.Down, Key.Down);
+        Keys(Key.Right, Key.Right, Key.Right, Key.Up, Key.Up, Key.Up);
+        Assert.Equal(55, editor.Cursor);
+        Keys(Key.Digit0);
+        Keys(Key.Enter);
+        Keys(Key.Left, Key.Left, Key.Down);
+        Keys(Key.Digit3, Key.C, Key.R);
+        Keys(Key.Space);
+        Assert.Equal("0a055,3c134.", editor.Design.Code);
+
+        Keys(Key.Right);
+        Keys(Key.Delete);
+        Assert.Equal("0a055.", editor.Design.Code);
+    }
+
+    [Fact]
+    public void A_saved_design_is_renamed_played_from_my_puzzles_and_deleted_after_a_second_tap()
+    {
+        var store = new MemoryStore();
+        var designs = new SavedDesigns(store);
+        designs.Create("", "0a023,1a063,1a056.", 2);
+        var s = GameSession.Start(store);
+        Click(s, "my-puzzles");
+        Click(s, "design-1-rename");
+        foreach (var key in new[] { Key.Backspace, Key.Backspace, Key.Backspace, Key.Backspace, Key.Backspace, Key.Backspace, Key.Backspace, Key.Backspace, Key.T, Key.W, Key.O, Key.Enter })
+            s.World.Input.PressKey(key);
+        s.Step();
+        Assert.Equal("two", designs.All()[0].Name);
+
+        var progress = store.GetString("Progress");
+        Click(s, "design-1-play");
+        WinWithThePointer(s);
+        Assert.Equal(progress, store.GetString("Progress"));
+        Click(s, "my-puzzles");
+        Assert.Equal(GameScene.MyPuzzlesScreen, s.World.Flow.Current);
+
+        Click(s, "design-1-delete");
+        Assert.Single(designs.All());
+        Click(s, "design-1-delete");
+        Assert.Empty(designs.All());
+    }
+
+    [Fact]
+    public void Random_mode_plays_three_puzzles_in_a_row_each_with_its_seed_shown_and_no_progress_touched()
+    {
+        var store = new MemoryStore();
+        var s = GameSession.Start(store);
+        var progress = store.GetString("Progress");
+        var seeds = new Random(5);
+        s.Scene.Menus.Random.Play.Seeds = () => seeds.Next(1, RandomPuzzles.MaxSeed + 1);
+        Click(s, "random");
+        Click(s, "easy");
+        Click(s, "play-random");
+
+        var played = new List<int>();
+        for (var round = 0; round < 3; round++)
+        {
+            if (round > 0) Click(s, "next-random");
+            StepUntil(s, () => s.World.Flow.Current == GameScene.PlayingScreen && s.InputOn, "random puzzle " + (round + 1));
+            var custom = s.State.CustomPuzzle!;
+            var seed = custom.Seed!.Value;
+            Assert.Equal("Random " + seed, s.Scene.Puzzle.TitleNow());
+            Assert.Contains("seed " + seed, custom.Info);
+            Assert.Equal(RandomPuzzles.FromSeed(seed).Code, custom.Code);
+            Assert.Equal(RandomDifficulty.Easy, RandomPuzzles.DifficultyOf(custom.Par!.Value));
+            Assert.Equal(custom.Par, WinWithThePointer(s));
+            played.Add(seed);
+        }
+
+        Assert.Equal(3, played.Distinct().Count());
+        Assert.Equal(progress, store.GetString("Progress"));
+    }
+
+    [Fact]
+    public void A_catalogue_puzzle_after_a_puzzle_of_ones_own_is_the_catalogues_again()
+    {
+        var store = new MemoryStore();
+        var s = GameSession.Start(store);
+        BuildWorld1Puzzle1(s);
+        Click(s, "play");
+        StepUntil(s, () => s.InputOn, "the design on the board");
+        // A design played from the editor has its way back to editing where "Back" stands.
+        Click(s, "back-to-editing");
+        Click(s, "back");
+
+        s.OpenFromMenu(1, 1);
+
+        Assert.Null(s.State.CustomPuzzle);
+        Assert.Equal("World 1 · Puzzle 1", s.Scene.Puzzle.TitleNow());
+        Assert.Equal("UU" + new string('L', 18) + "U", store.GetString("Progress")[..21]);
+    }
+
+    [Fact]
+    public void A_seed_typed_on_the_random_screen_plays_that_very_puzzle()
+    {
+        var s = GameSession.Start(new MemoryStore());
+        Click(s, "random");
+        Click(s, "play-seed");
+        Assert.Contains("Type a seed", Text(s, s.Scene.Menus.Random.Root, "seed-status"));
+
+        Click(s, "seed");
+        foreach (var key in new[] { Key.Digit6, Key.Digit4, Key.Digit8, Key.Digit7 }) s.World.Input.PressKey(key);
+        s.Step();
+        Click(s, "play-seed");
+        StepUntil(s, () => s.World.Flow.Current == GameScene.PlayingScreen && s.InputOn, "the puzzle of seed 6487");
+
+        Assert.Equal("Random 6487", s.Scene.Puzzle.TitleNow());
+        Assert.Equal(BoardState.Parse(RandomPuzzles.FromSeed(6487).Code).Code, s.BoardCode);
+    }
+}
