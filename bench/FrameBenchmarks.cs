@@ -27,7 +27,7 @@ public class FrameBenchmarks
     public void Setup()
     {
         session = Case == FrameScenes.Zoom ? FrameScenes.MidZoomSession() : FrameScenes.Maze3Room5Session();
-        builder = new DrawListBuilder(PaintedLayouts.Of);
+        builder = new DrawListBuilder(PaintedLayouts.Of, session.Scene.Focus);
         session.World.Input.WindowSize = Window;
     }
 

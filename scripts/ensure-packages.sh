@@ -2,7 +2,7 @@
 # that are missing with apt-get when we are root (as in CI), and otherwise says what is missing.
 
 # What the real game window needs to open (and the window tests to drive it) on a bare machine.
-window_packages=(xvfb xdotool fontconfig fonts-dejavu-core libgl1 libgl1-mesa-dri libx11-6 libxrandr2 libxinerama1 libxcursor1 libxi6)
+window_packages=(xvfb xdotool x11-utils fontconfig fonts-dejavu-core libgl1 libgl1-mesa-dri libx11-6 libxrandr2 libxinerama1 libxcursor1 libxi6)
 
 # What Native AOT publishing links the game with.
 native_compiler_packages=(clang zlib1g-dev)

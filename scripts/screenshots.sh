@@ -21,6 +21,12 @@ open_store() {
         INSERT INTO kv VALUES ('Progress', 1, NULL, '$progress'), ('GridOn', 0, 1, NULL);"
 }
 
+# The same with patterns on.
+patterns_store() {
+    open_store "$1"
+    sqlite3 "$1" "INSERT INTO kv VALUES ('PatternsOn', 0, 1, NULL);"
+}
+
 shot() {
     local name=$1 store=$2
     shift 2
@@ -31,6 +37,11 @@ shot() {
 open_store "$work/open.db"
 shot menu "$work/open.db"
 shot puzzle "$work/open.db" --world 3 --puzzle 7
+# The keyboard's focus: Right, then Down, from world 1 to world 5.
+shot focus "$work/open.db" --script "5 key Right; 6 key Down" --frames 20
+# All four glue colours with their patterns, the focus ring on the red piece (two Tabs from the tooth).
+patterns_store "$work/patterns.db"
+shot patterns "$work/patterns.db" --world 3 --puzzle 8 --script "5 key Tab; 6 key Tab" --frames 40
 # Holding the tooth after dragging it a little to the right: it leans that way and looks there.
 shot drag "$work/new.db" --world 1 --puzzle 1 --script "5 press 23; 9 move 23 0.6 0.1" --frames 30
 # Right, then up: the win.

@@ -2,6 +2,7 @@ using System.Drawing;
 using System.Numerics;
 using GlueSlide.Desktop.Art;
 using GlueSlide.Engine;
+using GlueSlide.Game;
 
 namespace GlueSlide.Desktop;
 
@@ -10,14 +11,14 @@ namespace GlueSlide.Desktop;
 /// every active sprite in sorting order (creation order among equals), cut to what the camera sees;
 /// then the menus in creation order, sliced pictures cut into their nine pieces. World points go through
 /// <see cref="Camera.WorldToScreen"/> and menu rectangles through <see cref="UiRect.InWindow"/>, the same
-/// mappings the engine uses for input, so what is drawn is what is pressed. No drawing calls: it runs
-/// without a window, and the renderer only has to hand the list to Raylib.
+/// mappings the engine uses for input, so what is drawn is what is pressed. With the game's focus, its
+/// ring too. No drawing calls: it runs without a window, and the renderer only has to hand the list to Raylib.
 /// </summary>
-public sealed class DrawListBuilder(Func<string, SpriteLayout?> layouts)
+public sealed class DrawListBuilder(Func<string, SpriteLayout?> layouts, FocusControl? focusControl = null)
 {
     private readonly DrawList list = new();
     private readonly List<(int Depth, int Index, Camera Camera)> cameras = [];
-    private readonly List<(int Order, int Index, SpriteRenderer Sprite, SpriteLayout Layout)> sprites = [];
+    private readonly List<(int Order, int Index, string Sprite, Matrix3x2 Place, Rgba Tint, SpriteLayout Layout)> sprites = [];
 
     /// <summary>The sprite names a frame of this scene draws, each once, in drawing order.</summary>
     public static IReadOnlyCollection<string> SpriteNames(World world, Vector2 window)
@@ -36,19 +37,21 @@ public sealed class DrawListBuilder(Func<string, SpriteLayout?> layouts)
     public DrawList Build(World world, Vector2 window)
     {
         list.Clear();
+        var focus = focusControl is { RingShown: true } ? focusControl : null;
         CollectCameras(world);
-        CollectSprites(world);
+        CollectSprites(world, focus);
         list.Background = cameras.Count > 0 ? cameras[0].Camera.BackgroundColour : Rgba.Black;
         for (var i = 0; i < cameras.Count; i++)
         {
             var camera = cameras[i].Camera;
             var first = list.Quads.Count;
-            foreach (var (_, _, sprite, layout) in sprites) AddQuad(sprite, layout, camera, window);
+            foreach (var (_, _, sprite, place, tint, layout) in sprites) AddQuad(sprite, place, tint, layout, camera, window);
             // A camera drawn over another (the zoom over the board) brings its own sky.
             list.Passes.Add(new CameraPass(i > 0 ? camera.BackgroundColour : null, first, list.Quads.Count - first));
         }
         list.MenuScale = world.Canvas.Scale(window);
         AddMenus(world, window);
+        AddControlFocus(focus, window);
         return list;
     }
 
@@ -60,20 +63,41 @@ public sealed class DrawListBuilder(Func<string, SpriteLayout?> layouts)
         cameras.Sort(static (a, b) => a.Depth != b.Depth ? a.Depth.CompareTo(b.Depth) : a.Index.CompareTo(b.Index));
     }
 
-    private void CollectSprites(World world)
+    private void CollectSprites(World world, FocusControl? focus)
     {
         sprites.Clear();
         foreach (var sprite in world.All<SpriteRenderer>())
         {
             if (sprite.Sprite is not { } name || !sprite.GameObject.ActiveInHierarchy || layouts(name) is not { } layout) continue;
-            sprites.Add((sprite.SortingOrder, sprites.Count, sprite, layout));
+            sprites.Add((sprite.SortingOrder, sprites.Count, name, sprite.GameObject.Transform.LocalToWorld, sprite.Colour, layout));
         }
+        AddPieceFocus(focus);
         sprites.Sort(static (a, b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Index.CompareTo(b.Index));
     }
 
-    private void AddQuad(SpriteRenderer sprite, SpriteLayout layout, Camera camera, Vector2 window)
+    /// <summary>The focus ring around the focused piece, over the eyes and under the markers, following the body as it leans.</summary>
+    private void AddPieceFocus(FocusControl? focus)
     {
-        var m = sprite.GameObject.Transform.LocalToWorld;
+        if (focus?.Piece is not { } piece) return;
+        if (!piece.GameObject.ActiveInHierarchy || piece.Shape.Length == 0) return;
+        var name = Sprites.FocusRing(piece.Shape[0]);
+        if (layouts(name) is not { } layout) return;
+        var place = (piece.image_transform ?? piece.Transform).LocalToWorld;
+        sprites.Add((PieceTemplates.EyesOrder, int.MaxValue, name, place, Rgba.White, layout));
+    }
+
+    /// <summary>The focus frame around the focused control, on top of the menus, its band as thick on every control.</summary>
+    private void AddControlFocus(FocusControl? focus, Vector2 window)
+    {
+        if (focus?.Control is not { } control) return;
+        if (control.GameObject.GetComponent<UiRect>() is not { } rect) return;
+        var (x, y, w, h) = rect.InWindow(window);
+        var outset = FocusArt.FrameOutset * list.MenuScale;
+        AddPicture(Sprites.FocusFrame, new RectangleF(x - outset, y - outset, w + 2 * outset, h + 2 * outset), Rgba.White, borderScale: list.MenuScale);
+    }
+
+    private void AddQuad(string sprite, Matrix3x2 m, Rgba tint, SpriteLayout layout, Camera camera, Vector2 window)
+    {
         Vector2 Corner(float x, float y) => camera.WorldToScreen(Vector2.Transform(new Vector2(x, y), m), window);
         var (left, bottom, right, top) = (layout.Left, layout.Bottom, layout.Left + layout.UnitsWide, layout.Bottom + layout.UnitsHigh);
         var topLeft = Corner(left, top);
@@ -85,7 +109,7 @@ public sealed class DrawListBuilder(Func<string, SpriteLayout?> layouts)
         var min = Vector2.Min(Vector2.Min(topLeft, bottomLeft), Vector2.Min(bottomRight, topRight));
         var max = Vector2.Max(Vector2.Max(topLeft, bottomLeft), Vector2.Max(bottomRight, topRight));
         if (max.X < 0 || max.Y < 0 || min.X > window.X || min.Y > window.Y) return;
-        list.Quads.Add(new SpriteQuad(sprite.Sprite!, topLeft, bottomLeft, bottomRight, topRight, sprite.Colour));
+        list.Quads.Add(new SpriteQuad(sprite, topLeft, bottomLeft, bottomRight, topRight, tint));
     }
 
     private void AddMenus(World world, Vector2 window)
@@ -116,7 +140,7 @@ public sealed class DrawListBuilder(Func<string, SpriteLayout?> layouts)
     private static readonly Rgba Greyed = new(1, 1, 1, 0.45f);
 
     /// <summary>A menu picture over a rectangle; a sliced one keeps its borders' shape, scaled with the rectangle's short side.</summary>
-    private void AddPicture(string name, RectangleF dest, Rgba tint)
+    private void AddPicture(string name, RectangleF dest, Rgba tint, float? borderScale = null)
     {
         if (layouts(name) is not { } layout) return;
         if (layout.Slice is not NineSlice slice)
@@ -125,7 +149,7 @@ public sealed class DrawListBuilder(Func<string, SpriteLayout?> layouts)
             return;
         }
         var ppu = layout.PixelsPerUnit;
-        var k = MathF.Min(dest.Width, dest.Height) / MathF.Min(layout.UnitsWide, layout.UnitsHigh);
+        var k = borderScale ?? MathF.Min(dest.Width, dest.Height) / MathF.Min(layout.UnitsWide, layout.UnitsHigh);
         var across = MathF.Min(1, dest.Width / ((slice.Left + slice.Right) * k));
         var down = MathF.Min(1, dest.Height / ((slice.Top + slice.Bottom) * k));
         // The stretched middle is the same all along, so a thin strip of it serves: stretching a

@@ -41,7 +41,7 @@ public sealed class GameCommand
     private readonly Option<ScriptedInput?> script = new("--script")
     {
         HelpName = "STEPS",
-        Description = "pointer steps by frame, e.g. \"90 press 23; 92 move 23 0.6 0; 150 release\"",
+        Description = "pointer steps and keys by frame, e.g. \"90 press 23; 92 move 23 0.6 0; 150 release; 200 key Enter\"",
         CustomParser = result => ParseScript(result.Tokens[0].Value, result.AddError),
     };
     private readonly Option<string?> automation = PathOption("--automation", "FILE", "write a JSON line describing the screen to FILE whenever it changes");

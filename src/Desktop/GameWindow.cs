@@ -46,7 +46,9 @@ public static class GameWindow
             // without it differ by at most 1 in 255), and on a software renderer it cost about 0.1 s of start-up
             // and three times the CPU of each frame.
             var screenshot = options.ScreenshotPath is not null;
-            SetConfigFlags(ConfigFlags.ResizableWindow | (screenshot ? 0 : ConfigFlags.VSyncHint));
+            // High-DPI: on a scaled monitor the window gets as many pixels as the scale says, and the game
+            // draws and reads the mouse in those real pixels (see Play), so text and pieces are sharp.
+            SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | (screenshot ? 0 : ConfigFlags.VSyncHint));
             InitWindow(options.Width, options.Height, "GlueSlide");
             if (!IsWindowReady())
             {
@@ -101,7 +103,11 @@ public static class GameWindow
     private static int Play(GameOptions options, Started start, (string? File, List<string> Lines) font, TextWriter stderr)
     {
         var session = start.Session;
-        SetWindowMinSize(MinWidth, MinHeight);
+        var dpi = GetWindowScaleDPI();
+        SetWindowMinSize((int)MathF.Ceiling(MinWidth * dpi.X), (int)MathF.Ceiling(MinHeight * dpi.Y));
+        // Raylib scales drawing and the mouse from its own screen units up to the framebuffer; the game
+        // works in the framebuffer's pixels throughout instead (the mouse on X11 already is in pixels).
+        SetMouseScale(1, 1);
         SetExitKey(KeyboardKey.Null);
         var counted = options.Frames is not null;
         // A screenshot's frames each take 1/60 s of game time whatever the clock says: nothing to wait for.
@@ -129,8 +135,9 @@ public static class GameWindow
         if (atlas.Load(SpriteArt.Icon) is { } icon) IconImages.SetOnWindow(icon);
         foreach (var line in font.Lines) world.Log.Write(line);
         using var fonts = new Fonts(font.File);
-        var renderer = new Renderer(atlas, fonts);
+        var renderer = new Renderer(atlas, fonts, session.Scene.Focus);
         using var automation = options.AutomationPath is { } path ? Automation.Open(path) : null;
+        if (options.Script is null) MouseButtonHook.Install(world.Log);
 
         world.Input.WindowSize = WindowSize();
         if (options.RandomSeed is int seed) session.OpenRandom(seed);
@@ -155,8 +162,9 @@ public static class GameWindow
             world.Step(counted ? FixedFrameTime : MathF.Min(GetFrameTime(), 0.1f));
             automation?.Observe(session.Scene, window);
 
-            fonts.Trim();
             BeginDrawing();
+            // Raylib's screen scale would stretch what is drawn; the game's coordinates are pixels already.
+            Rlgl.LoadIdentity();
             renderer.Draw(world, window);
             var last = frame + 1 >= options.Frames;
             if (last && options.ScreenshotPath is { } file && !Capture(file, stderr))
@@ -171,18 +179,31 @@ public static class GameWindow
         return 0;
     }
 
-    private static Vector2 WindowSize() => new(GetScreenWidth(), GetScreenHeight());
+    /// <summary>The window's size in real pixels (its framebuffer), which is what the game lays out and draws in.</summary>
+    private static Vector2 WindowSize() => new(GetRenderWidth(), GetRenderHeight());
 
     private static void FeedInput(PointerInput input, Vector2 window, ScriptedInput? script, long frame, GameSession session, ChordKeys chords)
     {
         input.WindowSize = window;
         if (script is not null) script.Feed(frame, session);
+        else if (MouseButtonHook.Installed)
+        {
+            // Every press and release in the order they came, each where it happened: quick taps count.
+            foreach (var (down, at) in MouseButtonHook.Take())
+            {
+                input.MovePointer(at);
+                if (down) input.PressPrimary();
+                else input.ReleasePrimary();
+            }
+            input.MovePointer(GetMousePosition());
+        }
         else
         {
             input.MovePointer(GetMousePosition());
             if (IsMouseButtonPressed(MouseButton.Left)) input.PressPrimary();
             if (IsMouseButtonReleased(MouseButton.Left)) input.ReleasePrimary();
         }
+        FeedGamepad(input.Gamepad);
         // The queue keeps a key that went down and up between two frames, modifiers among them.
         bool ctrlWentDown = false, shiftWentDown = false;
         for (var key = GetKeyPressed(); key != 0; key = GetKeyPressed())
@@ -197,6 +218,20 @@ public static class GameWindow
             IsKeyDown(KeyboardKey.LeftControl) || IsKeyDown(KeyboardKey.RightControl), ctrlWentDown,
             IsKeyDown(KeyboardKey.LeftShift) || IsKeyDown(KeyboardKey.RightShift), shiftWentDown);
         input.HoldModifiers(ctrl, shift);
+    }
+
+    /// <summary>The first gamepad plugged in: its buttons that went down this frame and its left stick (y turned up).</summary>
+    private static void FeedGamepad(GamepadInput pad)
+    {
+        for (var g = 0; g < 4; g++)
+        {
+            if (!IsGamepadAvailable(g)) continue;
+            foreach (var button in GamepadMap.Listened)
+                if (IsGamepadButtonPressed(g, button) && GamepadMap.From(button) is { } pressed) pad.PressButton(pressed);
+            pad.MoveStick(new Vector2(GetGamepadAxisMovement(g, GamepadAxis.LeftX), -GetGamepadAxisMovement(g, GamepadAxis.LeftY)));
+            return;
+        }
+        pad.MoveStick(Vector2.Zero);
     }
 
     /// <summary>

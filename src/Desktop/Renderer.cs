@@ -9,9 +9,9 @@ namespace GlueSlide.Desktop;
 /// Draws the engine's scene: the <see cref="DrawListBuilder"/> works out what goes where, and this
 /// hands it to Raylib. Sprites blend as the premultiplied colour their textures hold; text as plain alpha.
 /// </summary>
-public sealed class Renderer(SpriteAtlas atlas, Fonts fonts)
+public sealed class Renderer(SpriteAtlas atlas, Fonts fonts, GlueSlide.Game.FocusControl? focus = null)
 {
-    private readonly DrawListBuilder builder = new(atlas.Layout);
+    private readonly DrawListBuilder builder = new(atlas.Layout, focus);
 
     public void Draw(World world, Vector2 window)
     {
@@ -97,9 +97,11 @@ public sealed class Renderer(SpriteAtlas atlas, Fonts fonts)
     {
         var room = area.Width * 0.96f;
         var lines = new List<string> { text };
+        // Text measures in proportion to its size with any one font, so trying smaller sizes loads no more of them.
+        var font = fonts.Get(size);
         for (var attempt = 0; attempt < 8; attempt++)
         {
-            var (font, now, spacing) = (fonts.Get(size), size, Spacing(size));
+            var (now, spacing) = (size, Spacing(size));
             float Width(string s) => MeasureTextEx(font, s, now, spacing).X;
             lines = Wrap(text, room, Width);
             var widest = lines.Max(Width);

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using GlueSlide.Engine;
 using GlueSlide.Game;
 
 namespace GlueSlide.Desktop;
@@ -7,7 +8,8 @@ namespace GlueSlide.Desktop;
 /// <summary>
 /// A few pointer steps at given frames, for screenshots that need a held drag or a press at a known
 /// moment: "90 press 23; 92 move 23 0.6 0; 150 release". A place is a board cell (two digits) with
-/// an optional offset in cells (x right, y up), or the name of a visible control.
+/// an optional offset in cells (x right, y up), or the name of a visible control. "30 key Tab" types a
+/// key (the engine's name of it: Right, Enter, Tab, R...).
 /// </summary>
 public sealed class ScriptedInput
 {
@@ -27,8 +29,15 @@ public sealed class ScriptedInput
             if (words.Length < 2 || !long.TryParse(words[0], NumberStyles.None, CultureInfo.InvariantCulture, out var frame))
                 throw new FormatException($"script step \"{part}\" should start with a frame number and an action");
             var action = words[1];
+            if (action == "key")
+            {
+                if (words.Length != 3 || !Enum.TryParse<Key>(words[2], ignoreCase: false, out _) || int.TryParse(words[2], out _))
+                    throw new FormatException($"script step \"{part}\": key takes one key name, such as Right, Enter or Tab");
+                steps.Add(new Step(frame, action, words[2], Vector2.Zero));
+                continue;
+            }
             var needsPlace = action is "press" or "move";
-            if (action is not ("press" or "move" or "release")) throw new FormatException($"script action \"{action}\" is not press, move or release");
+            if (action is not ("press" or "move" or "release")) throw new FormatException($"script action \"{action}\" is not press, move, release or key");
             if (needsPlace != (words.Length >= 3) || words.Length is 4 or > 5)
                 throw new FormatException($"script step \"{part}\": press and move take a place and an optional offset, release nothing");
             var offset = Vector2.Zero;
@@ -55,6 +64,11 @@ public sealed class ScriptedInput
             if (step.Action == "release")
             {
                 input.ReleasePrimary();
+                continue;
+            }
+            if (step.Action == "key")
+            {
+                input.PressKey(Enum.Parse<Key>(step.Place));
                 continue;
             }
             if (Locate(step, session) is not Vector2 at) continue;

@@ -3,12 +3,24 @@ using System.Numerics;
 namespace GlueSlide.Engine;
 
 /// <summary>
-/// Pointer and keyboard as the game sees them in one frame. The front end (or a test script) feeds
-/// events between frames; each frame starts by taking what was fed.
+/// Pointer, keyboard and gamepad as the game sees them in one frame. The front end (or a test script)
+/// feeds events between frames; each frame starts by taking what was fed.
 /// </summary>
+/// <remarks>
+/// Every press and release of the primary button is kept, in order, with the pointer's place when it
+/// came: a tap whose press and release both arrive between two frames is one frame with both edges, so a
+/// control clicks and a piece is tapped. A frame takes a press together with the release after it, or a
+/// release on its own; whatever came after waits for the next frame, so a release followed at once by a
+/// new press is not mistaken for a tap.
+/// </remarks>
 public sealed class PointerInput
 {
-    private bool pendingDown, pendingUp, pendingHeld;
+    private readonly record struct Edge(bool Down, Vector2 Position);
+
+    // More than a player can click between two frames; a front end that never steps cannot fill memory.
+    private const int MaxPendingEdges = 32;
+
+    private readonly Queue<Edge> pendingEdges = new();
     private Vector2 pendingPosition;
     private readonly List<Key> pendingKeys = new();
     private readonly List<Key> keysDown = new();
@@ -17,9 +29,17 @@ public sealed class PointerInput
     /// <summary>Window size in pixels: the front end keeps it current; a headless game sets its own.</summary>
     public Vector2 WindowSize { get; set; }
 
+    /// <summary>Where the pointer is this frame: at the release when one came this frame, else where it was last moved.</summary>
     public Vector2 PointerPosition { get; private set; }
+
+    /// <summary>Where the press of this frame landed (the pointer may have moved on before the frame began).</summary>
+    public Vector2 PressPosition { get; private set; }
+
     public bool PrimaryWentDown { get; private set; }
     public bool PrimaryWentUp { get; private set; }
+
+    /// <summary>The primary button went down this frame, whether a control took the press or the game got it.</summary>
+    public bool PrimaryPressSeen { get; private set; }
     public bool PrimaryHeld { get; private set; }
 
     /// <summary>The keys that went down this frame, in the order they were pressed (a key held down repeats).</summary>
@@ -31,15 +51,25 @@ public sealed class PointerInput
     /// <summary>A Shift key was held this frame.</summary>
     public bool ShiftHeld { get; private set; }
 
+    /// <summary>The gamepad's buttons and stick this frame.</summary>
+    public GamepadInput Gamepad { get; } = new();
+
     public bool EscapeWentDown => KeyWentDown(Key.Escape);
 
     public bool KeyWentDown(Key key) => keysDown.Contains(key);
 
     public void MovePointer(Vector2 screen) => pendingPosition = screen;
 
-    public void PressPrimary() { pendingDown = true; pendingHeld = true; }
+    /// <summary>The primary button went down where the pointer was last moved.</summary>
+    public void PressPrimary() => AddEdge(true);
 
-    public void ReleasePrimary() { pendingUp = true; pendingHeld = false; }
+    /// <summary>The primary button came up where the pointer was last moved.</summary>
+    public void ReleasePrimary() => AddEdge(false);
+
+    private void AddEdge(bool down)
+    {
+        if (pendingEdges.Count < MaxPendingEdges) pendingEdges.Enqueue(new Edge(down, pendingPosition));
+    }
 
     /// <summary>A key went down (or repeated) since the last frame.</summary>
     public void PressKey(Key key) => pendingKeys.Add(key);
@@ -55,16 +85,35 @@ public sealed class PointerInput
 
     internal void BeginFrame()
     {
-        PointerPosition = pendingPosition;
-        PrimaryWentDown = pendingDown;
-        PrimaryWentUp = pendingUp;
-        PrimaryHeld = pendingHeld;
+        TakeEdges();
         keysDown.Clear();
         keysDown.AddRange(pendingKeys);
         CtrlHeld = pendingCtrl;
         ShiftHeld = pendingShift;
-        pendingDown = pendingUp = false;
         pendingKeys.Clear();
+        Gamepad.BeginFrame();
+    }
+
+    private void TakeEdges()
+    {
+        PrimaryWentDown = PrimaryWentUp = PrimaryPressSeen = false;
+        if (pendingEdges.TryPeek(out var first) && first.Down)
+        {
+            pendingEdges.Dequeue();
+            PrimaryWentDown = PrimaryHeld = PrimaryPressSeen = true;
+            PressPosition = first.Position;
+        }
+        if (pendingEdges.TryPeek(out var next) && !next.Down)
+        {
+            pendingEdges.Dequeue();
+            PrimaryWentUp = true;
+            PrimaryHeld = false;
+        }
+        // A release is judged where it happened; a press with nothing after it drags on to where the pointer is now.
+        PointerPosition = PrimaryWentUp ? next.Position
+            : PrimaryWentDown && pendingEdges.Count > 0 ? first.Position
+            : pendingPosition;
+        if (!PrimaryWentDown) PressPosition = PointerPosition;
     }
 
     /// <summary>A control took this press or release: the game does not see it.</summary>

@@ -41,6 +41,20 @@ public sealed class AutomationTests : IDisposable
     }
 
     [Fact]
+    public void A_line_names_the_focused_control_or_the_focused_piece_as_the_board_code_writes_it()
+    {
+        var session = GameSession.Start();
+        string? Focus() => JsonDocument.Parse(Automation.Describe(session.Scene, session.World.Input.WindowSize)).RootElement.GetProperty("focus").GetString();
+
+        Assert.Equal("world-1", Focus());
+        session.OpenFromMenu(1, 1);
+        Assert.Equal("piece:0a023", Focus());
+        session.Gesture(23, Vector2.UnitX);
+        session.Settle();
+        Assert.Equal("piece:0a053", Focus());
+    }
+
+    [Fact]
     public void Lines_are_written_only_on_change_and_are_on_disk_at_once()
     {
         var session = GameSession.Start();

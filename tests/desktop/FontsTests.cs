@@ -40,3 +40,45 @@ public sealed class FontsTests : IDisposable
         Assert.All(log, line => Assert.Contains("built-in font", line));
     }
 }
+
+public class FontBucketTests
+{
+    [Fact]
+    public void A_bucket_is_never_smaller_than_the_size_asked_for_and_at_most_7_percent_larger()
+    {
+        for (var size = 8f; size <= 240; size += 0.25f)
+        {
+            var bucket = Fonts.Bucket(size);
+            Assert.InRange(bucket, size - 0.01f, MathF.Max(size * 1.07f, MathF.Ceiling(size)));
+        }
+        Assert.Equal(8, Fonts.Bucket(3));
+        Assert.Equal(240, Fonts.Bucket(500));
+    }
+
+    [Fact]
+    public void Resizing_the_window_back_and_forth_loads_each_bucket_once()
+    {
+        var loads = new List<int>();
+        using var fonts = new Fonts("any.ttf", (_, size) =>
+        {
+            loads.Add(size);
+            return new Raylib_cs.Font { BaseSize = size };
+        });
+        float[] labels = [24, 26, 30, 34, 44, 60];
+        void Sweep()
+        {
+            // The menus' scale as a window grows from its smallest to a tall one, one pixel of height at a time.
+            for (var height = 560; height <= 1400; height++)
+                foreach (var label in labels) fonts.Get(label * height / 900f);
+        }
+
+        Sweep();
+        var first = loads.Count;
+        Sweep();
+
+        Assert.Equal(first, loads.Count);
+        Assert.Equal(loads.Distinct().Count(), loads.Count);
+        Assert.InRange(first, 10, Fonts.BucketCount);
+        Assert.Equal(first, fonts.LoadedCount);
+    }
+}

@@ -40,6 +40,17 @@ public class MazeSolveTests(ITestOutputHelper output)
     }
 
     /// <summary>A store whose progress has the mazes open (world 6 started) and maze <paramref name="maze"/> unlocked.</summary>
+    /// <summary>A session in room <paramref name="room"/> of the maze, opened through the menu (on a store with the maze open, unless one is given).</summary>
+    internal static GameSession OpenInRoom(int maze, int room, MemoryStore? store = null)
+    {
+        store ??= StoreWithMazeOpen(maze);
+        GameSession.Start(store);
+        store.SetInt($"Maze{maze}CurrentRoom", room);
+        var s = GameSession.Start(store);
+        s.OpenFromMenu(7, maze);
+        return s;
+    }
+
     internal static MemoryStore StoreWithMazeOpen(int maze)
     {
         var progress = ("U" + new string('L', 139)).ToCharArray();

@@ -14,6 +14,13 @@ public static class SpriteArt
         for (var letter = 'a'; letter <= 'z'; letter++) yield return Sprites.Body(letter);
         yield return Sprites.Tooth;
         foreach (var eyes in EyesArt.Names) yield return eyes;
+        for (var letter = 'a'; letter <= 'z'; letter++)
+        {
+            yield return Sprites.FocusRing(letter);
+            foreach (var kind in PatternArt.Kinds)
+                for (var o = 0; o < 4; o++) yield return Sprites.Pattern(kind, letter, o);
+        }
+        yield return Sprites.FocusFrame;
         yield return Sprites.Tray;
         yield return Sprites.Grid;
         yield return Sprites.Target;
@@ -28,6 +35,9 @@ public static class SpriteArt
     {
         if (name.StartsWith("body:", StringComparison.Ordinal) && name.Length == 6) return BodyArt.Body(name[5]);
         if (name.StartsWith("eyes:", StringComparison.Ordinal)) return EyesArt.Eyes(name);
+        if (name.StartsWith("pattern:", StringComparison.Ordinal)) return PatternArt.Paint(name);
+        if (name.StartsWith("focus:", StringComparison.Ordinal) && name.Length == 7) return FocusArt.Ring(name[6]);
+        if (name == Sprites.FocusFrame) return FocusArt.Frame();
         if (PlayArt.Paint(name) is { } play) return play;
         if (name.StartsWith("ui:", StringComparison.Ordinal)) return MenuArt.Paint(name);
         return name switch

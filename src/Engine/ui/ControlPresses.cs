@@ -2,8 +2,9 @@ namespace GlueSlide.Engine;
 
 /// <summary>
 /// The controls take the presses that land on them before the game sees the input: a press on a
-/// control and its release over the same control click it, and neither reaches the game. A greyed
-/// control takes the press too, and does nothing with it.
+/// control and its release over the same control click it, and neither reaches the game. A press and its
+/// release in one frame (a quick tap) click as well. A greyed control takes the press too, and does
+/// nothing with it.
 /// </summary>
 internal static class ControlPresses
 {
@@ -12,19 +13,21 @@ internal static class ControlPresses
         var input = world.Input;
         var window = input.WindowSize;
         var pointer = input.PointerPosition;
+        // Taken before a control swallows the press: a tap brings its release in the same frame.
+        var released = input.PrimaryWentUp;
         if (input.PrimaryWentDown)
         {
             // A new press ends any earlier one whose release never arrived.
             foreach (var b in world.All<Button>()) b.Pressed = false;
-            var hit = world.VisibleButtons().LastOrDefault(b => b.GetComponent<UiRect>()!.Contains(pointer, window));
+            var pressedAt = input.PressPosition;
+            var hit = world.VisibleButtons().LastOrDefault(b => b.GetComponent<UiRect>()!.Contains(pressedAt, window));
             if (hit is not null)
             {
                 hit.Pressed = hit.Interactable;
                 input.Swallow();
-                if (!input.PrimaryWentUp) return;
             }
         }
-        if (!input.PrimaryWentUp) return;
+        if (!released) return;
         var pressed = world.All<Button>().Where(b => b.Pressed).ToList();
         if (pressed.Count == 0) return;
         foreach (var b in pressed) b.Pressed = false;

@@ -28,15 +28,36 @@ public static class PieceLook
     }
 
     /// <summary>
-    /// Turns a copy clockwise by its orientation and its eyes (child 1) back again, so they stay
-    /// upright; colours its body image (child 0); shows the eyes only on a piece that can move.
+    /// Which pattern a colour carries with patterns on: one per glue colour, one for every blue rock,
+    /// none for the tooth and the fixed blocks.
     /// </summary>
-    public static void Apply(SceneObject copy, int orientation, int shownColour)
+    public static char? PatternOf(int shownColour) => shownColour switch
     {
+        >= 2 and <= 5 => (char)('0' + shownColour),
+        6 or 7 => 'r',
+        _ => null,
+    };
+
+    /// <summary>
+    /// Turns a copy clockwise by its orientation and its eyes (child 1) back again, so they stay
+    /// upright; colours its body image (child 0); shows the eyes only on a piece that can move; and, with
+    /// patterns on, shows its colour's pattern over the body (the body's child 0), upright too.
+    /// </summary>
+    public static void Apply(SceneObject copy, string pieceCode, int shownColour, bool patterns)
+    {
+        var orientation = pieceCode[2] - '0';
         copy.Transform.Rotate(-90f * orientation);
         var eyes = copy.GetChild(1);
         eyes.Transform.Rotate(90f * orientation);
-        if (copy.GetChild(0).GetComponent<SpriteRenderer>() is { } body) body.Colour = Data.Colour[shownColour];
+        var image = copy.GetChild(0);
+        if (image.GetComponent<SpriteRenderer>() is { } body) body.Colour = Data.Colour[shownColour];
         eyes.SetActive(IsMovable(shownColour));
+        if (image.ChildCount == 0) return;
+        var pattern = image.GetChild(0);
+        var kind = PatternOf(shownColour);
+        pattern.SetActive(patterns && kind is not null);
+        if (kind is not { } k || pattern.GetComponent<SpriteRenderer>() is not { } marks) return;
+        pattern.Transform.Rotate(90f * orientation);
+        marks.Sprite = Sprites.Pattern(k, pieceCode[1], orientation);
     }
 }

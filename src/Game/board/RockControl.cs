@@ -60,7 +60,7 @@ public sealed class RockControl : Component
 
         image_transform = GameObject.GetChild(0).Transform;
         eyes_transform = GameObject.GetChild(1).Transform;
-        PieceLook.Apply(GameObject, Orientation, Colour);
+        PieceLook.Apply(GameObject, c, Colour, p.State.PatternsOn);
 
         Transform.Position = new Vector3(c[3] - '0' - 5, c[4] - '0' - 5, 0);
         Movable = PieceLook.IsMovable(Colour);

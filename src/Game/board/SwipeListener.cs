@@ -35,10 +35,10 @@ public sealed class SwipeListener : Component
         Enabled = b;
     }
 
-    private Vector3 PointerInWorld()
+    private Vector3 InWorld(Vector2 pixel)
     {
         var camera = World.MainCamera ?? throw new InvalidOperationException("no main camera");
-        return camera.ScreenToWorld(World.Input.PointerPosition, World.Input.WindowSize);
+        return camera.ScreenToWorld(pixel, World.Input.WindowSize);
     }
 
     private static Vector2 CellCentre(int cell) => new(cell / 10 - 5, cell % 10 - 5);
@@ -86,34 +86,56 @@ public sealed class SwipeListener : Component
         if (!Enabled) return;
         var input = World.Input;
 
+        // The press is taken where it landed: a quick flick that ends before the frame begins still has its length.
         if (input.PrimaryWentDown)
         {
-            startDragPoint = PointerInWorld();
-            dragging_rc = GetNearestPiece(new Vector2(startDragPoint.X, startDragPoint.Y));
-            if (dragging_rc is null) return;
-            if (PieceLook.IsBlueRock(dragging_rc.Colour))
-            {
-                pc?.UserTappedBlueRock(dragging_rc);
-                mouse_down = false;
-            }
-            else
-            {
-                dragging_rb = dragging_rc.GetComponent<Rigidbody2D>();
-                dragging_eyes = dragging_rc.GetComponent<blinking_script>();
-                if (dragging_eyes is not null) dragging_eyes.can_blink = false;
-                mouse_down = true;
-            }
+            var at = InWorld(input.PressPosition);
+            Press(at, GetNearestPiece(new Vector2(at.X, at.Y)));
         }
 
-        if (mouse_down && dragging_rc is not null) ShowPreview(dragging_rc);
+        if (mouse_down && dragging_rc is not null) ShowPreview(dragging_rc, InWorld(input.PointerPosition));
 
         if (input.PrimaryWentUp && mouse_down && dragging_rc is not null && dragging_rb is not null)
-            Release(dragging_rc, dragging_rb);
+            Release(dragging_rc, dragging_rb, InWorld(input.PointerPosition));
     }
 
-    private void ShowPreview(RockControl rc)
+    /// <summary>
+    /// The swipe of the keyboard and the gamepad: the piece pressed on its reference cell, dragged one cell
+    /// along <paramref name="direction"/> (or not at all, a tap) and let go, all at once, exactly as a quick
+    /// flick of the pointer would. False when the input is off or a pointer drag is under way.
+    /// </summary>
+    public bool Launch(RockControl piece, Vector2 direction)
     {
-        endDragPoint = PointerInWorld();
+        if (!Enabled || mouse_down) return false;
+        var at = piece.Transform.Position with { Z = 0 };
+        Press(at, piece);
+        if (!mouse_down || dragging_rb is null) return true;
+        var to = at + new Vector3(direction, 0);
+        ShowPreview(piece, to);
+        Release(piece, dragging_rb, to);
+        return true;
+    }
+
+    private void Press(Vector3 at, RockControl? piece)
+    {
+        startDragPoint = at;
+        dragging_rc = piece;
+        if (piece is null) return;
+        if (PieceLook.IsBlueRock(piece.Colour))
+        {
+            pc?.UserTappedBlueRock(piece);
+            mouse_down = false;
+            return;
+        }
+        dragging_rb = piece.GetComponent<Rigidbody2D>();
+        dragging_eyes = piece.GetComponent<blinking_script>();
+        if (dragging_eyes is not null) dragging_eyes.can_blink = false;
+        mouse_down = true;
+    }
+
+    private void ShowPreview(RockControl rc, Vector3 pointer)
+    {
+        endDragPoint = pointer;
         var m = getMomentum(endDragPoint - startDragPoint);
         int? d = m.X > Margin && m.Y == 0 ? 0
             : m.X == 0 && m.Y > Margin ? 1
@@ -150,10 +172,10 @@ public sealed class SwipeListener : Component
         }
     }
 
-    private void Release(RockControl rc, Rigidbody2D body)
+    private void Release(RockControl rc, Rigidbody2D body, Vector3 pointer)
     {
         if (dragging_eyes is not null) dragging_eyes.can_blink = true;
-        endDragPoint = PointerInWorld();
+        endDragPoint = pointer;
         body.Velocity = getMomentum(endDragPoint - startDragPoint);
         var v = body.Velocity;
         if (v.X == 0 && v.Y == 0)

@@ -13,6 +13,7 @@ public sealed partial class GameState
         CurrentPuzzle = 1;
         GridOn = Store.HasKey("GridOn") && Store.GetInt("GridOn") == 1;
         SoundOn = Store.HasKey("SoundOn") && Store.GetInt("SoundOn") == 1;
+        PatternsOn = Store.HasKey("PatternsOn") && Store.GetInt("PatternsOn") == 1;
 
         NewMazeState();
         for (var n = 1; n <= 3; n++)

@@ -27,6 +27,9 @@ public sealed partial class GameState(IKeyValueStore store, DebugLog log)
 
     public bool SoundOn { get; set; }
 
+    /// <summary>Each glue colour and the blue rocks carry a pattern of their own, not only their colour.</summary>
+    public bool PatternsOn { get; set; }
+
     /// <summary>The progress text: 140 letters of L, U and S; null until start-up has run.</summary>
     public string? Progress { get; private set; }
 

@@ -16,6 +16,7 @@ public sealed partial class MainControl
     public SceneObject? ResetProgressButton;
     public Button? SoundButton;
     public Button? GridButton;
+    public Button? PatternsButton;
     public string? ToggleOnSprite;
     public string? ToggleOffSprite;
     public Rgba ToothWhiteColour;
@@ -98,6 +99,7 @@ public sealed partial class MainControl
         ResetProgressButton?.SetActive(State.GetProgress(2, 1) != "L");
         ShowSwitch(SoundButton, State.SoundOn);
         ShowSwitch(GridButton, State.GridOn);
+        ShowSwitch(PatternsButton, State.PatternsOn);
     }
 
     private void ShowSwitch(Button? button, bool on)
@@ -208,6 +210,15 @@ public sealed partial class MainControl
         State.GridOn = !State.GridOn;
         State.Store.SetInt("GridOn", State.GridOn ? 1 : 0);
         ShowSwitch(GridButton, State.GridOn);
+        ShowSwitch(PatternsButton, State.PatternsOn);
+    }
+
+    /// <summary>Patterns on the glue colours and the blue rocks, for players who cannot tell the colours apart; kept as "PatternsOn".</summary>
+    public void TogglePatterns()
+    {
+        State.PatternsOn = !State.PatternsOn;
+        State.Store.SetInt("PatternsOn", State.PatternsOn ? 1 : 0);
+        ShowSwitch(PatternsButton, State.PatternsOn);
     }
 
     public void PlayWinClip() => Play(WinAudioClip);

@@ -39,6 +39,7 @@ public sealed class GameScene
     public required Camera ZoomCamera { get; init; }
     public required MenuLayout Menus { get; init; }
     public required HintControl Hints { get; init; }
+    public required FocusControl Focus { get; init; }
 
     public static GameScene Build(World world)
     {
@@ -117,6 +118,7 @@ public sealed class GameScene
         main.ResetProgressButton = menus.Worlds.Reset;
         main.SoundButton = menus.Worlds.Sound;
         main.GridButton = menus.Worlds.Grid;
+        main.PatternsButton = menus.Worlds.Patterns;
         main.TheAudioSource = world.CreateObject("Audio").AddComponent<SoundPlayer>();
 
         mainObject.AddComponent(main);
@@ -124,6 +126,7 @@ public sealed class GameScene
         puzzleObject.AddComponent(board);
         puzzleObject.AddComponent(swipe);
         puzzleObject.AddComponent(zoom);
+        var focus = world.CreateObject("Focus").AddComponent(new FocusControl { State = state, Board = board, Swipe = swipe, LeavePuzzle = menus.Playing.Leave });
 
         return new GameScene
         {
@@ -138,6 +141,7 @@ public sealed class GameScene
             ZoomCamera = zoomCamera,
             Menus = menus,
             Hints = hints,
+            Focus = focus,
         };
     }
 

@@ -32,6 +32,13 @@ public static class PieceTemplates
 
         var image = template.AddChild("image");
         image.AddComponent(new SpriteRenderer { Sprite = body, SortingOrder = BodyOrder });
+        // Under the eyes, right after its own body (same order, made after it): the colour's pattern, shown when patterns are on.
+        if (body != Sprites.Tooth)
+        {
+            var pattern = image.AddChild("pattern");
+            pattern.AddComponent(new SpriteRenderer { SortingOrder = BodyOrder });
+            pattern.SetActive(false);
+        }
 
         var rest = EyesRest(shapeKey);
         var eyes = template.AddChild("eyes");

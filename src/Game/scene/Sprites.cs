@@ -9,6 +9,18 @@ public static class Sprites
     /// <summary>The body of a piece of shape letter <paramref name="letter"/>, drawn in orientation 0, reference cell at the origin.</summary>
     public static string Body(char letter) => "body:" + letter;
 
+    /// <summary>
+    /// The pattern over a piece's body that tells its colour without the colour: painted for the shape
+    /// letter in one orientation, so the marks stay upright on screen however the piece is turned.
+    /// </summary>
+    public static string Pattern(char kind, char letter, int orientation) => $"pattern:{kind}:{letter}{orientation}";
+
+    /// <summary>The ring around the focused piece of shape letter <paramref name="letter"/>, in its own frame.</summary>
+    public static string FocusRing(char letter) => "focus:" + letter;
+
+    /// <summary>The ring around the focused control, stretched over it.</summary>
+    public const string FocusFrame = "ui:focus";
+
     public const string Tooth = "tooth";
     public const string EyesCenter = "eyes:center";
     public const string EyesUp = "eyes:up";

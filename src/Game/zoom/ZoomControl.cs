@@ -38,7 +38,7 @@ public sealed class ZoomControl : Component
         var copy = PieceLook.Copy(World, TemplateList, five_letter_code);
         // Display copies only show: they never touch anything and never join the board.
         if (copy.GetComponent<BoxCollider>() is { } collider) collider.Enabled = false;
-        PieceLook.Apply(copy, five_letter_code[2] - '0', k);
+        PieceLook.Apply(copy, five_letter_code, k, pc?.State.PatternsOn ?? false);
         return copy;
     }
 

@@ -5,7 +5,7 @@ namespace GlueSlide.Tests;
 /// <summary>The colours a player would name on the screenshots, and patches of pixels to judge them on.</summary>
 public static class Colours
 {
-    public const string White = "white", Grey = "grey", Sky = "sky", Gold = "gold", Tube = "blue tube", Dark = "dark";
+    public const string White = "white", Grey = "grey", Sky = "sky", Gold = "gold", Tube = "blue tube", Dark = "dark", Green = "green";
 
     public static bool Is(string colour, (byte R, byte G, byte B) p)
     {
@@ -19,6 +19,7 @@ public static class Colours
             Gold => r >= 220 && g >= 160 && b <= 140,
             Tube => r < 120 && g is >= 150 and <= 215 && b >= 220,
             Dark => Math.Max(r, Math.Max(g, b)) < 100,
+            Green => g >= 150 && r < 120 && b < 140,
             _ => throw new ArgumentException(colour),
         };
     }

@@ -128,6 +128,9 @@ public sealed record Screen(JsonElement Json)
     public string Board => Json.GetProperty("board").GetString() ?? "";
     public float PixelsPerUnit => Json.GetProperty("pixelsPerUnit").GetSingle();
 
+    /// <summary>What has the keyboard's focus: a control's name, "piece:" and a board code entry, or null.</summary>
+    public string? Focus => Json.TryGetProperty("focus", out var f) ? f.GetString() : null;
+
     public Vector2 Origin => new(Json.GetProperty("origin").GetProperty("x").GetSingle(), Json.GetProperty("origin").GetProperty("y").GetSingle());
 
     public IEnumerable<(string Name, float X, float Y, float W, float H)> Controls =>

@@ -3,7 +3,7 @@ using System.IO.Compression;
 
 namespace GlueSlide.Tests;
 
-/// <summary>Just enough of PNG to read the game's screenshots: 8-bit RGB or RGBA, not interlaced.</summary>
+/// <summary>Just enough of PNG to read the game's screenshots (8-bit RGB or RGBA, not interlaced), to change their colours and cut them, and to write them back as RGB.</summary>
 public sealed class Png
 {
     private readonly byte[] rgba;
@@ -25,6 +25,69 @@ public sealed class Png
             var i = (Math.Clamp(y, 0, Height - 1) * Width + Math.Clamp(x, 0, Width - 1)) * 4;
             return (rgba[i], rgba[i + 1], rgba[i + 2]);
         }
+    }
+
+    /// <summary>Every pixel through <paramref name="change"/>.</summary>
+    public Png Map(Func<(byte R, byte G, byte B), (byte R, byte G, byte B)> change)
+    {
+        var mapped = (byte[])rgba.Clone();
+        for (var i = 0; i < mapped.Length; i += 4)
+            (mapped[i], mapped[i + 1], mapped[i + 2]) = change((rgba[i], rgba[i + 1], rgba[i + 2]));
+        return new Png(Width, Height, mapped);
+    }
+
+    /// <summary>Squares of pictures side by side, each cut at its own place, all as tall as the first.</summary>
+    public static Png SideBySide(params (Png Picture, int X, int Y, int Size)[] parts)
+    {
+        var size = parts[0].Size;
+        var joined = new byte[size * parts.Length * size * 4];
+        for (var k = 0; k < parts.Length; k++)
+            for (var y = 0; y < size; y++)
+                for (var x = 0; x < size; x++)
+                {
+                    var (r, g, b) = parts[k].Picture[parts[k].X + x, parts[k].Y + y];
+                    var o = (y * size * parts.Length + k * size + x) * 4;
+                    (joined[o], joined[o + 1], joined[o + 2], joined[o + 3]) = (r, g, b, 255);
+                }
+        return new Png(size * parts.Length, size, joined);
+    }
+
+    /// <summary>Writes the picture as 8-bit RGB PNG.</summary>
+    public void Save(string path)
+    {
+        using var raw = new MemoryStream();
+        using (var deflate = new ZLibStream(raw, CompressionLevel.Optimal, leaveOpen: true))
+            for (var y = 0; y < Height; y++)
+            {
+                deflate.WriteByte(0);
+                for (var x = 0; x < Width; x++)
+                {
+                    var i = (y * Width + x) * 4;
+                    deflate.Write(rgba, i, 3);
+                }
+            }
+        using var file = File.Create(path);
+        file.Write([137, 80, 78, 71, 13, 10, 26, 10]);
+        var header = new byte[13];
+        BinaryPrimitives.WriteInt32BigEndian(header, Width);
+        BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(4), Height);
+        header[8] = 8;
+        header[9] = 2;
+        Chunk(file, "IHDR", header);
+        Chunk(file, "IDAT", raw.ToArray());
+        Chunk(file, "IEND", []);
+    }
+
+    private static void Chunk(Stream to, string type, byte[] data)
+    {
+        var length = new byte[4];
+        BinaryPrimitives.WriteInt32BigEndian(length, data.Length);
+        to.Write(length);
+        var typed = System.Text.Encoding.ASCII.GetBytes(type).Concat(data).ToArray();
+        to.Write(typed);
+        var crc = new byte[4];
+        BinaryPrimitives.WriteUInt32BigEndian(crc, System.IO.Hashing.Crc32.HashToUInt32(typed));
+        to.Write(crc);
     }
 
     public static Png Read(string path)

@@ -52,6 +52,18 @@ public sealed class Xdotool
         Pause();
     }
 
+    /// <summary>
+    /// A click whose press and release reach the window together, as a touchpad tap or a fast click does:
+    /// both land between two of the game's frames.
+    /// </summary>
+    public void QuickClick(Vector2 pixel)
+    {
+        MoveTo(pixel);
+        Pause();
+        Do("click", "1");
+        Pause();
+    }
+
     /// <summary>Press, slide in a few steps, release: what a player's drag looks like to the window.</summary>
     public void Drag(Vector2 from, Vector2 to)
     {

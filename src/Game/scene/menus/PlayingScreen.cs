@@ -17,6 +17,9 @@ public sealed class PlayingScreen
     /// <summary>The way back to the menu (a design from the editor puts its own way back in its place).</summary>
     public required SceneObject Back { get; init; }
 
+    /// <summary>The control that leaves the puzzle for the menu.</summary>
+    public required Button Leave { get; init; }
+
     // The row of controls under the board and the line below it, clear of the outer row a piece may rest in.
     private const float RowTop = 786, RowHeight = 52, LineTop = 844;
 
@@ -53,7 +56,7 @@ public sealed class PlayingScreen
         hints.Line = coach.GetRequiredComponent<TextLabel>();
         hints.TutorialHint = hint;
         hints.WayBackMarks = [restartGlow, undoGlow];
-        return new PlayingScreen { Hud = hud, Controls = controls, Hint = hint, Commands = commands, Back = back };
+        return new PlayingScreen { Hud = hud, Controls = controls, Hint = hint, Commands = commands, Back = back, Leave = back.GetRequiredComponent<Button>() };
     }
 
     /// <summary>The control greys out whenever it would have nothing to do.</summary>

@@ -34,12 +34,13 @@ public sealed class ResultPanels
         var lose = m.World.CreateObject("LosePanel");
         Ui.Image(lose, "panel", 120, 560, 400, 240, Sprites.Panel);
         Ui.Label(lose, "text", 120, 575, 400, 90, "Off the board!", 44);
-        Ui.Control(lose, "undo", 142, 684, 170, 64, Sprites.Undo, m.Click(commands.Undo), "Undo");
+        // Retry comes first, so the keyboard's focus starts there as it always has; undo stands to its left.
         Ui.Control(lose, "retry", 328, 684, 170, 64, Sprites.Button, m.Click(() =>
         {
             m.Puzzle.RestartThisPuzzle();
             m.Flow.Show(GameScene.PlayingScreen);
         }), "Retry");
+        Ui.Control(lose, "undo", 142, 684, 170, 64, Sprites.Undo, m.Click(commands.Undo), "Undo");
         return new ResultPanels { Win = win, Lose = lose };
     }
 

@@ -11,6 +11,7 @@ public sealed class WorldsScreen
     public required SceneObject Reset { get; init; }
     public required Button Sound { get; init; }
     public required Button Grid { get; init; }
+    public required Button Patterns { get; init; }
 
     public static WorldsScreen Build(MenuContext m)
     {
@@ -38,14 +39,18 @@ public sealed class WorldsScreen
 
         OwnPuzzles(m, root, 618);
 
-        var bottom = 712f;
-        var sound = Ui.Control(root, "sound", 40, bottom, 260, 56, Sprites.ToggleOff, () => { main.ToggleSound(); main.PlayButtonClip(); }, "Sound");
-        var grid = Ui.Control(root, "grid", 340, bottom, 260, 56, Sprites.ToggleOff, m.Click(main.ToggleGrid), "Grid");
+        // Three rows of three under the tubes: your own puzzles, the switches, then the buttons that
+        // leave or reset.
+        const float first = 694, second = 770;
+        float[] columns = [20, 225, 430];
+        var sound = Ui.Control(root, "sound", columns[0], first, 190, 56, Sprites.ToggleOff, () => { main.ToggleSound(); main.PlayButtonClip(); }, "Sound");
+        var grid = Ui.Control(root, "grid", columns[1], first, 190, 56, Sprites.ToggleOff, m.Click(main.ToggleGrid), "Grid");
+        var patterns = Ui.Control(root, "patterns", columns[2], first, 190, 56, Sprites.ToggleOff, m.Click(main.TogglePatterns), "Patterns");
         var resetConfirm = new ConfirmTap { Label = "Reset progress", Question = "Tap again to reset", Confirmed = main.RestartProgress };
-        var reset = Ui.Control(root, "reset", 20, bottom + 74, 236, 56, Sprites.Button, m.Click(resetConfirm.Tap), resetConfirm.Label);
+        var reset = Ui.Control(root, "reset", columns[0], second, 190, 56, Sprites.Button, m.Click(resetConfirm.Tap), resetConfirm.Label);
         reset.AddComponent(resetConfirm);
-        Ui.Control(root, "website", 266, bottom + 74, 170, 56, Sprites.Button, m.Click(main.WebsiteButtonClicked), "Website");
-        Ui.Control(root, "quit", 446, bottom + 74, 174, 56, Sprites.Button, m.Click(main.Quit), "Quit");
+        Ui.Control(root, "website", columns[1], second, 190, 56, Sprites.Button, m.Click(main.WebsiteButtonClicked), "Website");
+        Ui.Control(root, "quit", columns[2], second, 190, 56, Sprites.Button, m.Click(main.Quit), "Quit");
 
         return new WorldsScreen
         {
@@ -55,6 +60,7 @@ public sealed class WorldsScreen
             Reset = reset,
             Sound = sound.GetRequiredComponent<Button>(),
             Grid = grid.GetRequiredComponent<Button>(),
+            Patterns = patterns.GetRequiredComponent<Button>(),
         };
     }
 
