@@ -168,6 +168,26 @@ public class HintControlTests
     }
 
     [Fact]
+    public void A_board_the_rules_cannot_read_has_no_par_and_no_hint_and_still_plays_and_undoes()
+    {
+        // The board builds a piece of a shape the rules have no reference cell for; it covers no cells.
+        var b = Board.With("0a023,1a063,2o055.");
+        var s = b.Session;
+
+        Assert.Null(s.Scene.Puzzle.Par);
+        Assert.False(s.Scene.Puzzle.ParPending);
+        Assert.False(s.World.VisibleButtons().Single(button => button.GameObject.Name == "hint").Interactable);
+        s.PressKey(Key.H);
+        Assert.Null(Hints(b).Shown);
+        Assert.False(Hints(b).Thinking);
+
+        b.Swipe(23, 'R');
+        Assert.Equal(1, s.Scene.Puzzle.History.Moves);
+        s.PressKey(Key.Z);
+        Assert.StartsWith("0a023,", b.Code);
+    }
+
+    [Fact]
     public void In_maze_3_room_18_the_hint_never_sends_the_player_into_the_last_room()
     {
         var store = new MemoryStore();

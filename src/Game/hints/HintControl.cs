@@ -41,6 +41,8 @@ public sealed class HintControl : Component
     private long shownFor = -1;
     private RoomDoors? doors;
     private string? doorsFor;
+    private BoardState? present;
+    private long presentFor = -1;
     private string? tutorialHiddenFor;
     private Vector3 arrowRest;
     private Vector3 arrowHeading;
@@ -51,8 +53,8 @@ public sealed class HintControl : Component
     /// <summary>A search is out for the board as it is now.</summary>
     public bool Thinking => job.Pending && job.Ticket == Version;
 
-    /// <summary>A hint can be asked for: a move could be made now.</summary>
-    public bool CanAsk => Puzzle is { InPlay: true };
+    /// <summary>A hint can be asked for: a move could be made now, on a board the rules can read.</summary>
+    public bool CanAsk => Puzzle is { InPlay: true } && PresentBoard() is not null;
 
     private long Version => Puzzle?.History.Version ?? -1;
 
@@ -61,10 +63,9 @@ public sealed class HintControl : Component
     /// <summary>Asks for a hint on the board as it is. Asking again about the same board changes nothing and is not counted twice.</summary>
     public void Ask()
     {
-        if (!CanAsk || Puzzle!.History.Present is not { } code) return;
+        if (!CanAsk || PresentBoard() is not { } board) return;
         if (Shown is not null || Thinking) return;
-        Puzzle.History.CountHint();
-        var board = BoardState.Parse(code);
+        Puzzle!.History.CountHint();
         var roomDoors = DoorsOfRoom();
         askedAbout = board;
         askedAt = World.Time;
@@ -202,6 +203,20 @@ public sealed class HintControl : Component
         var glow = 0.85f + 0.15f * MathF.Sin(5 * t);
         foreach (var g in Glows) g.Colour = new Rgba(1, 1, 1, glow);
         if (Arrow is not null) Arrow.Transform.Position = arrowRest + arrowHeading * (0.07f * (1 + MathF.Sin(6 * t)));
+    }
+
+    /// <summary>
+    /// The board as it stands, for the rules; null when they cannot read it (the board also builds pieces of
+    /// shapes the rules have no reference cell for). Read once per change of the line of play.
+    /// </summary>
+    private BoardState? PresentBoard()
+    {
+        if (presentFor != Version)
+        {
+            presentFor = Version;
+            present = Puzzle?.History.Present is { } code && BoardState.TryParse(code, out var board, out _) ? board : null;
+        }
+        return present;
     }
 
     private static Vector2 CellCentre(int cell) => new(cell / 10 - 5, cell % 10 - 5);

@@ -33,8 +33,9 @@ public sealed class RoomDoors
     /// </summary>
     public static RoomDoors? Find(string startCode, int room, Func<string, int?> roomBehind, int lastRoom)
     {
+        if (!BoardState.TryParse(startCode, out var start, out _)) return null;
         var cells = new List<int>();
-        foreach (var piece in BoardState.Parse(startCode).Pieces)
+        foreach (var piece in start.Pieces)
             if (piece.Colour >= 6 && roomBehind(DoorCode.Make(room, piece.Column, piece.Row)) is int behind && behind != lastRoom)
                 cells.Add(piece.ReferenceCell);
         return cells.Count == 0 ? null : new RoomDoors(startCode, cells);

@@ -60,7 +60,12 @@ public sealed class ParSource
     /// </summary>
     public bool TryKnown(string startCode, out int? par)
     {
-        var board = ParBoard(startCode);
+        // The board builds what the rules cannot read (a shape without a reference cell, say): no par for it.
+        if (!BoardState.TryParse(RoomCode.AllDoorsSolved(startCode), out var board, out _))
+        {
+            par = null;
+            return true;
+        }
         if (ByBoard.TryGetValue(board, out var shipped))
         {
             par = shipped;
