@@ -31,9 +31,10 @@ public sealed class Automation(TextWriter output) : IDisposable
     /// <summary>
     /// The screen as one line: window size in pixels, the UI flow's screen, every visible control in
     /// window pixels (a greyed one with "enabled": false), the main camera's mapping (pixel of world (0, 0),
-    /// pixels per world unit), whether the board takes a drag now, the board code, and what has the
-    /// keyboard's focus (a control's name, "piece:" and the focused piece's entry in the board code, or
-    /// null); while a puzzle is played, won or lost also its "moves", its "par" and the "hint" shown, if any.
+    /// pixels per world unit), whether the board takes a drag now, the board code, what has the keyboard's
+    /// focus (a control's name, "piece:" and the focused piece's entry in the board code, or null), and the
+    /// notice that progress can't be saved (null while it can); while a puzzle is played, won or lost also
+    /// its "moves", its "par" and the "hint" shown, if any.
     /// </summary>
     public static string Describe(GameScene scene, Vector2 window)
     {
@@ -68,6 +69,7 @@ public sealed class Automation(TextWriter output) : IDisposable
             json.WriteBoolean("input", scene.Swipe.Enabled);
             json.WriteString("board", scene.Board.CodeNow());
             json.WriteString("focus", scene.Focus.Name);
+            json.WriteString("notice", scene.State.SaveNotice);
             if (world.Flow.Current is GameScene.PlayingScreen or GameScene.WinScreen or GameScene.LoseScreen && scene.Puzzle.History.Start is not null)
                 WriteScore(json, scene);
             json.WriteEndObject();

@@ -20,7 +20,7 @@ internal static class DefaultProgressFile
     public static OpenedStore Open(string? xdgDataHome, string? home, DebugLog log)
     {
         var (path, whyNot) = Locate(xdgDataHome, home);
-        return path is null ? new OpenedStore(new MemoryStore(), whyNot) : StoreOpener.Open(path, log);
+        return path is null ? new OpenedStore(SafeStore.InMemoryOnly(whyNot!), whyNot) : StoreOpener.Open(path, log);
     }
 
     /// <summary>The file for a given $XDG_DATA_HOME and home folder, or why there is none to use.</summary>
@@ -39,7 +39,7 @@ internal static class DefaultProgressFile
             return (null, $"the home folder {home} (HOME) does not exist or is not a folder");
         }
         string file = Path.Combine(dataHome, SaveFile.RelativePath);
-        if (PathCheck.WhyNotWritable(file, makesFolders: true) is { } why)
+        if (PathCheck.WhyNotAStore(file, makesFolders: true) is { } why)
         {
             return (null, fromXdg ? $"the data folder {dataHome} (XDG_DATA_HOME) cannot hold it: {why}" : $"{file} cannot be written: {why}");
         }

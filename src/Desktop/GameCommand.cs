@@ -13,15 +13,16 @@ public sealed class GameCommand
 {
     private const string Usage = """
         glueslide [options]
-               glueslide replay|analyse|generate|check|hint ...   (tools; each has its own --help)
+               glueslide replay|analyse|generate|check|fuzz|hint ... (tools; each has its own --help)
         """;
 
     private const string Notes = """
         Progress is kept in $XDG_DATA_HOME/glueslide/progress.db (by default
         ~/.local/share/glueslide/progress.db); when that cannot be written the game says why on standard
         error and plays on without keeping progress. A path given to --store, --screenshot or --automation
-        must be a file that can be written in a folder that is there: anything else is named on standard
-        error before the window opens.
+        must be a file that can be written in a folder that is there (for --store, a file that can only be
+        read will do: the game plays on it and says that progress can't be saved): anything else is named
+        on standard error before the window opens.
         Exit codes: 0 the game ended; 1 no window could be opened or the game failed; 2 the command line is wrong.
         """;
 
@@ -111,7 +112,9 @@ public sealed class GameCommand
         (string Name, string? Path)[] paths = [("--store", options.StorePath), ("--screenshot", options.ScreenshotPath), ("--automation", options.AutomationPath)];
         foreach (var (name, path) in paths)
         {
-            if (path is not null && PathCheck.WhyNotWritable(path) is { } why) return $"{name} \"{path}\": {why}";
+            // A progress file that can only be read is played on: the game says on screen that it cannot save.
+            var why = path is null ? null : name == "--store" ? PathCheck.WhyNotAStore(path) : PathCheck.WhyNotWritable(path);
+            if (why is not null) return $"{name} \"{path}\": {why}";
         }
         return null;
     }

@@ -66,14 +66,20 @@ public static class GameWindow
         }
         finally
         {
-            // The scene may still be building when the window fails to open; its store is closed either way.
-            try { (start.GetAwaiter().GetResult().Session.World.Store as IDisposable)?.Dispose(); }
+            // The scene may still be building when the window fails to open; its store is closed either way,
+            // with a last try at writing what it holds, and what never reached the file is said.
+            try
+            {
+                var started = start.GetAwaiter().GetResult();
+                started.Store.Dispose();
+                started.Saving.AtExit();
+            }
             catch when (start.IsFaulted) { }
         }
     }
 
     /// <summary>The game before its window: the scene, its sprite cache and the pictures its first screen shows.</summary>
-    private sealed record Started(GameSession Session, SpriteCache Cache, Dictionary<string, SpriteImage?> FirstPictures);
+    private sealed record Started(GameSession Session, SafeStore Store, SaveProblemReport Saving, SpriteCache Cache, Dictionary<string, SpriteImage?> FirstPictures);
 
     /// <summary>
     /// The store opened (its few lines printed as they come with --log), the scene built on it, and the
@@ -91,11 +97,11 @@ public static class GameWindow
             var session = GameSession.Start(store);
             var cache = SpriteCache.ForUser(session.World.Log);
             var names = options.World is null ? DrawListBuilder.SpriteNames(session.World, new Vector2(options.Width, options.Height)) : [];
-            return new Started(session, cache, SpriteAtlas.LoadAll(cache, [.. names, SpriteArt.Icon]));
+            return new Started(session, store, new SaveProblemReport(store, stderr), cache, SpriteAtlas.LoadAll(cache, [.. names, SpriteArt.Icon]));
         }
         catch
         {
-            (store as IDisposable)?.Dispose();
+            store.Dispose();
             throw;
         }
     }
@@ -160,6 +166,7 @@ public static class GameWindow
             var window = WindowSize();
             FeedInput(world.Input, window, options.Script, frame, session, chords);
             world.Step(counted ? FixedFrameTime : MathF.Min(GetFrameTime(), 0.1f));
+            start.Saving.Check();
             automation?.Observe(session.Scene, window);
 
             BeginDrawing();

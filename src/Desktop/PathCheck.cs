@@ -16,7 +16,15 @@ internal static class PathCheck
     /// <paramref name="makesFolders"/>, folders missing on the way are fine as long as the nearest one that
     /// exists takes new ones: whoever writes the file makes the rest.
     /// </summary>
-    public static string? WhyNotWritable(string path, bool makesFolders = false)
+    public static string? WhyNotWritable(string path, bool makesFolders = false) => WhyNot(path, makesFolders, readingIsEnough: false);
+
+    /// <summary>
+    /// As <see cref="WhyNotWritable"/>, for a progress file: one that exists and can be read but not written
+    /// passes too. The game plays on it, with the progress it holds, and says on screen that it cannot save.
+    /// </summary>
+    public static string? WhyNotAStore(string path, bool makesFolders = false) => WhyNot(path, makesFolders, readingIsEnough: true);
+
+    private static string? WhyNot(string path, bool makesFolders, bool readingIsEnough)
     {
         if (path.Length == 0)
         {
@@ -37,7 +45,8 @@ internal static class PathCheck
                 return $"it cannot be looked at ({unreachable})";
             case UnixFiles.Kind.Regular:
                 return OnKernelFileSystem(full) is { } kernel ? $"it is on the kernel's {kernel} file system, which keeps no files"
-                    : UnixFiles.CanWrite(full) ? null : "the file is not writable";
+                    : UnixFiles.CanWrite(full) || (readingIsEnough && UnixFiles.CanRead(full)) ? null
+                    : readingIsEnough ? "the file can be neither read nor written" : "the file is not writable";
         }
 
         string folder = Path.GetDirectoryName(full)!;

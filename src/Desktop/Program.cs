@@ -21,6 +21,7 @@ public static class Program
         root.Add(AnalyseCommand.Create(streams));
         root.Add(GenerateCommand.Create(streams));
         root.Add(CheckCommand.Create(streams));
+        root.Add(FuzzCommand.Create(streams));
         root.Add(HintCommand.Create(streams));
         return CommandRunner.Run(root, args, streams);
     }

@@ -16,7 +16,7 @@ internal static partial class UnixFiles
     private const uint TypeField = 0x1;
     private const int TypeBits = 0xF000, RegularType = 0x8000, FolderType = 0x4000;
     private const int NoSuchEntry = 2, NotAFolder = 20;
-    private const int WriteAccess = 2;
+    private const int WriteAccess = 2, ReadAccess = 4;
 
     // struct statx has the same layout on every architecture: its 16-bit stx_mode is at byte 28 of 256.
     private const int StatxSize = 256, ModeOffset = 28;
@@ -56,4 +56,7 @@ internal static partial class UnixFiles
 
     /// <summary>Whether the user may write the file, or create files in the folder, at <paramref name="path"/>.</summary>
     public static bool CanWrite(string path) => !OperatingSystem.IsLinux() || Access(path, WriteAccess) == 0;
+
+    /// <summary>Whether the user may read the file at <paramref name="path"/>.</summary>
+    public static bool CanRead(string path) => !OperatingSystem.IsLinux() || Access(path, ReadAccess) == 0;
 }

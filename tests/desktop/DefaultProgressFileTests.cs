@@ -50,7 +50,7 @@ public sealed class DefaultProgressFileTests : IDisposable
 
         Assert.Null(path);
         Assert.Contains(reason.Replace("{xdg}", xdgDataHome).Replace("{home}", homeFolder), whyNot);
-        Assert.IsType<MemoryStore>(opened.Store);
+        Assert.False(opened.Store.HasFile);
         Assert.Equal(whyNot, opened.NotKeptBecause);
         Assert.Equal([In("a file")], Directory.GetFileSystemEntries(folder.FullName));
     }
@@ -59,7 +59,8 @@ public sealed class DefaultProgressFileTests : IDisposable
     public void A_usable_data_folder_gets_the_file_and_its_folders_when_the_store_opens()
     {
         var opened = DefaultProgressFile.Open(In("data"), In("no such home"), new DebugLog());
-        using var store = Assert.IsType<SqliteStore>(opened.Store);
+        using var store = opened.Store;
+        Assert.True(store.HasFile);
 
         Assert.Null(opened.NotKeptBecause);
         Assert.True(File.Exists(In("data/glueslide/progress.db")));

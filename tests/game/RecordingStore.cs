@@ -19,6 +19,8 @@ public sealed class RecordingStore : IKeyValueStore
 
     public string GetString(string key) => lost.Contains(key) ? "" : inner.GetString(key);
 
+    public IReadOnlyList<string> Keys() => inner.Keys().Where(k => !lost.Contains(k)).ToList();
+
     public void SetInt(string key, int value)
     {
         lost.Remove(key);

@@ -188,6 +188,25 @@ public class HintControlTests
     }
 
     [Fact]
+    public void A_puzzle_of_its_own_chosen_after_the_mazes_tube_gets_its_hint_and_no_doors()
+    {
+        // The mazes' tube was the last world chosen, with a puzzle number no maze has.
+        var s = GameSession.Start(new MemoryStore());
+        s.State.CurrentWorld = 7;
+        s.State.CurrentPuzzle = 12;
+        s.Scene.Main.PlayCustomPuzzle(new CustomPuzzle(Data.Puzzle[1][1], PuzzleOrigin.Random, "Random 1") { Par = 2 });
+        s.World.Flow.Show(GameScene.PlayingScreen);
+        s.StepSeconds(1);
+
+        s.PressKey(Key.H);
+        s.WaitForHint();
+
+        Assert.Equal("2 moves to go", s.Scene.Hints.Shown?.Text);
+        Assert.Equal(2, s.Scene.Puzzle.Par);
+        Assert.Null(s.Scene.Puzzle.PuzzleId);
+    }
+
+    [Fact]
     public void In_maze_3_room_18_the_hint_never_sends_the_player_into_the_last_room()
     {
         var store = new MemoryStore();

@@ -170,7 +170,8 @@ public sealed class StoreTests : IDisposable
         var opened = StoreOpener.Open(path, log);
         var store = Keep(opened.Store);
 
-        Assert.IsType<SqliteStore>(store);
+        Assert.True(opened.Store.HasFile);
+        Assert.Null(store.SaveProblem);
         Assert.Null(opened.NotKeptBecause);
         store.SetString("Progress", "U");
         Assert.Equal("U", store.GetString("Progress"));
@@ -231,16 +232,17 @@ public sealed class StoreTests : IDisposable
 
         var store = Keep(StoreOpener.Open(path, log).Store);
 
-        Assert.IsType<SqliteStore>(store);
+        Assert.True(store.HasFile);
+        Assert.Null(store.SaveProblem);
         Assert.True(File.Exists(path));
         Assert.Empty(log.Lines);
     }
 
     [Theory]
-    [InlineData("under a file")]
-    [InlineData("under /dev/null")]
-    [InlineData("a folder in the way")]
-    public void WithNowhereToWriteTheGameRunsOnMemory(string where)
+    [InlineData("under a file", "its folder cannot be made")]
+    [InlineData("under /dev/null", "its folder cannot be made")]
+    [InlineData("a folder in the way", "there is a folder where its file should be")]
+    public void WithNowhereToWriteTheGameRunsOnMemory(string where, string reason)
     {
         string path = where switch
         {
@@ -253,7 +255,8 @@ public sealed class StoreTests : IDisposable
         var opened = StoreOpener.Open(path, log);
         var store = opened.Store;
 
-        Assert.IsType<MemoryStore>(store);
+        Assert.False(store.HasFile);
+        Assert.Equal(reason, store.SaveProblem);
         store.SetInt("GridOn", 1);
         Assert.Equal(1, store.GetInt("GridOn"));
         var line = Assert.Single(log.Lines);

@@ -21,6 +21,23 @@ public interface IKeyValueStore
 
     void SetString(string key, string value);
 
+    /// <summary>Every key, in ordinal order.</summary>
+    IReadOnlyList<string> Keys();
+
+    /// <summary>
+    /// Reads the text of a key (null when it is missing), makes the new text from it and writes that, as one
+    /// step that no other writer of the same store can come between; returns the text written. This is how
+    /// two copies of the game on one file merge their progress instead of overwriting each other.
+    /// <paramref name="change"/> may be called again (when a held write is replayed), so it must depend on
+    /// its argument alone. Stores with a single writer need nothing more than this plain read and write.
+    /// </summary>
+    string UpdateText(string key, Func<string?, string> change)
+    {
+        var text = change(HasKey(key) ? GetString(key) : null);
+        SetString(key, text);
+        return text;
+    }
+
     /// <summary>Every row of the table, in key order (an unknown table has none).</summary>
     IReadOnlyList<StoreRow> Rows(StoreTable table);
 
@@ -29,4 +46,15 @@ public interface IKeyValueStore
 
     /// <summary>Removes the row with this key; false when there was none.</summary>
     bool DeleteRow(StoreTable table, string key);
+
+    /// <summary>
+    /// Why what is written does not reach the file now ("the file is read-only"), or null while saving works.
+    /// A store that never promised a file (a test's memory store) has nothing to say.
+    /// </summary>
+    string? SaveProblem => null;
+
+    /// <summary>Tries again to write what could not be written; the game calls it every few seconds while <see cref="SaveProblem"/> is set.</summary>
+    void RetrySaving()
+    {
+    }
 }

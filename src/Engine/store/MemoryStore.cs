@@ -16,6 +16,8 @@ public sealed class MemoryStore : IKeyValueStore
 
     public void SetString(string key, string value) => values[key] = StoredValue.Of(value);
 
+    public IReadOnlyList<string> Keys() => values.Keys.Order(StringComparer.Ordinal).ToList();
+
     public IReadOnlyList<StoreRow> Rows(StoreTable table) =>
         tables.TryGetValue(table.Name, out var rows) ? rows.Values.Select(Copy).ToList() : [];
 

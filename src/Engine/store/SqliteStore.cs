@@ -1,41 +1,56 @@
 using Microsoft.Data.Sqlite;
+using SQLitePCL;
 
 namespace GlueSlide.Engine;
 
 /// <summary>
-/// The store in one SQLite file. Every write is its own autocommitted statement, so progress is on disk
-/// the moment it is set and nothing needs saving at exit.
+/// The store in one SQLite file. Every write is its own committed transaction, so progress is on disk
+/// the moment it is set and nothing needs saving at exit. Every operation throws
+/// <see cref="StoreFaultException"/> when the file refuses it, and none waits longer than
+/// <see cref="BusyMilliseconds"/> for another program's lock.
 /// </summary>
 public sealed class SqliteStore : IKeyValueStore, IDisposable
 {
+    /// <summary>How long a read or a write waits for a lock another program holds on the file before it gives up.</summary>
+    public const int BusyMilliseconds = 250;
+
     private const int IntKind = 0;
     private const int TextKind = 1;
 
     private readonly SqliteConnection connection;
-    private readonly HashSet<string> ensured = new(StringComparer.Ordinal);
 
     public string FilePath { get; }
 
     /// <summary>
-    /// Opens or creates the file. Throws <see cref="SqliteException"/> when the file cannot be opened or
-    /// is not a sound store (not a database, corrupt, or a table of another shape); the file is left as it was.
+    /// Opens or creates the file. Throws <see cref="StoreFaultException"/> when the file cannot be opened
+    /// or is not a sound store (<see cref="StoreFaultException.IsDamage"/>: not a database, corrupt, or a
+    /// table of another shape); the file is left as it was.
     /// </summary>
     public SqliteStore(string path)
     {
         FilePath = path;
         // No pooling: a pooled handle would keep the file open after Dispose, and the opener must be
-        // able to move a bad file aside.
+        // able to move a bad file aside. Every statement runs inside a transaction that already holds
+        // its lock (see Reading and Writing), so the library's own wait for a busy file, a whole second
+        // at the least, is only a backstop.
         var connectionString = new SqliteConnectionStringBuilder
         {
             DataSource = path,
             Mode = SqliteOpenMode.ReadWriteCreate,
             Pooling = false,
+            DefaultTimeout = 1,
         }.ToString();
         connection = new SqliteConnection(connectionString);
         try
         {
             connection.Open();
+            raw.sqlite3_busy_timeout(connection.Handle, BusyMilliseconds);
             Check();
+        }
+        catch (SqliteException e)
+        {
+            connection.Dispose();
+            throw SqliteFault.From(e, opening: true);
         }
         catch
         {
@@ -45,33 +60,62 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
     }
 
     // SQLite opens anything lazily; a file of random bytes only fails on first read. Read everything
-    // we rely on now so a damaged file is found here rather than half-way through a game.
+    // we rely on now so a damaged file is found here rather than half-way through a game. A sound
+    // file that cannot be written (read-only) still opens: only a missing table needs a write.
     private void Check()
     {
-        string integrity = Scalar("PRAGMA quick_check") as string ?? "";
+        var (integrity, hasTable) = Reading(() => (Scalar("PRAGMA quick_check") as string ?? "", TableExists("kv")));
         if (integrity != "ok")
         {
             throw new SqliteException($"integrity check failed: {integrity}", 11);
         }
-        Execute("CREATE TABLE IF NOT EXISTS kv (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, int_value INTEGER, text_value TEXT)");
-        Execute("SELECT key, kind, int_value, text_value FROM kv LIMIT 1");
+        if (!hasTable)
+        {
+            Writing(() => Execute("CREATE TABLE IF NOT EXISTS kv (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, int_value INTEGER, text_value TEXT)"));
+        }
+        Reading(() => Execute("SELECT key, kind, int_value, text_value FROM kv LIMIT 1"));
     }
 
-    public bool HasKey(string key) => Read(key) is not null;
+    public bool HasKey(string key) => Guard(() => Reading(() => Read(key) is not null));
 
-    public int GetInt(string key) => Read(key)?.AsInt() ?? 0;
+    public int GetInt(string key) => Guard(() => Reading(() => Read(key)?.AsInt() ?? 0));
 
-    public string GetString(string key) => Read(key)?.AsString() ?? "";
+    public string GetString(string key) => Guard(() => Reading(() => Read(key)?.AsString() ?? ""));
 
-    public void SetInt(string key, int value) => Write(key, IntKind, value, null);
+    public void SetInt(string key, int value) => Guard(() => Writing(() => Write(key, IntKind, value, null)));
 
-    public void SetString(string key, string value) => Write(key, TextKind, null, value);
+    public void SetString(string key, string value) => Guard(() => Writing(() => Write(key, TextKind, null, value)));
+
+    public IReadOnlyList<string> Keys() => Guard(() => Reading(() =>
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = "SELECT key FROM kv ORDER BY key";
+        using var reader = command.ExecuteReader();
+        var keys = new List<string>();
+        while (reader.Read())
+        {
+            keys.Add(reader.GetString(0));
+        }
+        return keys;
+    }));
+
+    /// <summary>The read and the write in one transaction that holds the file's write lock from the start.</summary>
+    public string UpdateText(string key, Func<string?, string> change) => Guard(() => Writing(() =>
+    {
+        var text = change(Read(key)?.AsString());
+        Write(key, TextKind, null, text);
+        return text;
+    }));
 
     public void Dispose() => connection.Dispose();
 
-    public IReadOnlyList<StoreRow> Rows(StoreTable table)
+    public IReadOnlyList<StoreRow> Rows(StoreTable table) => Guard(() => Reading(() =>
     {
-        Ensure(table);
+        // Reading never makes a table: a read-only file still lists what it has.
+        if (!TableExists(table.Name))
+        {
+            return (IReadOnlyList<StoreRow>)[];
+        }
         using var command = connection.CreateCommand();
         command.CommandText = $"SELECT {ColumnList(table)} FROM {table.Name} ORDER BY {table.KeyColumn}";
         using var reader = command.ExecuteReader();
@@ -87,9 +131,9 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
             rows.Add(row);
         }
         return rows;
-    }
+    }));
 
-    public void PutRow(StoreTable table, StoreRow row)
+    public void PutRow(StoreTable table, StoreRow row) => Guard(() => Writing(() =>
     {
         Ensure(table);
         using var command = connection.CreateCommand();
@@ -100,27 +144,98 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
             command.Parameters.AddWithValue("$c" + i, row.GetValueOrDefault(table.Columns[i].Name) ?? DBNull.Value);
         }
         command.ExecuteNonQuery();
-    }
+    }));
 
-    public bool DeleteRow(StoreTable table, string key)
+    public bool DeleteRow(StoreTable table, string key) => Guard(() => Writing(() =>
     {
         Ensure(table);
         using var command = connection.CreateCommand();
         command.CommandText = $"DELETE FROM {table.Name} WHERE {table.KeyColumn} = $key";
         command.Parameters.AddWithValue("$key", key);
         return command.ExecuteNonQuery() > 0;
+    }));
+
+    private static T Guard<T>(Func<T> operation)
+    {
+        try
+        {
+            return operation();
+        }
+        catch (SqliteException e)
+        {
+            throw SqliteFault.From(e);
+        }
+    }
+
+    private static void Guard(Action operation) => Guard(() =>
+    {
+        operation();
+        return true;
+    });
+
+    // The transactions are begun and ended by SQLite itself rather than through the library, whose own
+    // wait for a busy file would hold the game for a second or more: here a lock held elsewhere costs
+    // BusyMilliseconds at the most. Reading takes the shared lock at once (schema_version reads the
+    // file), writing takes the write lock at once (IMMEDIATE), so the statements inside never wait.
+    private T Reading<T>(Func<T> read) => InTransaction("BEGIN; PRAGMA schema_version;", read);
+
+    private T Writing<T>(Func<T> write) => InTransaction("BEGIN IMMEDIATE", write);
+
+    private void Reading(Action read) => Reading(() =>
+    {
+        read();
+        return true;
+    });
+
+    private void Writing(Action write) => Writing(() =>
+    {
+        write();
+        return true;
+    });
+
+    private T InTransaction<T>(string begin, Func<T> body)
+    {
+        try
+        {
+            Native(begin);
+            var result = body();
+            Native("COMMIT");
+            return result;
+        }
+        catch
+        {
+            if (raw.sqlite3_get_autocommit(connection.Handle) == 0)
+            {
+                raw.sqlite3_exec(connection.Handle, "ROLLBACK");
+            }
+            throw;
+        }
+    }
+
+    private void Native(string sql)
+    {
+        int rc = raw.sqlite3_exec(connection.Handle, sql);
+        if (rc != raw.SQLITE_OK)
+        {
+            SqliteException.ThrowExceptionForRC(rc, connection.Handle);
+        }
     }
 
     // Table and column names are checked identifiers (StoreTable); every value goes in as a parameter.
+    // Made in the same transaction as the write it serves, so a write that is rolled back leaves nothing behind.
     private void Ensure(StoreTable table)
     {
-        if (!ensured.Add(table.Name))
-        {
-            return;
-        }
         var columns = table.Columns.Select((c, i) =>
             $"{c.Name} {(c.Kind == StoreColumnKind.Integer ? "INTEGER" : "TEXT")}{(i == 0 ? " PRIMARY KEY NOT NULL" : "")}");
         Execute($"CREATE TABLE IF NOT EXISTS {table.Name} ({string.Join(", ", columns)})");
+    }
+
+    private bool TableExists(string name)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = "SELECT count(*) FROM sqlite_master WHERE type = 'table' AND name = $name";
+        command.Parameters.AddWithValue("$name", name);
+        return Convert.ToInt64(command.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture) > 0;
     }
 
     private static string ColumnList(StoreTable table) => string.Join(", ", table.Columns.Select(c => c.Name));

@@ -1,19 +1,30 @@
 using System.Globalization;
-using Microsoft.Data.Sqlite;
 
 namespace GlueSlide.Engine;
 
 /// <summary>
 /// Opens the progress store the game runs on. It never fails: a damaged file is moved aside (kept, so
-/// nothing the player had is thrown away) and a fresh one started; with nowhere to write at all the
-/// game runs on a memory store, says so in the log and hands back the reason.
+/// nothing the player had is thrown away) and a fresh one started; a file that can be read but not written
+/// is played on, with the reason in <see cref="SafeStore.SaveProblem"/>; with nothing usable at all the game
+/// runs on a store in memory, says so in the log and hands back the reason.
 /// </summary>
 public static class StoreOpener
 {
-    /// <summary>Opens the store file at <paramref name="path"/>, or says why it runs on memory instead.</summary>
+    /// <summary>Opens the store file at <paramref name="path"/>, or says why it runs on memory instead; the caller owns (and disposes) the store.</summary>
     public static OpenedStore Open(string path, DebugLog log)
     {
-        path = Path.GetFullPath(path);
+        try
+        {
+            path = Path.GetFullPath(path);
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            return InMemory(log, $"\"{path}\"", "no usable file was named", e.Message);
+        }
+        if (Directory.Exists(path))
+        {
+            return InMemory(log, path, "there is a folder where its file should be", "a folder is in the way");
+        }
         string folder = Path.GetDirectoryName(path) ?? ".";
         try
         {
@@ -21,14 +32,14 @@ public static class StoreOpener
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return InMemory(log, path, e.Message);
+            return InMemory(log, path, "its folder cannot be made", e.Message);
         }
 
         try
         {
-            return new OpenedStore(new SqliteStore(path), null);
+            return Opened(path, log);
         }
-        catch (SqliteException first) when (File.Exists(path))
+        catch (StoreFaultException first) when (first.IsDamage && File.Exists(path))
         {
             string aside = AsidePath(path);
             try
@@ -37,24 +48,26 @@ public static class StoreOpener
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                return InMemory(log, path, $"{first.Message}; could not move it aside: {e.Message}");
+                return InMemory(log, path, first.Reason, $"{Detail(first)}; could not move it aside: {e.Message}");
             }
-            log.Write($"StoreOpener: {path} could not be read ({first.Message}); moved it to {aside} and started a new file.");
+            log.Write($"StoreOpener: {path} could not be read ({Detail(first)}); moved it to {aside} and started a new file.");
             try
             {
-                return new OpenedStore(new SqliteStore(path), null);
+                return Opened(path, log);
             }
-            catch (SqliteException e)
+            catch (StoreFaultException e)
             {
-                return InMemory(log, path, e.Message);
+                return InMemory(log, path, e.Reason, Detail(e));
             }
         }
-        catch (SqliteException e)
+        catch (StoreFaultException e)
         {
-            // Nothing there and nothing can be made there (a read-only folder, a directory in the way).
-            return InMemory(log, path, e.Message);
+            // Locked by another program, read-only without our table, nowhere to make it...
+            return InMemory(log, path, e.Reason, Detail(e));
         }
     }
+
+    private static OpenedStore Opened(string path, DebugLog log) => new(SafeStore.Over(new SqliteStore(path), path, log), null);
 
     /// <summary>A file under the data folder for a given $XDG_DATA_HOME and home folder; null when there is no data folder.</summary>
     public static string? InDataFolder(string relativePath, string? xdgDataHome, string? home) =>
@@ -72,11 +85,13 @@ public static class StoreOpener
 
     private static bool IsAbsolute(string? path) => !string.IsNullOrEmpty(path) && Path.IsPathRooted(path);
 
-    private static OpenedStore InMemory(DebugLog log, string path, string reason)
+    private static OpenedStore InMemory(DebugLog log, string path, string reason, string detail)
     {
-        log.Write($"StoreOpener: cannot write {path} ({reason}); progress will not be kept after this run.");
-        return new OpenedStore(new MemoryStore(), $"cannot write {path} ({reason})");
+        log.Write($"StoreOpener: cannot write {path} ({detail}); progress will not be kept after this run.");
+        return new OpenedStore(SafeStore.InMemoryOnly(reason), $"cannot write {path} ({detail})");
     }
+
+    private static string Detail(StoreFaultException e) => e.InnerException is { } inner ? $"{e.Reason}: {inner.Message}" : e.Reason;
 
     private static string AsidePath(string path)
     {

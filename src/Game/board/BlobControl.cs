@@ -19,6 +19,9 @@ public sealed class BlobControl : Component
     public List<RockControl>?[] Blob = new List<RockControl>?[10];
     public List<SceneObject> TemplateList = new();
 
+    /// <summary>The board was built afresh from <see cref="StartCode"/>. For whoever watches the game from outside (the fuzz checker).</summary>
+    public event Action? Rebuilt;
+
     // Both bodies of the winning bump report it; once won, the board waits for the next reset.
     private bool hasReportedWin;
 
@@ -50,6 +53,7 @@ public sealed class BlobControl : Component
             piece.GameObject.SetActive(true);
         }
         CurrentCode = GetCurrentCode();
+        Rebuilt?.Invoke();
     }
 
     private string GetCurrentCode()
@@ -167,6 +171,17 @@ public sealed class BlobControl : Component
         var piece = PieceLook.Copy(World, TemplateList, pieceCode).GetRequiredComponent<RockControl>();
         piece.initialise(ThePuzzleControl!, pieceCode);
         return piece;
+    }
+
+    /// <summary>
+    /// Every piece still sliding stops on its cell at once, and nothing more comes of its move: no bump, no
+    /// glue, no win and no loss. For a board the player has left.
+    /// </summary>
+    public void StopEverything()
+    {
+        for (var d = 0; d < 10; d++)
+            foreach (var piece in List(d))
+                if (piece.GetComponent<Rigidbody2D>() is { } body && body.Velocity != System.Numerics.Vector2.Zero) piece.Halt();
     }
 
     public void HideTooth()

@@ -20,6 +20,9 @@ public sealed class SwipeListener : Component
     public bool Enabled;
 
     public const float Speed = 8;
+
+    /// <summary>A piece was let go with a speed: the move has begun. For whoever watches the game from outside (the fuzz checker).</summary>
+    public event Action<RockControl, Vector2>? Launched;
     private const float Margin = 0.1f;
 
     public override void Awake()
@@ -197,5 +200,6 @@ public sealed class SwipeListener : Component
         mouse_down = false;
         Enabled = false;
         body.Mass = 1;
+        Launched?.Invoke(rc, v);
     }
 }

@@ -22,6 +22,10 @@ public sealed partial class GameState
             && children[CurrentPuzzle].TryGetValue(key, out room);
     }
 
+    /// <summary>
+    /// Where this copy's player stands: the last copy to move wins, as no room is further than another and
+    /// every room of the maze is a place to go on from.
+    /// </summary>
     public void SetMazeRoom(int r)
     {
         MazeRoom[CurrentPuzzle] = r;
@@ -31,18 +35,23 @@ public sealed partial class GameState
     public bool IsFinalMazeRoom() =>
         CurrentWorld == 7 && MazeRoom[CurrentPuzzle] >= MazeCode![CurrentPuzzle].Count - 1;
 
+    /// <summary>
+    /// The blue rock at cell <paramref name="loc"/> of room <paramref name="room"/> becomes an ordinary piece.
+    /// Only a blue rock is lowered: a door another copy of the game has solved already stays as it is. The
+    /// room code is merged with the stored one, so no door solved elsewhere is lost.
+    /// </summary>
     public void SolveMazeRoom(int room, string loc)
     {
         var code = MazeCode![CurrentPuzzle][room];
         var slots = code.Length / 6;
         for (var i = 0; i < slots; i++)
         {
-            if (code.Substring(6 * i + 3, 2) != loc) continue;
+            if (code.Substring(6 * i + 3, 2) != loc || !PieceLook.IsBlueRock(code[6 * i] - '0')) continue;
             var lowered = (code[6 * i] - '0' - 4).ToString(CultureInfo.InvariantCulture);
             code = code[..(6 * i)] + lowered + code[(6 * i + 1)..];
-            MazeCode[CurrentPuzzle][room] = code;
         }
-        Store.SetString($"Maze{CurrentPuzzle}Code{room}", MazeCode[CurrentPuzzle][room]);
+        var ours = code;
+        MazeCode[CurrentPuzzle][room] = Store.UpdateText($"Maze{CurrentPuzzle}Code{room}", stored => SolvedDoors.Merge(stored, ours));
     }
 
     /// <summary>Maze p back to its first room with the catalogue's rooms, every key of it rewritten.</summary>

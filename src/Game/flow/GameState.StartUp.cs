@@ -1,5 +1,3 @@
-using System.Text;
-
 namespace GlueSlide.Game;
 
 // Start-up: the settings, the three mazes and the progress text read from the store, or made anew;
@@ -29,7 +27,7 @@ public sealed partial class GameState
             LoadOrResetMaze(n);
         }
 
-        if (Store.HasKey("Progress")) Progress = RepairedProgress(Store.GetString("Progress"));
+        if (Store.HasKey("Progress")) UseStoredProgress(Store.GetString("Progress"));
         else RestartProgress();
     }
 
@@ -113,24 +111,12 @@ public sealed partial class GameState
         return true;
     }
 
-    /// <summary>
-    /// A stored progress text of another length or with other letters keeps every L, U and S where it
-    /// stands; anything else becomes L, and the text is cut or padded with L to its length. Puzzle 1 of
-    /// world 1 stays open.
-    /// </summary>
-    private string RepairedProgress(string stored)
+    /// <summary>A stored progress text the game cannot play is repaired (<see cref="ProgressText.Repaired"/>) and saved so.</summary>
+    private void UseStoredProgress(string stored)
     {
-        var repaired = new StringBuilder(ProgressLength);
-        for (var i = 0; i < ProgressLength; i++)
-            repaired.Append(i < stored.Length && stored[i] is 'L' or 'U' or 'S' ? stored[i] : 'L');
-        // The first puzzle is open in every progress the game writes; without it the menu shows nothing to play.
-        if (repaired[0] == 'L') repaired[0] = 'U';
-        var text = repaired.ToString();
-        if (text != stored)
-        {
-            Log.Write($"MainControl: stored progress of {stored.Length} letters was repaired to {ProgressLength} letters of L, U and S");
-            Store.SetString("Progress", text);
-        }
-        return text;
+        Progress = ProgressText.Repaired(stored);
+        if (Progress == stored) return;
+        Log.Write($"MainControl: stored progress of {stored.Length} letters was repaired to {ProgressLength} letters of L, U and S");
+        SaveProgress(Progress);
     }
 }

@@ -14,6 +14,9 @@ public sealed partial class GameState(IKeyValueStore store, DebugLog log)
 
     public DebugLog Log { get; } = log;
 
+    /// <summary>What the banner tells the player while progress can't be saved, with the reason; null while saving works.</summary>
+    public string? SaveNotice => Store.SaveProblem is { } problem ? "Progress can't be saved: " + problem : null;
+
     /// <summary>The registered controller: the first one made for this session; a later one removes itself.</summary>
     public MainControl? mainControl { get; set; }
 

@@ -111,6 +111,7 @@ public sealed partial class MainControl
     {
         World.Log.Write("MainControl.SetWorld(" + w + ")");
         State.CurrentWorld = w;
+        State.CatchUpWithStore();
         if (w > 6 || TeethParent is null) return;
         var puzzles = Data.Puzzle[w].Count - 1;
         for (var p = 1; p <= puzzles; p++)
@@ -133,9 +134,15 @@ public sealed partial class MainControl
     public void BackToMenuButtonClicked()
     {
         World.Log.Write("MainControl.BackToMenuButtonClicked()");
+        ThePuzzleControl?.Leave();
         BeginActivation(1, false);
+        // Another copy of the game on the same file may have got further meanwhile.
+        State.CatchUpWithStore();
         SetActiveToothpastesAndMazes();
     }
+
+    /// <summary>A puzzle was chosen and its board is not there yet: the board on screen, if any, is the last one's.</summary>
+    public bool IsChoosing => pendingActivation is { IsFinished: false } && !pendingIsReturn;
 
     /// <summary>A puzzle of its own (a design, a random puzzle) is loaded after a short breath, and touches no progress.</summary>
     public void PlayCustomPuzzle(CustomPuzzle puzzle)

@@ -229,7 +229,9 @@ public sealed class HintControl : Component
     {
         var state = Puzzle!.State;
         var start = Puzzle.History.Start;
-        if (state.CurrentWorld != 7 || start is null) return null;
+        // Only a maze room has doors; a puzzle of its own is played whatever world was last chosen.
+        if (state.CurrentWorld != 7 || state.CustomPuzzle is not null || start is null) return null;
+        if (state.CurrentPuzzle < 1 || state.CurrentPuzzle >= Data.MazeCode.Count) return null;
         var room = state.GetMazeRoom();
         var asked = $"{state.CurrentPuzzle} {room} {start}";
         if (doorsFor == asked) return doors;

@@ -12,6 +12,7 @@ public sealed partial class PuzzleControl
     /// <summary>A room that is not the maze's last was won: zoom out into its parent, where its door is now solved.</summary>
     private void HandOverToParentRoom()
     {
+        boardTurn++;
         World.Flow.Send("ZoomStarted");
         var parent = State.GetMazeParent();
         var parentRoom = DoorCode.ParentRoom(parent);
@@ -40,6 +41,7 @@ public sealed partial class PuzzleControl
             return;
         }
 
+        boardTurn++;
         World.Flow.Send("ZoomStarted");
         TheSwipeListener?.Enable(false);
         target?.SetActive(false);
@@ -68,6 +70,7 @@ public sealed partial class PuzzleControl
 
     public IEnumerator<Wait> FinishZoomAfterDelay(float delay)
     {
+        var turn = boardTurn;
         yield return Wait.For(delay);
         MainCamera?.GameObject.SetActive(true);
         World.Flow.Send("ZoomFinished");
@@ -75,6 +78,6 @@ public sealed partial class PuzzleControl
         ZoomCamera?.GameObject.SetActive(false);
         TheZoomControl!.DestroyEverything();
         yield return Wait.For(1.0f);
-        TheSwipeListener?.Enable(true);
+        if (turn == boardTurn) TheSwipeListener?.Enable(true);
     }
 }

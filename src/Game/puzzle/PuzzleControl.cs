@@ -28,6 +28,11 @@ public sealed partial class PuzzleControl : Component
     // The board is put away 0.4 s after a win; a puzzle started before then must not be hidden by it.
     private RoutineHandle? pendingHide;
 
+    // Goes up whenever something new takes the board (a restart or a load, a zoom, the player leaving it):
+    // the end of a zoom begun before must not switch the input on in the middle of a move, of the next
+    // zoom, or under the menu.
+    private int boardTurn;
+
     public override void Awake()
     {
         World.Log.Write("PuzzleSceneControl.Start()");
@@ -59,6 +64,7 @@ public sealed partial class PuzzleControl : Component
 
     public void RestartThisPuzzle()
     {
+        boardTurn++;
         pendingHide?.Stop();
         pendingHide = null;
 
@@ -163,6 +169,18 @@ public sealed partial class PuzzleControl : Component
         TheSwipeListener?.Enable(false);
         TheBlobControl!.HideEverything();
         isWon = false;
+    }
+
+    /// <summary>
+    /// The player has left the board for the menu: the input goes off, a piece still sliding stops on its
+    /// cell with nothing more to come of its move (no loss panel over the menu), and the end of a zoom still
+    /// under way does not switch the input back on under the menu.
+    /// </summary>
+    public void Leave()
+    {
+        boardTurn++;
+        TheSwipeListener?.Enable(false);
+        TheBlobControl?.StopEverything();
     }
 
     public void HideEverything()

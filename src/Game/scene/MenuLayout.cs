@@ -17,6 +17,7 @@ public sealed class MenuLayout
     public required MyPuzzlesScreen MyPuzzles { get; init; }
     public required RandomScreen Random { get; init; }
     public required CustomPlayHud CustomHud { get; init; }
+    public required SaveNoticeBanner Notice { get; init; }
 
     public static MenuLayout Build(World world, MainControl main, PuzzleControl puzzle, HintControl hints)
     {
@@ -41,6 +42,8 @@ public sealed class MenuLayout
             MyPuzzles = MyPuzzlesScreen.Build(m, designs, editor.Editor),
             Random = random,
             CustomHud = CustomPlayHud.Build(m, m.Keeper, playing.Back),
+            // Built last, so it is drawn over everything else.
+            Notice = SaveNoticeBanner.Build(m),
         };
 
         var flow = world.Flow;

@@ -39,10 +39,18 @@ public sealed class GameProcess : IDisposable
         Start(folder, new Dictionary<string, string?> { ["DISPLAY"] = display.Name }, args);
 
     /// <summary>Starts the game with changes to the environment (null removes a variable), DISPLAY among them.</summary>
-    public static GameProcess Start(string folder, IReadOnlyDictionary<string, string?> environment, params string[] args)
+    public static GameProcess Start(string folder, IReadOnlyDictionary<string, string?> environment, params string[] args) =>
+        Start(folder, environment, [], Path.Combine(AppContext.BaseDirectory, "glueslide.dll"), args);
+
+    /// <summary>
+    /// Starts the game from <paramref name="gameDll"/> (its glueslide.dll) through <paramref name="runner"/>, a
+    /// command that runs the rest of the line (another user's setpriv, say); an empty runner starts it directly.
+    /// </summary>
+    public static GameProcess Start(string folder, IReadOnlyDictionary<string, string?> environment, IReadOnlyList<string> runner, string gameDll, params string[] args)
     {
         var automation = Path.Combine(folder, $"screen-{Guid.NewGuid():N}.jsonl");
-        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
+        var start = new ProcessStartInfo(runner.Count > 0 ? runner[0] : dotnet)
         {
             UseShellExecute = false,
             RedirectStandardOutput = true,
@@ -54,7 +62,9 @@ public sealed class GameProcess : IDisposable
             if (value is null) start.Environment.Remove(name);
             else start.Environment[name] = value;
         }
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "glueslide.dll"));
+        foreach (var a in runner.Skip(1)) start.ArgumentList.Add(a);
+        if (runner.Count > 0) start.ArgumentList.Add(dotnet);
+        start.ArgumentList.Add(gameDll);
         foreach (var a in args.Concat(["--automation", automation])) start.ArgumentList.Add(a);
         var process = Process.Start(start) ?? throw new InvalidOperationException("the game did not start");
         var game = new GameProcess(process, automation, start.Environment.TryGetValue("DISPLAY", out var d) ? d ?? "" : "");
@@ -70,14 +80,16 @@ public sealed class GameProcess : IDisposable
     }
 
     /// <summary>The game's last description of its screen, or null before it has written one.</summary>
-    public Screen? Now()
+    public Screen? Now() => History().LastOrDefault();
+
+    /// <summary>Every description of its screen the game has written so far, oldest first.</summary>
+    public IReadOnlyList<Screen> History()
     {
-        if (!File.Exists(automation)) return null;
+        if (!File.Exists(automation)) return [];
         using var stream = new FileStream(automation, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
         var lines = new StreamReader(stream).ReadToEnd().Split('\n', StringSplitOptions.RemoveEmptyEntries);
         // A line still being written has no closing brace yet.
-        var last = lines.LastOrDefault(l => l.TrimEnd().EndsWith('}'));
-        return last is null ? null : new Screen(JsonDocument.Parse(last).RootElement.Clone());
+        return lines.Where(l => l.TrimEnd().EndsWith('}')).Select(l => new Screen(JsonDocument.Parse(l).RootElement.Clone())).ToList();
     }
 
     /// <summary>Waits until the screen is as described; fails with what was seen when it never is.</summary>
@@ -150,4 +162,7 @@ public sealed record Screen(JsonElement Json)
     public Vector2 PixelOfCell(int cell) => Origin + new Vector2(cell / 10 - 5, -(cell % 10 - 5)) * PixelsPerUnit;
 
     public bool Ready(string screen) => Name == screen && InputOn;
+
+    /// <summary>The banner's text while progress can't be saved, else null.</summary>
+    public string? Notice => Json.TryGetProperty("notice", out var n) ? n.GetString() : null;
 }

@@ -21,9 +21,10 @@ public static class Display
     }
 
     /// <summary>Why a window test cannot run here, or null when it can (always null with CI=true: there it must run).</summary>
-    public static string? SkipReason(bool xdotool)
+    public static string? SkipReason(bool xdotool, bool root = false)
     {
         if (InCi) return null;
+        if (root && !Environment.IsPrivilegedProcess) return "needs root, to run the game as another user (CI runs it as root)";
         if (!HasXvfb) return "Xvfb is not installed: bash scripts/test.sh installs it";
         if (xdotool && !HasXdotool) return "xdotool is not installed: bash scripts/test.sh installs it";
         return null;
@@ -48,9 +49,12 @@ public sealed class WindowFactAttribute : FactAttribute
 /// <summary>A table of real-window cases, skipped as <see cref="WindowFactAttribute"/> is.</summary>
 public sealed class WindowTheoryAttribute : TheoryAttribute
 {
+    /// <summary>The cases run the game as another user, which takes root.</summary>
+    public bool NeedsRoot { get; set; }
+
     public override string? Skip
     {
-        get => base.Skip ?? Display.SkipReason(false);
+        get => base.Skip ?? Display.SkipReason(false, NeedsRoot);
         set => base.Skip = value;
     }
 }

@@ -37,6 +37,7 @@ public sealed class PlayingScreen
                 : m.State.CustomPuzzle is { } custom ? ScoreText.Counter(puzzle.History.Moves, custom.Info)
                 : ScoreText.Counter(puzzle.History.Moves, puzzle.Par, puzzle.ParPending),
         });
+        // The notice along the bottom edge (SaveNoticeBanner), while saving fails, lies over this line.
         var hint = Ui.Label(hud, "Hint", 20, LineTop, 600, 48, "", 30);
         hint.SetActive(false);
         var coach = Ui.Label(hud, "hint-line", 20, LineTop, 600, 48, "", 28);
@@ -48,7 +49,11 @@ public sealed class PlayingScreen
         var restartGlow = Ui.Image(controls, "restart-glow", 458, 14, 176, 76, Sprites.WayBack);
         var undoGlow = Ui.Image(controls, "undo-glow", 22, RowTop - 10, 188, RowHeight + 20, Sprites.WayBack);
         var back = Ui.Control(controls, "back", 16, 24, 156, 56, Sprites.Back, m.Click(() => PuzzleExits.Back(m)), "Back");
-        Ui.Control(controls, "restart", 468, 24, 156, 56, Sprites.Restart, m.Click(m.Puzzle.RestartThisPuzzle), "Again");
+        // In the second before a chosen puzzle comes up, the board is still the last one's: not the one to start again.
+        Ui.Control(controls, "restart", 468, 24, 156, 56, Sprites.Restart, m.Click(() =>
+        {
+            if (!m.Main.IsChoosing) m.Puzzle.RestartThisPuzzle();
+        }), "Again");
         UsableWhen(Ui.Control(controls, "undo", 32, RowTop, 168, RowHeight, Sprites.Undo, m.Click(commands.Undo), "Undo"), () => commands.CanUndo);
         UsableWhen(Ui.Control(controls, "redo", 214, RowTop, 168, RowHeight, Sprites.Redo, m.Click(commands.Redo), "Redo"), () => commands.CanRedo);
         UsableWhen(Ui.Control(controls, "hint", 440, RowTop, 168, RowHeight, Sprites.HintButton, m.Click(commands.Hint), "Hint"), () => commands.CanHint);

@@ -40,7 +40,7 @@ public sealed class WorldsScreen
         OwnPuzzles(m, root, 618);
 
         // Three rows of three under the tubes: your own puzzles, the switches, then the buttons that
-        // leave or reset.
+        // leave or reset; all clear of the notice along the bottom edge (SaveNoticeBanner).
         const float first = 694, second = 770;
         float[] columns = [20, 225, 430];
         var sound = Ui.Control(root, "sound", columns[0], first, 190, 56, Sprites.ToggleOff, () => { main.ToggleSound(); main.PlayButtonClip(); }, "Sound");

@@ -1,0 +1,95 @@
+using System.Numerics;
+using System.Text.Json;
+using GlueSlide.Engine;
+using GlueSlide.Game;
+using GlueSlide.Tools;
+
+namespace GlueSlide.Tests;
+
+/// <summary><c>glueslide fuzz</c> on the real game: a short run finds nothing, and a fault planted in the game is found.</summary>
+public sealed class FuzzRunTests
+{
+    private static JsonElement Line(Glueslide.Result run) => JsonDocument.Parse(Assert.Single(run.OutLines)).RootElement;
+
+    [Fact]
+    public void A_few_seconds_of_fuzzing_find_nothing_and_say_what_was_played()
+    {
+        var run = Glueslide.Run(["fuzz", "--seed", "1", "--seconds", "3"]);
+
+        Assert.True(run.Exit == 0, run.Out + run.Err);
+        var summary = Line(run);
+        Assert.Equal(JsonValueKind.Null, summary.GetProperty("violation").ValueKind);
+        Assert.Equal(1, summary.GetProperty("seed").GetInt32());
+        Assert.True(summary.GetProperty("frames").GetInt64() > 1000);
+        Assert.True(summary.GetProperty("moves_checked").GetInt32() > 0);
+        Assert.True(summary.GetProperty("puzzles").GetInt32() > 0);
+    }
+
+    [Fact]
+    public void The_same_seed_plays_the_same_frames()
+    {
+        string Played() => string.Join(",", Line(Glueslide.Run(["fuzz", "--seed", "5", "--frames", "20000"])).EnumerateObject()
+            .Where(p => p.Name != "seconds").Select(p => $"{p.Name}={p.Value}"));
+
+        Assert.Equal(Played(), Played());
+    }
+
+    [Theory]
+    [InlineData("--seconds", "0", "--seconds must be from 1")]
+    [InlineData("--frames", "none", "--frames must be a whole number")]
+    public void A_command_line_it_cannot_use_is_one_line_and_exit_code_2(string option, string value, string message)
+    {
+        var run = Glueslide.Run(["fuzz", option, value]);
+        Assert.Equal(2, run.Exit);
+        Assert.Contains(message, Assert.Single(run.ErrLines));
+    }
+
+    /// <summary>Plays until a puzzle is on the board and takes a drag, then plants the fault and plays on until something is found.</summary>
+    private static string? FoundAfter(Action<FuzzRun> plant, int seed = 3)
+    {
+        var run = new FuzzRun(seed);
+        while (!(run.Session.World.Flow.Current == GameScene.PlayingScreen && run.Session.InputOn && run.Session.BoardCode.Length > 0))
+            Assert.Null(run.Step());
+        plant(run);
+        for (var i = 0; i < 200_000; i++)
+            if (run.Step() is { } found) return found;
+        return null;
+    }
+
+    [Fact]
+    public void A_piece_put_off_its_cell_is_found()
+    {
+        var found = FoundAfter(run =>
+        {
+            var tooth = run.Session.Scene.Board.List(0)[0];
+            tooth.Transform.Position += new Vector3(0.3f, 0, 0);
+        });
+        Assert.Contains("not on a cell", found);
+    }
+
+    [Fact]
+    public void A_board_that_moves_behind_the_rules_back_is_found()
+    {
+        var found = FoundAfter(run =>
+        {
+            // While a move is under way, a grey block jumps one row up: what the board ends with is not the rules' outcome.
+            var board = run.Session.Scene.Board;
+            run.Session.Scene.Swipe.Launched += (_, _) =>
+            {
+                if (board.List(1).FirstOrDefault() is { } block) block.GetComponent<Rigidbody2D>()!.Position += Vector2.UnitY;
+            };
+        });
+        Assert.Contains("the rules core says", found);
+    }
+
+    [Fact]
+    public void A_move_that_never_hands_the_board_back_is_found()
+    {
+        var found = FoundAfter(run =>
+        {
+            // The piece let go is stopped dead without a bump: nothing ever switches the input back on.
+            run.Session.Scene.Swipe.Launched += (piece, _) => piece.GetComponent<Rigidbody2D>()!.Velocity = Vector2.Zero;
+        });
+        Assert.Contains("did not end within 10 s", found);
+    }
+}
