@@ -89,6 +89,8 @@ public class KeyboardFocusTests
         Assert.StartsWith("0a053,", keyed.BoardCode);
     }
 
+    // The worlds screen: tubes 1 to 4, then 5 to 7; under them three rows of three (create, my-puzzles,
+    // random; sound, grid, patterns; reset, website, quit).
     public static TheoryData<Key[], string> MenuMoves => new()
     {
         { [], "world-1" },
@@ -98,14 +100,15 @@ public class KeyboardFocusTests
         { [Key.Right, Key.Down], "world-5" },
         { [Key.Right, Key.Right, Key.Down], "world-6" },
         { [Key.Down, Key.Right, Key.Right], "world-7" },
-        { [Key.Down, Key.Down], "sound" },
-        { [Key.Down, Key.Down, Key.Down], "grid" },
-        { [Key.Down, Key.Down, Key.Down, Key.Down], "patterns" },
-        { [Key.Down, Key.Down, Key.Down, Key.Down, Key.Down, Key.Down], "patterns" },
-        { [Key.Down, Key.Down, Key.Right], "website" },
-        { [Key.Down, Key.Down, Key.Right, Key.Down, Key.Down], "reset" },
-        { [Key.Down, Key.Down, Key.Down, Key.Down, Key.Right], "reset" },
-        { [Key.Down, Key.Down, Key.Right, Key.Up], "world-7" },
+        { [Key.Down, Key.Down], "create" },
+        { [Key.Down, Key.Down, Key.Down], "sound" },
+        { [Key.Down, Key.Down, Key.Down, Key.Right, Key.Right], "patterns" },
+        { [Key.Down, Key.Down, Key.Down, Key.Down], "reset" },
+        { [Key.Down, Key.Down, Key.Down, Key.Down, Key.Down, Key.Down], "reset" },
+        { [Key.Down, Key.Down, Key.Right], "my-puzzles" },
+        { [Key.Down, Key.Down, Key.Right, Key.Down, Key.Down], "website" },
+        { [Key.Down, Key.Down, Key.Down, Key.Down, Key.Right, Key.Right], "quit" },
+        { [Key.Down, Key.Down, Key.Right, Key.Up], "world-6" },
         { [Key.Left, Key.Up], "world-1" },
     };
 

@@ -9,8 +9,16 @@ namespace GlueSlide.Game;
 /// the background search whenever it has answered. Lives on the editor screen, so it only listens while
 /// that screen is shown. Every change of the design is kept in the store at once, so nothing is lost.
 /// </summary>
-public sealed class EditorControl : Component
+public sealed class EditorControl : Component, IKeyboardClaim
 {
+    /// <summary>
+    /// Tab hands the keyboard from the board's cursor to the editor's buttons (the focus ring moves among
+    /// them) and back again. While the cursor has it, every key but Tab is the editor's.
+    /// </summary>
+    public bool KeysOnButtons { get; private set; }
+
+    public bool Claims(Key key) => !KeysOnButtons && key != Key.Tab;
+
     public const string DraftKey = "EditorDraft";
     public const string DraftDesignKey = "EditorDraftDesign";
 
@@ -81,6 +89,7 @@ public sealed class EditorControl : Component
         Main.SettlePendingActivation();
         State.CustomPuzzle = null;
         Held = null;
+        KeysOnButtons = false;
         DesignId = designId;
         SetDesign(design);
         ShowBoard();
@@ -266,6 +275,12 @@ public sealed class EditorControl : Component
     {
         foreach (var key in input.KeysWentDown)
         {
+            if (key == Key.Tab)
+            {
+                KeysOnButtons = !KeysOnButtons;
+                continue;
+            }
+            if (KeysOnButtons) continue;
             if (input.CtrlHeld)
             {
                 switch (key)

@@ -36,14 +36,16 @@ public static class FocusCommands
     /// <summary>
     /// Arrows move or launch, Enter and Space activate, Backspace goes back, R restarts, Tab and Shift+Tab
     /// step through the pieces; on a gamepad the d-pad or the stick, A, B, Start and the shoulder buttons.
-    /// Z, Y and H are left alone: undo, redo and the hint have them.
+    /// Z, Y and H are left alone: undo, redo and the hint have them; so is a key something on screen has
+    /// claimed for itself (<paramref name="claimed"/>).
     /// </summary>
-    public static IReadOnlyList<FocusCommand> Read(PointerInput input)
+    public static IReadOnlyList<FocusCommand> Read(PointerInput input, Func<Key, bool>? claimed = null)
     {
         if (input.KeysWentDown.Count == 0 && input.Gamepad.ButtonsWentDown.Count == 0) return None;
         var commands = new List<FocusCommand>();
         foreach (var key in input.KeysWentDown)
         {
+            if (claimed?.Invoke(key) == true) continue;
             FocusCommand? c = key switch
             {
                 Key.Right => FocusCommand.Right,

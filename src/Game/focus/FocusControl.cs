@@ -64,11 +64,19 @@ public sealed class FocusControl : Component
 
     private static bool Playing(string? screen) => screen == GameScene.PlayingScreen;
 
+    /// <summary>A key taken by a text field being typed in, or by the editor's board, on the screen shown now.</summary>
+    private bool Claimed(Key key)
+    {
+        foreach (var component in World.All<Component>())
+            if (component is IKeyboardClaim claim && component.GameObject.ActiveInHierarchy && claim.Claims(key)) return true;
+        return false;
+    }
+
     public override void Update()
     {
         var input = World.Input;
         if (input.PrimaryPressSeen) RingShown = false;
-        foreach (var command in FocusCommands.Read(input))
+        foreach (var command in FocusCommands.Read(input, Claimed))
         {
             RingShown = true;
             Do(command);

@@ -29,6 +29,18 @@ public static class Ui
         return o;
     }
 
+    /// <summary>
+    /// An on/off switch: a control whose picture carries the toggle at its right end, with its label in
+    /// the room left of the toggle (a label over the whole control would run into it).
+    /// </summary>
+    public static SceneObject Switch(SceneObject parent, string name, float x, float y, float w, float h, Action onClick, string text)
+    {
+        var o = Control(parent, name, x, y, w, h, Sprites.ToggleOff, onClick);
+        const float toggle = 84;
+        Label(o, "label", x + 6, y, w - toggle, h, text, MathF.Min(24, h * 0.42f));
+        return o;
+    }
+
     /// <summary>A control named for the automation output; its picture is the button's image.</summary>
     public static SceneObject Control(SceneObject parent, string name, float x, float y, float w, float h, string? image, Action onClick, string? text = null)
     {

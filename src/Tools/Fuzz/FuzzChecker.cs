@@ -8,7 +8,7 @@ namespace GlueSlide.Tools;
 /// a cell, no two pieces share a cell, the board code is a puzzle code the board could be built from,
 /// every finished move leaves the board the rules core says it leaves, the input comes back within a
 /// bounded game time, and the progress text stays 140 letters of L, U and S that never step back (but
-/// for a reset on purpose). <see cref="Check"/> gives the first rule broken, in one line.
+/// for a reset on purpose). Off the puzzle's screens the board may be the editor's design in the making. <see cref="Check"/> gives the first rule broken, in one line.
 /// </summary>
 public sealed class FuzzChecker
 {
@@ -35,10 +35,15 @@ public sealed class FuzzChecker
     {
         return ProgressProblem(seen)
             ?? PieceProblem(seen)
-            ?? BoardCodeProblem(seen.BoardCode)
+            // A board put away may still hold the editor's design, which need not be a puzzle yet: only a
+            // board on a puzzle's screen with its pieces shown must be one.
+            ?? (PuzzleOnScreen(seen.Screen) && seen.Pieces.Count > 0 ? BoardCodeProblem(seen.BoardCode) : null)
             ?? MoveProblem(seen)
             ?? InputProblem(seen);
     }
+
+    private static bool PuzzleOnScreen(string? screen) =>
+        screen is GameScene.PlayingScreen or GameScene.ZoomingScreen or GameScene.WinScreen or GameScene.LoseScreen;
 
     private string? ProgressProblem(FuzzObservation seen)
     {

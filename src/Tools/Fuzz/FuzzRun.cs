@@ -153,9 +153,10 @@ public sealed class FuzzRun
             GameScene.WorldsScreen => "world-" + w,
             GameScene.PuzzlesScreen => w != 7 && state.CurrentWorld == w ? "puzzle-" + p : "back",
             GameScene.MazesScreen => w == 7 ? "maze-" + p : "back",
-            GameScene.PlayingScreen => (state.CurrentWorld, state.CurrentPuzzle) == target ? null : "back",
-            GameScene.WinScreen => "next",
+            GameScene.PlayingScreen => (state.CurrentWorld, state.CurrentPuzzle) == target && state.CustomPuzzle is null ? null : Leave(),
+            GameScene.WinScreen => WinPanelButton(),
             GameScene.LoseScreen => "retry",
+            // A random press may open the editor, the saved puzzles or the random ones: back to the menu.
             GameScene.EditorScreen or GameScene.MyPuzzlesScreen or GameScene.RandomScreen => "back",
             _ => null,
         };
@@ -172,10 +173,17 @@ public sealed class FuzzRun
         return null;
     }
 
+    /// <summary>Out of a puzzle: the puzzle's own back control, or the way back to the editor from a design played.</summary>
+    private string Leave() => Session.ControlCentre("back") is not null ? "back" : "back-to-editing";
+
+    /// <summary>The win panel's way on: the next puzzle, or, after a puzzle of one's own, the way back from it.</summary>
+    private string WinPanelButton() =>
+        new[] { "next", "next-random", "back-to-editing", "my-puzzles" }.FirstOrDefault(c => Session.ControlCentre(c) is not null) ?? "next";
+
     /// <summary>
     /// A random press can open the editor, My puzzles or the random screen. Their work runs off the frame
-    /// thread (and the random screen draws seeds of its own), so the same seed would not play the same frames
-    /// there: the run goes straight back to the menu, and plays the catalogue's puzzles and mazes.
+    /// thread and the random screen draws seeds of its own, so the same seed would not play the same frames
+    /// there: the run goes straight back to the menu from them, and plays the catalogue's puzzles and mazes.
     /// </summary>
     private bool LeaveOwnPuzzleScreen()
     {
@@ -196,7 +204,7 @@ public sealed class FuzzRun
     {
         var control = Session.World.Flow.Current switch
         {
-            GameScene.WinScreen => "next",
+            GameScene.WinScreen => WinPanelButton(),
             GameScene.LoseScreen => "retry",
             _ => null,
         };

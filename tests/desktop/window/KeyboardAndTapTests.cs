@@ -103,7 +103,8 @@ public sealed class KeyboardAndTapTests(TestDisplay display) : IClassFixture<Tes
             var menu = game.WaitFor("the fresh menu", s => s.Name == GameScene.WorldsScreen && s.Shows("patterns"));
             var keys = Xdotool.ForGame(game);
             keys.MoveTo(menu.Window / 2);
-            foreach (var _ in Enumerable.Range(0, 3)) keys.Key("Down");
+            // On a fresh menu: world 1, then down to create and to sound, then right twice to patterns.
+            foreach (var key in new[] { "Down", "Down", "Right", "Right" }) keys.Key(key);
             game.WaitFor("the switch focused", s => s.Focus == "patterns");
             keys.Key("space");
             keys.Key("Escape");
@@ -118,8 +119,8 @@ public sealed class KeyboardAndTapTests(TestDisplay display) : IClassFixture<Tes
             var seen = again.Now()!;
             var png = Png.Read(shot);
             // A switch that is on shows a green track left of its knob; one that is off, grey right of it.
-            var on = Track(seen, "patterns", 0.79f);
-            var off = Track(seen, "sound", 0.91f);
+            var on = Track(seen, "patterns", 0.71f);
+            var off = Track(seen, "sound", 0.877f);
             Assert.True(Colours.Share(png, on, 3, Colours.Green) > 0.6, $"the patterns switch shows off: {png[(int)on.X, (int)on.Y]} at {on}");
             Assert.True(Colours.Share(png, off, 3, Colours.Grey) > 0.6, $"the sound switch shows on: {png[(int)off.X, (int)off.Y]} at {off}");
         }

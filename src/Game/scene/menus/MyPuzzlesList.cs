@@ -6,8 +6,14 @@ namespace GlueSlide.Game;
 /// What My puzzles shows, kept fresh from the store every frame it is on screen: the page of designs,
 /// and the one being renamed with the name typed so far.
 /// </summary>
-public sealed class MyPuzzlesList : Component
+public sealed class MyPuzzlesList : Component, IKeyboardClaim
 {
+    /// <summary>While a name is typed every key is the field's, the Enter that ends it too.</summary>
+    public bool Claims(Key key) => renamingId is not null || renamedInFrame == World.FrameCount;
+
+    // The frame whose keys the field read while a name was being typed, whoever reads them later.
+    private long renamedInFrame = -1;
+
     public sealed record Row(SceneObject Shown, TextLabel Name, TextLabel Detail, TextLabel RenameLabel);
 
     public required SavedDesigns Designs { get; init; }
@@ -107,6 +113,7 @@ public sealed class MyPuzzlesList : Component
 
     public override void Update()
     {
+        if (renamingId is not null) renamedInFrame = World.FrameCount;
         foreach (var key in World.Input.KeysWentDown) Type(key, World.Input.ShiftHeld);
         shown = Designs.All();
         int pages = Math.Max(1, (shown.Count + RowsPerPage - 1) / RowsPerPage);

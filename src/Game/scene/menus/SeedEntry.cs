@@ -4,8 +4,14 @@ using GlueSlide.Engine;
 namespace GlueSlide.Game;
 
 /// <summary>The seed field of the random screen: digits typed while it has the focus, Backspace takes one back.</summary>
-public sealed class SeedEntry : Component
+public sealed class SeedEntry : Component, IKeyboardClaim
 {
+    /// <summary>Digits are the field's, and Backspace while there was something to take back this frame.</summary>
+    public bool Claims(Key key) => key is >= Key.Digit0 and <= Key.Digit9 || (key == Key.Backspace && (typed.Length > 0 || typedInFrame == World.FrameCount));
+
+    // The frame whose keys the field read with something typed, whoever reads them later.
+    private long typedInFrame = -1;
+
     private string typed = "";
 
     public bool Focused { get; private set; }
@@ -31,6 +37,7 @@ public sealed class SeedEntry : Component
 
     public override void Update()
     {
+        if (typed.Length > 0) typedInFrame = World.FrameCount;
         foreach (var key in World.Input.KeysWentDown)
         {
             if (key is >= Key.Digit0 and <= Key.Digit9 && typed.Length < 5)

@@ -43,9 +43,9 @@ public sealed class WorldsScreen
         // leave or reset; all clear of the notice along the bottom edge (SaveNoticeBanner).
         const float first = 694, second = 770;
         float[] columns = [20, 225, 430];
-        var sound = Ui.Control(root, "sound", columns[0], first, 190, 56, Sprites.ToggleOff, () => { main.ToggleSound(); main.PlayButtonClip(); }, "Sound");
-        var grid = Ui.Control(root, "grid", columns[1], first, 190, 56, Sprites.ToggleOff, m.Click(main.ToggleGrid), "Grid");
-        var patterns = Ui.Control(root, "patterns", columns[2], first, 190, 56, Sprites.ToggleOff, m.Click(main.TogglePatterns), "Patterns");
+        var sound = Ui.Switch(root, "sound", columns[0], first, 190, 56, () => { main.ToggleSound(); main.PlayButtonClip(); }, "Sound");
+        var grid = Ui.Switch(root, "grid", columns[1], first, 190, 56, m.Click(main.ToggleGrid), "Grid");
+        var patterns = Ui.Switch(root, "patterns", columns[2], first, 190, 56, m.Click(main.TogglePatterns), "Patterns");
         var resetConfirm = new ConfirmTap { Label = "Reset progress", Question = "Tap again to reset", Confirmed = main.RestartProgress };
         var reset = Ui.Control(root, "reset", columns[0], second, 190, 56, Sprites.Button, m.Click(resetConfirm.Tap), resetConfirm.Label);
         reset.AddComponent(resetConfirm);
