@@ -59,7 +59,7 @@ public sealed class Renderer(SpriteAtlas atlas, Fonts fonts, GlueSlide.Game.Game
             {
                 if (premultiplied) EndBlendMode();
                 premultiplied = false;
-                DrawLabel(label, Rect(step.Area), list.MenuScale);
+                DrawLabel(label, Rect(step.Area), list.MenuScale, step.Tint);
                 continue;
             }
             if (!atlas.TryGet(step.Sprite!, out var entry)) continue;
@@ -76,7 +76,7 @@ public sealed class Renderer(SpriteAtlas atlas, Fonts fonts, GlueSlide.Game.Game
     /// A label centred in its rectangle. Text too long for one line is wrapped at spaces when the
     /// rectangle has room for more lines, and shrunk only when it still does not fit.
     /// </summary>
-    private void DrawLabel(TextLabel label, Rectangle area, float scale)
+    private void DrawLabel(TextLabel label, Rectangle area, float scale, Rgba colour)
     {
         var size = label.FontSize * scale;
         var lines = Layout(label.Text, area, ref size);
@@ -87,7 +87,7 @@ public sealed class Renderer(SpriteAtlas atlas, Fonts fonts, GlueSlide.Game.Game
         foreach (var line in lines)
         {
             var width = MeasureTextEx(font, line, size, spacing).X;
-            DrawTextEx(font, line, new Vector2(MathF.Round(area.X + (area.Width - width) / 2), MathF.Round(top)), size, spacing, ToColor(label.Colour));
+            DrawTextEx(font, line, new Vector2(MathF.Round(area.X + (area.Width - width) / 2), MathF.Round(top)), size, spacing, ToColor(colour));
             top += lineHeight;
         }
     }

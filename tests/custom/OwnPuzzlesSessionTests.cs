@@ -37,9 +37,11 @@ public class OwnPuzzlesSessionTests
         for (var i = 0; i < 60 * 60; i++)
         {
             if (condition()) return;
+            // The editor's analysis and the random puzzles are worked out on other threads: however busy
+            // the machine, wait for them.
+            Assert.True(s.Scene.Menus.Random.Play.WaitUntilDrawn(TimeSpan.FromSeconds(60)), "a random puzzle took a minute to draw");
+            Assert.True(s.Scene.Menus.Editor.Editor.Analysis.WaitUntilIdle(TimeSpan.FromSeconds(60)), "the editor's analysis took a minute");
             s.Step();
-            // The analysis and the random puzzles are worked out on other threads: give them a moment.
-            if (i % 10 == 9) Thread.Sleep(2);
         }
         Assert.Fail("never saw " + what);
     }
@@ -254,7 +256,8 @@ public class OwnPuzzlesSessionTests
         BuildWorld1Puzzle1(s);
         Click(s, "play");
         StepUntil(s, () => s.InputOn, "the design on the board");
-        Click(s, "back");
+        // A design played from the editor has its way back to editing where "Back" stands.
+        Click(s, "back-to-editing");
         Click(s, "back");
 
         s.OpenFromMenu(1, 1);

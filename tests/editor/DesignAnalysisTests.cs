@@ -6,13 +6,8 @@ public class DesignAnalysisTests
 {
     private static WinSearchResult AnswerFor(DesignAnalysis analysis, string code)
     {
-        var deadline = DateTime.UtcNow.AddSeconds(30);
-        while (DateTime.UtcNow < deadline)
-        {
-            if (analysis.ResultFor(code) is { } result) return result;
-            Thread.Sleep(5);
-        }
-        throw new TimeoutException("no answer for " + code);
+        Assert.True(analysis.WaitUntilIdle(TimeSpan.FromSeconds(60)), "the search is still running after a minute");
+        return analysis.ResultFor(code) ?? throw new InvalidOperationException("no answer for " + code);
     }
 
     [Fact]
@@ -49,8 +44,6 @@ public class DesignAnalysisTests
         foreach (var code in codes) analysis.Ask(code);
 
         Assert.Equal(WinSearch.From(BoardState.Parse(codes[^1])), AnswerFor(analysis, codes[^1]));
-        var deadline = DateTime.UtcNow.AddSeconds(30);
-        while (analysis.Busy && DateTime.UtcNow < deadline) Thread.Sleep(5);
         Assert.False(analysis.Busy);
     }
 

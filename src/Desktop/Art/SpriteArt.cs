@@ -29,6 +29,7 @@ public static class SpriteArt
         yield return Sprites.Door;
         yield return Sprites.DoorGlow;
         foreach (var menu in MenuArt.Names) yield return menu;
+        foreach (var play in PlayArt.Names) yield return play;
         yield return Icon;
     }
 
@@ -40,6 +41,7 @@ public static class SpriteArt
         if (name.StartsWith("pattern:", StringComparison.Ordinal)) return PatternArt.Paint(name);
         if (name.StartsWith("focus:", StringComparison.Ordinal) && name.Length == 7) return FocusArt.Ring(name[6]);
         if (name == Sprites.FocusFrame) return FocusArt.Frame();
+        if (PlayArt.Paint(name) is { } play) return play;
         if (name.StartsWith("ui:", StringComparison.Ordinal)) return MenuArt.Paint(name);
         return name switch
         {

@@ -52,6 +52,12 @@ public sealed class RandomPlay : Component
         drawing = Task.Run(() => RandomPuzzles.FromSeed(seed));
     }
 
+    /// <summary>
+    /// Waits (off the frames) until the puzzle asked for is drawn, so a headless game can go on
+    /// deterministically; false when it is still being drawn after <paramref name="timeout"/>.
+    /// </summary>
+    public bool WaitUntilDrawn(TimeSpan timeout) => drawing is not { } pending || pending.Wait(timeout);
+
     /// <summary>Forgets a puzzle still being drawn (the player left the screen).</summary>
     public void Cancel() => drawing = null;
 

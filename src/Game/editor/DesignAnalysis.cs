@@ -19,6 +19,7 @@ public sealed class DesignAnalysis(int maxBoards = DesignAnalysis.DefaultMaxBoar
     private readonly object gate = new();
     private readonly Dictionary<string, WinSearchResult> answers = new(StringComparer.Ordinal);
     private readonly Queue<string> answerOrder = new();
+    private readonly ManualResetEventSlim idle = new(initialState: true);
     private string? wanted;
     private string? searching;
 
@@ -63,9 +64,16 @@ public sealed class DesignAnalysis(int maxBoards = DesignAnalysis.DefaultMaxBoar
             }
             searching = wanted;
             wanted = null;
+            idle.Reset();
         }
         Task.Run(Work);
     }
+
+    /// <summary>
+    /// Waits (off the frames) until no search runs or waits, so a headless game can go on
+    /// deterministically; false when one still runs after <paramref name="timeout"/>.
+    /// </summary>
+    public bool WaitUntilIdle(TimeSpan timeout) => idle.Wait(timeout);
 
     private void Work()
     {
@@ -92,6 +100,7 @@ public sealed class DesignAnalysis(int maxBoards = DesignAnalysis.DefaultMaxBoar
                 wanted = null;
                 if (searching is null)
                 {
+                    idle.Set();
                     return;
                 }
             }

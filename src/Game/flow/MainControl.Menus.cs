@@ -234,6 +234,9 @@ public sealed partial class MainControl
 
     public void PlayButtonClip() => Play(ButtonAudioClip);
 
+    /// <summary>Plays one of the game's sounds (Sounds), under the sound switch like the rest.</summary>
+    public void PlayClip(string clip) => Play(clip);
+
     private void Play(string? clip)
     {
         if (!State.SoundOn || TheAudioSource is null) return;

@@ -74,6 +74,7 @@ public sealed partial class PuzzleControl : Component
 
         SetTheHintText();
         TheBlobControl!.ResetTheBoard();
+        BeginLine();
         BackgroundGrid?.SetActive(State.GridOn);
         target?.SetActive(true);
         if (dragging_target is not null)
@@ -117,6 +118,7 @@ public sealed partial class PuzzleControl : Component
     public void SolvePuzzle()
     {
         World.Log.Write("PuzzleSceneControl.SolvePuzzle()");
+        EndLineWon();
         State.mainControl?.PlayWinClip();
         Hint?.SetActive(false);
         isWon = true;
@@ -166,6 +168,7 @@ public sealed partial class PuzzleControl : Component
     {
         Hint?.SetActive(false);
         World.Log.Write("PuzzleSceneControl.failPuzzle()");
+        History.MarkLost();
         World.Flow.Send("Lose");
         TheSwipeListener?.Enable(false);
         TheBlobControl!.HideEverything();
@@ -187,6 +190,7 @@ public sealed partial class PuzzleControl : Component
     public void HideEverything()
     {
         World.Log.Write("PuzzleControl.HideEverything()");
+        History.Clear();
         TheBlobControl!.HideEverything();
         BackgroundGrid?.SetActive(false);
         target?.SetActive(false);

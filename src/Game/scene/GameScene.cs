@@ -41,6 +41,7 @@ public sealed class GameScene
     public required Camera MainCamera { get; init; }
     public required Camera ZoomCamera { get; init; }
     public required MenuLayout Menus { get; init; }
+    public required HintControl Hints { get; init; }
     public required FocusControl Focus { get; init; }
 
     /// <summary>Why the board takes no input now, and how far it is dimmed for it.</summary>
@@ -115,7 +116,8 @@ public sealed class GameScene
         var swipe = new SwipeListener();
         var zoom = new ZoomControl { pc = puzzle, ZoomCamera = zoomCamera, TemplateList = templates };
 
-        var menus = MenuLayout.Build(world, main, puzzle);
+        var hints = HintMarkers.Build(world, puzzle);
+        var menus = MenuLayout.Build(world, main, puzzle, hints);
         world.CreateObject("EditorFraming").AddComponent(new EditorFraming
         {
             MainCamera = mainCamera,
@@ -148,6 +150,7 @@ public sealed class GameScene
         show.AddComponent(new WinCelebration { Board = board, State = state });
         var lean = show.AddComponent(new DragLean { Swipe = swipe });
         show.AddComponent(new DoorGlow { Board = board, Swipe = swipe, Focus = focus });
+        show.AddComponent(new BoardSounds { Main = main, Board = board });
         var entrance = show.AddComponent(new BoardEntrance { Main = main, Board = board });
         entrance.Markers.AddRange(new[] { tray, grid, target }.Select(o => o.GetRequiredComponent<SpriteRenderer>()));
         menus.Playing.Status.Status = status;
@@ -164,6 +167,7 @@ public sealed class GameScene
             MainCamera = mainCamera,
             ZoomCamera = zoomCamera,
             Menus = menus,
+            Hints = hints,
             Focus = focus,
             Status = status,
             Layout = layout,
@@ -177,17 +181,20 @@ public sealed class GameScene
     {
         var layout = world.CreateObject("PlayLayout").AddComponent(new PlayLayout { MainCamera = mainCamera, ZoomCamera = zoomCamera });
         var playing = menus.Playing;
-        layout.TopLeft.Add(playing.Leave.GameObject);
+        // "Back", or for a design played from the editor the way back to editing in its place.
+        layout.TopLeft.Add(playing.Back);
+        layout.TopLeft.Add(menus.CustomHud.BackToEditing);
         layout.TopRight.Add(playing.Restart);
         layout.Title = playing.Title;
         playing.Title.GetRequiredComponent<LiveLabel>().Source = () => layout.Lines(puzzle.TitleNow());
-        var line = menus.CustomHud.Line;
-        var info = line.GetRequiredComponent<LiveLabel>();
-        var infoText = info.Source!;
-        info.Source = () => layout.Lines(infoText());
-        layout.InfoLines.Add(line);
-        layout.Hint = playing.Hint;
-        layout.BottomRow.Add(menus.CustomHud.BackToEditing);
+        var counter = playing.Counter.GetRequiredComponent<LiveLabel>();
+        var counterText = counter.Source!;
+        counter.Source = () => layout.Lines(counterText());
+        layout.InfoLines.Add(playing.Counter);
+        layout.Hints.Add(playing.Hint);
+        layout.Hints.Add(playing.HintLine);
+        layout.BottomRow.AddRange(playing.Row);
+        layout.Rings.AddRange(playing.Glows);
         return layout;
     }
 

@@ -7,7 +7,7 @@ namespace GlueSlide.Game;
 /// Where the board and what is around it go in the window, every frame. The board (with its outer lines,
 /// where a piece may come to rest) takes as much of the window as it can while its controls keep clear of
 /// it: in a tall window they sit in a band above it (the ways out, the title, the puzzle's own line) and
-/// one below it (the tutorial hint, the row of extra controls); in a wide one they stand in a column on
+/// one below it (the row of undo, redo and hint, and the line of hints under it); in a wide one they stand in a column on
 /// each side, and the board takes the whole height. Both cameras get the same scale, so the zoom between
 /// rooms matches the board.
 /// </summary>
@@ -24,6 +24,9 @@ public sealed class PlayLayout : Component
 
     public const float Margin = 16;
 
+    /// <summary>Between the controls of the row under the board.</summary>
+    public const float RowGap = 14;
+
     public required Camera MainCamera { get; init; }
     public Camera? ZoomCamera { get; init; }
 
@@ -37,11 +40,17 @@ public sealed class PlayLayout : Component
     /// <summary>Lines under the title (a puzzle of its own says its par there).</summary>
     public List<SceneObject> InfoLines { get; } = [];
 
-    /// <summary>The tutorial hint.</summary>
-    public SceneObject? Hint { get; set; }
+    /// <summary>The lines under the board (the tutorial hint, the hints' line): one place, one shown at a time.</summary>
+    public List<SceneObject> Hints { get; } = [];
 
     /// <summary>Controls in a row under the board (or down the right column).</summary>
     public List<SceneObject> BottomRow { get; } = [];
+
+    /// <summary>Glows that ring a control, kept around it wherever it goes.</summary>
+    public List<(SceneObject Glow, SceneObject Around)> Rings { get; } = [];
+
+    /// <summary>How far a ring reaches past the control it rings, in canvas units.</summary>
+    public const float RingReach = 10;
 
     /// <summary>True while the controls stand beside the board, in a wide window.</summary>
     public bool Landscape { get; private set; }
@@ -74,7 +83,15 @@ public sealed class PlayLayout : Component
         var visible = (Left: -offset.X / s, Top: -offset.Y / s, Right: (window.X - offset.X) / s, Bottom: (window.Y - offset.Y) / s);
         if (Landscape) Beside(visible);
         else AboveAndBelow(visible);
+        foreach (var (glow, around) in Rings)
+        {
+            var r = Ui.RectOf(around);
+            Ui.SetRect(glow, r.X - RingReach, r.Y - RingReach, r.W + 2 * RingReach, r.H + 2 * RingReach);
+        }
     }
+
+    /// <summary>A way out and the one standing in its place are never shown together: only the shown ones take room.</summary>
+    private IEnumerable<SceneObject> ShownTopLeft => TopLeft.Where(o => o.ActiveSelf);
 
     /// <summary>A camera of the board's size 3.65 showing <paramref name="ppu"/> pixels per unit.</summary>
     private static void Frame(Camera camera, Vector2 window, float ppu)
@@ -89,7 +106,7 @@ public sealed class PlayLayout : Component
         // The band hangs from the board, so a window taller than the page keeps the controls near it.
         var top = MathF.Max(visible.Top, boardTop - Band);
         var x = Margin;
-        foreach (var o in TopLeft)
+        foreach (var o in ShownTopLeft)
         {
             Ui.MoveTo(o, x, top + 24);
             x += Ui.RectOf(o).W + 8;
@@ -108,8 +125,9 @@ public sealed class PlayLayout : Component
             Ui.SetRect(line, Margin + 4, y, 640 - 2 * (Margin + 4), 34);
             y += 36;
         }
-        if (Hint is not null) Ui.SetRect(Hint, Margin + 4, boardBottom + 8, 640 - 2 * (Margin + 4), 44);
-        CentreRow(BottomRow.Where(o => o.ActiveSelf).ToList(), boardBottom + 60);
+        // The row just under the board, the line under the row.
+        CentreRow(BottomRow.Where(o => o.ActiveSelf).ToList(), boardBottom + 16);
+        foreach (var line in Hints) Ui.SetRect(line, Margin + 4, boardBottom + 74, 640 - 2 * (Margin + 4), 48);
     }
 
     private void Beside((float Left, float Top, float Right, float Bottom) visible)
@@ -118,7 +136,7 @@ public sealed class PlayLayout : Component
         var leftColumn = (Left: visible.Left + Margin, Right: boardLeft - Margin);
         var rightColumn = (Left: boardRight + Margin, Right: visible.Right - Margin);
         var y = visible.Top + 24;
-        foreach (var o in TopLeft)
+        foreach (var o in ShownTopLeft)
         {
             Ui.MoveTo(o, (leftColumn.Left + leftColumn.Right - Ui.RectOf(o).W) / 2, y);
             y += Ui.RectOf(o).H + 12;
@@ -134,10 +152,18 @@ public sealed class PlayLayout : Component
             Ui.SetRect(line, leftColumn.Left, y, width, 64);
             y += 68;
         }
-        if (Hint is not null) Ui.SetRect(Hint, leftColumn.Left, y + 16, width, 92);
+        foreach (var line in Hints) Ui.SetRect(line, leftColumn.Left, y + 16, width, 120);
 
         y = visible.Top + 24;
-        foreach (var o in TopRight.Concat(BottomRow.Where(o => o.ActiveSelf)))
+        foreach (var o in TopRight)
+        {
+            var rect = Ui.RectOf(o);
+            Ui.MoveTo(o, (rightColumn.Left + rightColumn.Right - rect.W) / 2, y);
+            y += rect.H + 12;
+        }
+        // A little apart from starting again: undo, redo and hint belong together.
+        y += 20;
+        foreach (var o in BottomRow.Where(o => o.ActiveSelf))
         {
             var rect = Ui.RectOf(o);
             Ui.MoveTo(o, (rightColumn.Left + rightColumn.Right - rect.W) / 2, y);
@@ -147,12 +173,12 @@ public sealed class PlayLayout : Component
 
     private static void CentreRow(List<SceneObject> row, float top)
     {
-        var width = row.Sum(o => Ui.RectOf(o).W) + 8 * Math.Max(0, row.Count - 1);
+        var width = row.Sum(o => Ui.RectOf(o).W) + RowGap * Math.Max(0, row.Count - 1);
         var x = 320 - width / 2;
         foreach (var o in row)
         {
             Ui.MoveTo(o, x, top);
-            x += Ui.RectOf(o).W + 8;
+            x += Ui.RectOf(o).W + RowGap;
         }
     }
 }

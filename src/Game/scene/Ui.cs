@@ -70,7 +70,7 @@ public static class Ui
 
     /// <summary>
     /// A control named for the automation output; its picture is the button's image. On a picture with an
-    /// arrow at its left end (back, again) the text sits in the room right of the arrow.
+    /// icon at its left end (back, again, undo, redo, hint) the text sits in the room right of the icon.
     /// </summary>
     public static SceneObject Control(SceneObject parent, string name, float x, float y, float w, float h, string? image, Action onClick, string? text = null)
     {
@@ -78,12 +78,12 @@ public static class Ui
         o.AddComponent(new Button { Image = image, OnClick = onClick });
         if (text is null) return o;
         var size = MathF.Min(30, h * 0.45f);
-        if (image is Sprites.Back or Sprites.Restart) Label(o, "label", x + IconRoom, y, w - IconRoom - 10, h, text, size);
+        if (image is Sprites.Back or Sprites.Restart or Sprites.Undo or Sprites.Redo or Sprites.HintButton) Label(o, "label", x + IconRoom, y, w - IconRoom - 10, h, text, size);
         else o.AddComponent(new TextLabel { Text = text, FontSize = size, Colour = Palette.Ink });
         return o;
     }
 
-    /// <summary>Canvas units the arrow of a back or again button takes at its left end.</summary>
+    /// <summary>Canvas units the icon of a back, again, undo, redo or hint button takes at its left end.</summary>
     public const float IconRoom = 38;
 }
 
@@ -91,6 +91,9 @@ public static class Ui
 public static class Palette
 {
     public static readonly Rgba Ink = new(0.16f, 0.18f, 0.26f, 1);
+
+    /// <summary>Ink for the quieter second line of a panel.</summary>
+    public static readonly Rgba Muted = new(0.3f, 0.34f, 0.45f, 1);
     public static readonly Rgba ToothWhite = new(1, 1, 1, 1);
     public static readonly Rgba ToothYellow = new(1, 0.87f, 0.35f, 1);
 

@@ -3,42 +3,53 @@ using GlueSlide.Engine;
 namespace GlueSlide.Game;
 
 /// <summary>
-/// Lays out a result card every frame: its message, a line under it when there is one (the card grows to
-/// hold it), and its shown controls centred in a row along the bottom. When the card comes up it rises
-/// into place with an ease-out, a little way, so a click aimed at it as it appears still lands.
+/// Lays out a result card every frame: its message, the lines under it that have something to say (the
+/// card grows to hold them), and its shown controls centred in a row along the bottom. When the card comes
+/// up it rises into place with an ease-out, a little way, so a click aimed at it as it appears still lands.
+/// It lives on an object that is always there and lays the card out while hidden too: the moment the card
+/// shows, its controls are already where they are drawn.
 /// </summary>
 public sealed class PanelCard : Component
 {
-    public const float Rise = 16, RiseSeconds = 0.25f, Gap = 12;
+    public const float Rise = 16, RiseSeconds = 0.25f, Gap = 10;
 
     public required SceneObject Card { get; init; }
     public required SceneObject Text { get; init; }
-    public SceneObject? Line { get; init; }
+    public IReadOnlyList<SceneObject> Lines { get; init; } = [];
     public required List<SceneObject> Row { get; init; }
 
     private float top = float.NaN;
-    private long lastFrame = -2;
-    private double shownAt;
+    private bool wasShown;
+    private double shownAt = double.NegativeInfinity;
 
     public override void Update()
     {
         var rect = Ui.RectOf(Card);
         if (float.IsNaN(top)) top = rect.Y;
-        if (World.FrameCount != lastFrame + 1) shownAt = World.Time;
-        lastFrame = World.FrameCount;
+        var shown = Card.ActiveInHierarchy;
+        if (shown && !wasShown) shownAt = World.Time;
+        wasShown = shown;
 
-        var hasLine = Line?.GetComponent<TextLabel>() is { Text.Length: > 0 };
-        Line?.SetActive(hasLine);
-        rect.H = hasLine ? 250 : 210;
-        var y = top + Rise * (1 - Ease.Out(Ease.Progress(World.Time, shownAt, RiseSeconds)));
-        Ui.MoveTo(Card, rect.X, y);
+        // Hidden, the card waits where its rise begins.
+        var y = top + Rise * (shown ? 1 - Ease.Out(Ease.Progress(World.Time, shownAt, RiseSeconds)) : 1);
         Ui.SetRect(Text, rect.X, y + 22, rect.W, 64);
-        if (Line is not null) Ui.SetRect(Line, rect.X, y + 88, rect.W, 30);
+        var below = y + 88;
+        foreach (var line in Lines)
+        {
+            // An empty line takes no room (and stays active, so that its text keeps following the game).
+            if (line.GetComponent<TextLabel>() is not { Text.Length: > 0 }) continue;
+            var height = Ui.RectOf(line).H;
+            Ui.SetRect(line, rect.X, below, rect.W, height);
+            below += height + 4;
+        }
+        var rowHeight = Row.Where(o => o.ActiveSelf).Select(o => Ui.RectOf(o).H).DefaultIfEmpty(0).Max();
+        rect.H = below - y + 32 + rowHeight + 26;
+        Ui.SetRect(Card, rect.X, y, rect.W, rect.H);
 
-        var shown = Row.Where(o => o.ActiveSelf).ToList();
-        var width = shown.Sum(o => Ui.RectOf(o).W) + Gap * Math.Max(0, shown.Count - 1);
+        var row = Row.Where(o => o.ActiveSelf).ToList();
+        var width = row.Sum(o => Ui.RectOf(o).W) + Gap * Math.Max(0, row.Count - 1);
         var x = rect.X + (rect.W - width) / 2;
-        foreach (var control in shown)
+        foreach (var control in row)
         {
             Ui.MoveTo(control, x, y + rect.H - 26 - Ui.RectOf(control).H);
             x += Ui.RectOf(control).W + Gap;

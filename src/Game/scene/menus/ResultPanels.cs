@@ -6,6 +6,8 @@ namespace GlueSlide.Game;
 /// The cards shown over the board when a puzzle is won or lost, on the scrim that says the board is
 /// paused (InputStatus): what happened in a word, and a row of ways on. Each has a way back to the menu
 /// and one to the next puzzle where there is one; the last puzzle of a world and the end of a maze say so.
+/// A win says its moves against par and the hints used; a loss offers undo, which brings back the board
+/// from before the fatal move.
 /// </summary>
 public sealed class ResultPanels
 {
@@ -15,10 +17,11 @@ public sealed class ResultPanels
     /// <summary>Where the cards sit: below the middle of the board, so the goal and the tooth on it stay in sight.</summary>
     public const float CardTop = 520;
 
-    public static ResultPanels Build(MenuContext m)
-    {
-        return new ResultPanels { Win = WinPanel(m), Lose = LosePanel(m) };
-    }
+    // The loss card's four ways on fit one row: the ones with an icon need room for it beside their word.
+    private const float MenuWidth = 140, UndoWidth = 156, WordWidth = 124;
+
+    public static ResultPanels Build(MenuContext m, PlayCommands commands) =>
+        new() { Win = WinPanel(m), Lose = LosePanel(m, commands) };
 
     private static SceneObject WinPanel(MenuContext m)
     {
@@ -26,7 +29,12 @@ public sealed class ResultPanels
         var card = Ui.Image(win, "panel", 100, CardTop, 440, 250, Sprites.Panel);
         var text = Ui.Label(card, "text", 100, CardTop, 440, 64, "Sparkling!", 46);
         text.AddComponent(new LiveLabel { Source = () => WinText(m) });
-        var line = Ui.Label(card, "line", 100, CardTop, 440, 30, "", 22);
+        var history = m.Puzzle.History;
+        var score = Ui.Label(card, "score", 100, CardTop, 440, 36, "", 28);
+        score.AddComponent(new LiveLabel { Source = () => ScoreText.AgainstPar(history.Moves, m.Puzzle.Par) });
+        var hints = Ui.Label(card, "hints", 100, CardTop, 440, 30, "", 24, Palette.Muted);
+        hints.AddComponent(new LiveLabel { Source = () => ScoreText.HintsUsed(history.HintsUsed) });
+        var line = Ui.Label(card, "line", 100, CardTop, 440, 30, "", 24, Palette.Muted);
         line.AddComponent(new LiveLabel { Source = () => WinLine(m) });
 
         // Made first, so the keyboard's focus starts on the way on.
@@ -63,24 +71,26 @@ public sealed class ResultPanels
         CustomPlayHud.Keep(keeper, list, () => Origin() == PuzzleOrigin.SavedDesign);
         CustomPlayHud.Keep(keeper, menu, () => m.State.CustomPuzzle is null);
 
-        win.AddComponent(new PanelCard { Card = card, Text = text, Line = line, Row = [menu, done, editing, list, next, nextRandom] });
+        m.Keeper.AddComponent(new PanelCard { Card = card, Text = text, Lines = [score, hints, line], Row = [menu, done, editing, list, next, nextRandom] });
         return win;
     }
 
-    private static SceneObject LosePanel(MenuContext m)
+    private static SceneObject LosePanel(MenuContext m, PlayCommands commands)
     {
         var lose = m.World.CreateObject("LosePanel");
-        var card = Ui.Image(lose, "panel", 80, CardTop, 480, 220, Sprites.Panel);
-        var text = Ui.Label(card, "text", 80, CardTop, 480, 64, "Off the board!", 44);
-        var retry = Ui.Control(card, "retry", 0, 0, 140, 64, Sprites.Button, m.Click(() =>
+        var card = Ui.Image(lose, "panel", 20, CardTop, 600, 220, Sprites.Panel);
+        var text = Ui.Label(card, "text", 20, CardTop, 600, 64, "Off the board!", 44);
+        // Retry comes first, so the keyboard's focus starts there as it always has; undo stands to its left.
+        var retry = Ui.Control(card, "retry", 0, 0, WordWidth, 64, Sprites.Button, m.Click(() =>
         {
             m.Puzzle.RestartThisPuzzle();
             m.Flow.Show(GameScene.PlayingScreen);
         }), "Retry");
+        var undo = Ui.Control(card, "undo", 0, 0, UndoWidth, 64, Sprites.Undo, m.Click(commands.Undo), "Undo");
         var menu = MenuControl(m, card);
         menu.GetChild(0).AddComponent(new LiveLabel { Source = () => MenuLabel(m) });
         // On to the next puzzle without this one: the next of its world (it opened when this one started), or another random one.
-        var next = Ui.Control(card, "next", 0, 0, 140, 64, Sprites.Button, m.Click(() =>
+        var next = Ui.Control(card, "next", 0, 0, WordWidth, 64, Sprites.Button, m.Click(() =>
         {
             if (m.State.CustomPuzzle?.Origin == PuzzleOrigin.Random) m.Random!.PlayNext();
             else
@@ -90,13 +100,13 @@ public sealed class ResultPanels
             }
         }), "Next");
         CustomPlayHud.Keep(m.Keeper, next, () => HasNextAfterLoss(m));
-        lose.AddComponent(new PanelCard { Card = card, Text = text, Row = [menu, retry, next] });
+        m.Keeper.AddComponent(new PanelCard { Card = card, Text = text, Row = [menu, undo, retry, next] });
         return lose;
     }
 
     /// <summary>Back to where the puzzle was chosen, exactly as the playing screen's "back".</summary>
     private static SceneObject MenuControl(MenuContext m, SceneObject card) =>
-        Ui.Control(card, "menu", 0, 0, 140, 64, Sprites.Back, m.Click(() => PuzzleExits.Back(m)), "Menu");
+        Ui.Control(card, "menu", 0, 0, MenuWidth, 64, Sprites.Back, m.Click(() => PuzzleExits.Back(m)), "Menu");
 
     private static string MenuLabel(MenuContext m) => m.State.CustomPuzzle?.Origin switch
     {
