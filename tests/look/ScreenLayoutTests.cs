@@ -1,6 +1,5 @@
 using System.Numerics;
 using GlueSlide.Engine;
-using GlueSlide.Game;
 
 namespace GlueSlide.Tests;
 
@@ -13,51 +12,10 @@ public sealed class ScreenLayoutTests
 {
     private static readonly Vector2[] Sizes = [new(400, 560), new(1600, 1000)];
 
-    /// <summary>Each screen, reached the way a player reaches it.</summary>
-    private static readonly Dictionary<string, Func<GameSession>> Screens = new()
-    {
-        ["menu at first launch"] = () => GameSession.Start(new MemoryStore()),
-        ["menu with everything open"] = () => GameSession.Start(AllOpen()),
-        ["a world's puzzles"] = () => Reached(AllOpen(), s => s.Click("world-1")),
-        ["the mazes"] = () => Reached(AllOpen(), s => s.Click("world-7")),
-        ["a puzzle with its tutorial"] = () => Reached(new MemoryStore(), s => s.OpenFromMenu(1, 1)),
-        ["a puzzle after a move"] = () => Reached(AllOpen(), s =>
-        {
-            s.OpenFromMenu(3, 10);
-            Plays.PlayLine(s, Rules.Moves(BoardState.Parse(s.BoardCode)).First(m => m.Outcome.Kind == SlideKind.Moved).Move.ToString());
-        }),
-        ["a puzzle with a hint shown"] = () => Reached(AllOpen(), s =>
-        {
-            s.OpenFromMenu(2, 6);
-            s.Click("hint");
-            s.WaitForHint();
-        }),
-        ["a maze room"] = () => Reached(AllOpen(), s => s.OpenFromMenu(7, 2)),
-        ["the win panel"] = () => Reached(new MemoryStore(), s =>
-        {
-            s.OpenFromMenu(1, 1);
-            Plays.WinFirstPuzzle(s);
-        }),
-        ["the loss panel"] = () => Reached(new MemoryStore(), s =>
-        {
-            s.OpenFromMenu(1, 1);
-            Plays.PlayLine(s, "23:L");
-        }),
-        ["the end of a world"] = () => Reached(AllOpen(), s =>
-        {
-            s.OpenFromMenu(1, 12);
-            Plays.WinWithSolverLine(s);
-        }),
-        ["the editor"] = () => Reached(new MemoryStore(), s => s.Click("create")),
-        ["my puzzles"] = () => Reached(new MemoryStore(), s => s.Click("my-puzzles")),
-        ["random puzzles"] = () => Reached(new MemoryStore(), s => s.Click("random")),
-        ["a random puzzle"] = () => Reached(new MemoryStore(), s => s.OpenRandom(6487)),
-    };
-
     public static TheoryData<string, int, int> Cases()
     {
         var cases = new TheoryData<string, int, int>();
-        foreach (var screen in Screens.Keys)
+        foreach (var screen in LookScreens.All.Keys)
             foreach (var size in Sizes) cases.Add(screen, (int)size.X, (int)size.Y);
         return cases;
     }
@@ -66,7 +24,7 @@ public sealed class ScreenLayoutTests
     [MemberData(nameof(Cases))]
     public void Nothing_overlaps_and_nothing_leaves_the_window(string screen, int width, int height)
     {
-        var s = Screens[screen]();
+        var s = LookScreens.All[screen]();
         var window = new Vector2(width, height);
         s.World.Input.WindowSize = window;
         // Long enough for every layout to follow the window and for a panel to have risen into place.
@@ -80,20 +38,6 @@ public sealed class ScreenLayoutTests
         for (var i = 0; i < items.Count; i++)
             for (var j = i + 1; j < items.Count; j++)
                 Assert.False(Overlap(items[i], items[j]), $"{screen} at {width} × {height}: \"{items[i].Name}\" {Show(items[i])} overlaps \"{items[j].Name}\" {Show(items[j])}");
-    }
-
-    private static MemoryStore AllOpen()
-    {
-        var store = new MemoryStore();
-        store.SetString("Progress", new string('U', ProgressText.New.Length));
-        return store;
-    }
-
-    private static GameSession Reached(MemoryStore store, Action<GameSession> way)
-    {
-        var s = GameSession.Start(store);
-        way(s);
-        return s;
     }
 
     /// <summary>The visible controls, and the labels with something to say that are not a control's own word, in window pixels.</summary>
