@@ -22,7 +22,8 @@ public sealed class SwipeListener : Component
     public const float Speed = 8;
 
     // The window's size at the last frame of a drag: a resize moves the board under a still pointer.
-    private System.Numerics.Vector2 dragWindow;
+    // Where the board's origin is on the screen and how large a cell is, when the drag last looked.
+    private (Vector2 Origin, float PixelsPerUnit) dragMapping;
 
     /// <summary>A piece was let go with a speed: the move has begun. For whoever watches the game from outside (the fuzz checker).</summary>
     public event Action<RockControl, Vector2>? Launched;
@@ -45,6 +46,13 @@ public sealed class SwipeListener : Component
     {
         var camera = World.MainCamera ?? throw new InvalidOperationException("no main camera");
         return camera.ScreenToWorld(pixel, World.Input.WindowSize);
+    }
+
+    private (Vector2, float) Mapping()
+    {
+        var camera = World.MainCamera ?? throw new InvalidOperationException("no main camera");
+        var window = World.Input.WindowSize;
+        return (camera.WorldToScreen(Vector2.Zero, window), camera.PixelsPerUnit(window));
     }
 
     private static Vector2 CellCentre(int cell) => new(cell / 10 - 5, cell % 10 - 5);
@@ -99,11 +107,12 @@ public sealed class SwipeListener : Component
             Press(at, GetNearestPiece(new Vector2(at.X, at.Y)));
         }
 
-        // A window resized during a drag moves the board under the pointer: the drag keeps the way and length it had.
-        if (mouse_down && input.WindowSize != dragWindow)
+        // A window resized during a drag moves the board under the pointer (the window first, the board's
+        // framing after it, maybe a frame later): the drag keeps the way and length it had.
+        if (mouse_down && Mapping() != dragMapping)
         {
             startDragPoint = InWorld(input.PointerPosition) - (endDragPoint - startDragPoint);
-            dragWindow = input.WindowSize;
+            dragMapping = Mapping();
         }
         if (mouse_down && dragging_rc is not null) ShowPreview(dragging_rc, InWorld(input.PointerPosition));
 
@@ -132,7 +141,7 @@ public sealed class SwipeListener : Component
     {
         startDragPoint = at;
         endDragPoint = at;
-        dragWindow = World.Input.WindowSize;
+        dragMapping = Mapping();
         dragging_rc = piece;
         if (piece is null) return;
         if (PieceLook.IsBlueRock(piece.Colour))
