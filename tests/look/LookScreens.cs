@@ -26,6 +26,11 @@ public static class LookScreens
             s.WaitForHint();
         }),
         ["a maze room"] = () => Reached(AllOpen(), s => s.OpenFromMenu(7, 2)),
+        ["the next room, after a hand-over"] = () => Reached(AllOpen(), s =>
+        {
+            s.OpenFromMenu(7, 2);
+            WinTheRoom(s);
+        }),
         ["the win panel"] = () => Reached(new MemoryStore(), s =>
         {
             s.OpenFromMenu(1, 1);
@@ -46,6 +51,19 @@ public static class LookScreens
         ["random puzzles"] = () => Reached(new MemoryStore(), s => s.Click("random")),
         ["a random puzzle"] = () => Reached(new MemoryStore(), s => s.OpenRandom(6487)),
     };
+
+    /// <summary>Plays the rules core's shortest win of the room and follows the hand-over to its end.</summary>
+    private static void WinTheRoom(GameSession s)
+    {
+        var room = s.State.GetMazeRoom();
+        while (s.State.GetMazeRoom() == room)
+        {
+            var move = WinSearch.From(BoardState.Parse(s.BoardCode)).FirstMove ?? throw new InvalidOperationException("no win from " + s.BoardCode);
+            s.Swipe(move);
+            s.Settle();
+        }
+        s.Settle();
+    }
 
     private static MemoryStore AllOpen()
     {

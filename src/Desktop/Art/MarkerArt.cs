@@ -100,8 +100,9 @@ public static class MarkerArt
         var canvas = new Canvas(-0.5f, -0.5f, 1, 1, PixelsPerUnit);
         // A doorway 0.4 wide, its straight sides rising from the sill to a half circle on top.
         var doorway = Sdf.Union(Sdf.Box(new Vector2(0, -0.09f), new Vector2(0.2f, 0.17f)), Sdf.Circle(new Vector2(0, 0.08f), 0.2f));
-        canvas.Fill(Sdf.Outline(doorway, 0.055f), Rgba.White);
-        var keyhole = Sdf.Union(Sdf.Circle(new Vector2(0, 0.03f), 0.055f), Sdf.Polygon([new(-0.035f, 0.01f), new(0.035f, 0.01f), new(0.055f, -0.12f), new(-0.055f, -0.12f)]));
+        // Thin lines, so that with the patterns on the rock's own pattern still shows through and around it.
+        canvas.Fill(Sdf.Outline(doorway, 0.034f), Rgba.White);
+        var keyhole = Sdf.Union(Sdf.Circle(new Vector2(0, 0.03f), 0.045f), Sdf.Polygon([new(-0.028f, 0.01f), new(0.028f, 0.01f), new(0.042f, -0.1f), new(-0.042f, -0.1f)]));
         canvas.Fill(keyhole, Rgba.White);
         return new SpritePicture(canvas);
     }

@@ -63,7 +63,7 @@ public static class PieceLook
     }
 
     /// <summary>Light on the deep blue of a rock in a sky-blue room, dark on the pale blue of one in a sea-blue room.</summary>
-    public static Rgba DoorMarkColour(int shownColour) => shownColour == 7 ? new Rgba(1, 1, 1, 0.7f) : new Rgba(0.08f, 0.16f, 0.35f, 0.5f);
+    public static Rgba DoorMarkColour(int shownColour) => shownColour == 7 ? new Rgba(1, 1, 1, 0.7f) : new Rgba(1, 1, 1, 0.9f);
 
     /// <summary>A blue rock carries the arch of a door (child 2), so it reads as a way in; nothing else does.</summary>
     private static void ShowDoor(SceneObject door, int shownColour, int orientation)
