@@ -47,6 +47,13 @@ shot drag "$work/new.db" --world 1 --puzzle 1 --script "5 press 23; 9 move 23 0.
 # Right, then up: the win.
 shot win "$work/won.db" --world 1 --puzzle 1 --frames 200 \
     --script "5 press 23; 8 move 23 1 0; 10 release; 100 press 53; 103 move 53 0 1; 105 release"
+# World 3, puzzle 7: two moves, the second taken back with the undo control: the counter over the
+# board, and undo and redo both lit.
+shot counter "$work/open.db" --world 3 --puzzle 7 --frames 260 \
+    --script "90 press 23; 93 move 23 1 0; 95 release; 170 press 87; 173 move 87 -1 0; 175 release; 240 press undo; 242 release"
+# World 3, puzzle 3: the yellow square moved, then a hint: the green piece glows and the arrow points down.
+shot hint "$work/open.db" --world 3 --puzzle 3 --frames 200 \
+    --script "90 press 27; 93 move 27 1 0; 95 release; 180 press hint; 182 release"
 # Maze 2: room 0 won in seven moves hands over to room 1; its blue rock at 62 is tapped, and the
 # camera dives into the room behind it.
 open_store "$work/maze.db"

@@ -30,10 +30,11 @@ public sealed class Automation(TextWriter output) : IDisposable
 
     /// <summary>
     /// The screen as one line: window size in pixels, the UI flow's screen, every visible control in
-    /// window pixels, the main camera's mapping (pixel of world (0, 0), pixels per world unit), whether
-    /// the board takes a drag now, the board code, what has the keyboard's focus (a control's name,
-    /// "piece:" and the focused piece's entry in the board code, or null), and the notice that progress
-    /// can't be saved (null while it can).
+    /// window pixels (a greyed one with "enabled": false), the main camera's mapping (pixel of world (0, 0),
+    /// pixels per world unit), whether the board takes a drag now, the board code, what has the keyboard's
+    /// focus (a control's name, "piece:" and the focused piece's entry in the board code, or null), and the
+    /// notice that progress can't be saved (null while it can); while a puzzle is played, won or lost also
+    /// its "moves", its "par" and the "hint" shown, if any.
     /// </summary>
     public static string Describe(GameScene scene, Vector2 window)
     {
@@ -55,6 +56,7 @@ public sealed class Automation(TextWriter output) : IDisposable
                 Number(json, "y", y);
                 Number(json, "w", w);
                 Number(json, "h", h);
+                if (!button.Interactable) json.WriteBoolean("enabled", false);
                 json.WriteEndObject();
             }
             json.WriteEndArray();
@@ -68,9 +70,20 @@ public sealed class Automation(TextWriter output) : IDisposable
             json.WriteString("board", scene.Board.CodeNow());
             json.WriteString("focus", scene.Focus.Name);
             json.WriteString("notice", scene.State.SaveNotice);
+            if (world.Flow.Current is GameScene.PlayingScreen or GameScene.WinScreen or GameScene.LoseScreen && scene.Puzzle.History.Start is not null)
+                WriteScore(json, scene);
             json.WriteEndObject();
         }
         return Encoding.UTF8.GetString(buffer.ToArray());
+    }
+
+    /// <summary>While a puzzle is played, won or lost: its moves, its par (null while searched or when there is none) and the hint said.</summary>
+    private static void WriteScore(Utf8JsonWriter json, GameScene scene)
+    {
+        json.WriteNumber("moves", scene.Puzzle.History.Moves);
+        if (scene.Puzzle.Par is int par) json.WriteNumber("par", par);
+        else json.WriteNull("par");
+        if (scene.Hints.Shown is { } hint) json.WriteString("hint", hint.Text);
     }
 
     // Two decimals: enough to aim a click, and a description that does not flicker with rounding noise.

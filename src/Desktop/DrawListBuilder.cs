@@ -125,15 +125,19 @@ public sealed class DrawListBuilder(Func<string, SpriteLayout?> layouts, FocusCo
                     AddPicture(image.Sprite, area, image.Colour);
                     break;
                 case Button button when button.Image is not null:
-                    // A held button sinks a little.
-                    AddPicture(button.Image, area, button.Pressed ? new Rgba(0.85f, 0.85f, 0.88f, 1) : Rgba.White);
+                    // A held button sinks a little; one with nothing to do fades back.
+                    AddPicture(button.Image, area, !button.Interactable ? Greyed : button.Pressed ? new Rgba(0.85f, 0.85f, 0.88f, 1) : Rgba.White);
                     break;
                 case TextLabel label when label.Text.Length > 0:
-                    list.Menu.Add(new MenuStep(null, default, area, label.Colour, label));
+                    var asleep = label.GetComponent<Button>() is { Interactable: false };
+                    list.Menu.Add(new MenuStep(null, default, area, asleep ? label.Colour with { A = label.Colour.A * 0.4f } : label.Colour, label));
                     break;
             }
         }
     }
+
+    /// <summary>The tint of a control that has nothing to do: see-through, so the sky shows and it reads as asleep.</summary>
+    private static readonly Rgba Greyed = new(1, 1, 1, 0.45f);
 
     /// <summary>A menu picture over a rectangle; a sliced one keeps its borders' shape, scaled with the rectangle's short side.</summary>
     private void AddPicture(string name, RectangleF dest, Rgba tint, float? borderScale = null)

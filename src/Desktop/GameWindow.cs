@@ -160,10 +160,11 @@ public static class GameWindow
             }
         }
 
+        var chords = new ChordKeys();
         for (long frame = 0; !world.QuitRequested && !WindowShouldClose(); frame++)
         {
             var window = WindowSize();
-            FeedInput(world.Input, window, options.Script, frame, session);
+            FeedInput(world.Input, window, options.Script, frame, session, chords);
             world.Step(counted ? FixedFrameTime : MathF.Min(GetFrameTime(), 0.1f));
             start.Saving.Check();
             automation?.Observe(session.Scene, window);
@@ -188,7 +189,7 @@ public static class GameWindow
     /// <summary>The window's size in real pixels (its framebuffer), which is what the game lays out and draws in.</summary>
     private static Vector2 WindowSize() => new(GetRenderWidth(), GetRenderHeight());
 
-    private static void FeedInput(PointerInput input, Vector2 window, ScriptedInput? script, long frame, GameSession session)
+    private static void FeedInput(PointerInput input, Vector2 window, ScriptedInput? script, long frame, GameSession session, ChordKeys chords)
     {
         input.WindowSize = window;
         if (script is not null) script.Feed(frame, session);
@@ -210,12 +211,20 @@ public static class GameWindow
             if (IsMouseButtonReleased(MouseButton.Left)) input.ReleasePrimary();
         }
         FeedGamepad(input.Gamepad);
-        // The queue keeps a key that went down and up between two frames.
+        // The queue keeps a key that went down and up between two frames, modifiers among them.
+        bool ctrlWentDown = false, shiftWentDown = false;
         for (var key = GetKeyPressed(); key != 0; key = GetKeyPressed())
-            if (KeyMap.From((KeyboardKey)key) is { } pressed) input.PressKey(pressed);
-        input.HoldModifiers(
-            ctrl: IsKeyDown(KeyboardKey.LeftControl) || IsKeyDown(KeyboardKey.RightControl),
-            shift: IsKeyDown(KeyboardKey.LeftShift) || IsKeyDown(KeyboardKey.RightShift));
+        {
+            var down = (KeyboardKey)key;
+            if (down is KeyboardKey.LeftControl or KeyboardKey.RightControl) ctrlWentDown = true;
+            else if (down is KeyboardKey.LeftShift or KeyboardKey.RightShift) shiftWentDown = true;
+            else if (KeyMap.From(down) is { } pressed) input.PressKey(pressed);
+        }
+        var (ctrl, shift) = chords.Read(
+            GetTime(),
+            IsKeyDown(KeyboardKey.LeftControl) || IsKeyDown(KeyboardKey.RightControl), ctrlWentDown,
+            IsKeyDown(KeyboardKey.LeftShift) || IsKeyDown(KeyboardKey.RightShift), shiftWentDown);
+        input.HoldModifiers(ctrl, shift);
     }
 
     /// <summary>The first gamepad plugged in: its buttons that went down this frame and its left stick (y turned up).</summary>

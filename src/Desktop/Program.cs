@@ -22,6 +22,7 @@ public static class Program
         root.Add(GenerateCommand.Create(streams));
         root.Add(CheckCommand.Create(streams));
         root.Add(FuzzCommand.Create(streams));
+        root.Add(HintCommand.Create(streams));
         return CommandRunner.Run(root, args, streams);
     }
 }

@@ -56,7 +56,7 @@ public sealed class Renderer(SpriteAtlas atlas, Fonts fonts, GlueSlide.Game.Focu
             {
                 if (premultiplied) EndBlendMode();
                 premultiplied = false;
-                DrawLabel(label, Rect(step.Area), list.MenuScale);
+                DrawLabel(label, Rect(step.Area), list.MenuScale, step.Tint);
                 continue;
             }
             if (!atlas.TryGet(step.Sprite!, out var entry)) continue;
@@ -73,7 +73,7 @@ public sealed class Renderer(SpriteAtlas atlas, Fonts fonts, GlueSlide.Game.Focu
     /// A label centred in its rectangle. Text too long for one line is wrapped at spaces when the
     /// rectangle has room for more lines, and shrunk only when it still does not fit.
     /// </summary>
-    private void DrawLabel(TextLabel label, Rectangle area, float scale)
+    private void DrawLabel(TextLabel label, Rectangle area, float scale, Rgba colour)
     {
         var size = label.FontSize * scale;
         var lines = Layout(label.Text, area, ref size);
@@ -84,7 +84,7 @@ public sealed class Renderer(SpriteAtlas atlas, Fonts fonts, GlueSlide.Game.Focu
         foreach (var line in lines)
         {
             var width = MeasureTextEx(font, line, size, spacing).X;
-            DrawTextEx(font, line, new Vector2(MathF.Round(area.X + (area.Width - width) / 2), MathF.Round(top)), size, spacing, ToColor(label.Colour));
+            DrawTextEx(font, line, new Vector2(MathF.Round(area.X + (area.Width - width) / 2), MathF.Round(top)), size, spacing, ToColor(colour));
             top += lineHeight;
         }
     }

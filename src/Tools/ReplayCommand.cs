@@ -20,15 +20,18 @@ public static partial class ReplayCommand
 
     private const string Notes = """
         A move CR:R, CR:U, CR:L or CR:D presses on the centre of cell CR (column digit, row digit), drags one
-        cell right, up, left or down and lets go; CR:T taps (a blue rock's room is entered).
+        cell right, up, left or down and lets go; CR:T taps (a blue rock's room is entered); undo and redo
+        press Z and Y, taking a move back and playing it again.
         The game starts on an empty store in memory with every puzzle and maze open, opens the puzzle
         through the menu and plays each move at 60 frames per second of game time until the board is at
         rest (a zoom between rooms is followed to its end). Then it prints one line:
-          {"move":"23:R","board":"<board code>","events":["Move"],"status":"playing"}
-        events are the game events sent during the move; status is playing, won or lost. Lines of a maze
-        also carry "room", the index of the room the player is in after the move; other lines have none.
+          {"move":"23:R","board":"<board code>","events":["Move"],"status":"playing","moves":1}
+        events are the game events sent during the move; status is playing, won or lost; moves counts the
+        changing moves on the present line of play (what undo has taken back is not counted). Lines of a
+        maze also carry "room", the index of the room the player is in after the move; other lines have none.
         Exit codes: 0 all moves played; 1 the puzzle ended before the last move (the moves left are not
-        played and one line on standard error says so) or the game failed; 2 the command line is wrong.
+        played and one line on standard error says so; after a loss, undo plays on) or the game failed;
+        2 the command line is wrong.
         """;
 
     private const string Name = "glueslide replay";
@@ -46,7 +49,7 @@ public static partial class ReplayCommand
         var moves = new Option<string?>("--moves")
         {
             HelpName = "\"CR:D ...\"",
-            Description = "the moves to play, separated by spaces (see below)",
+            Description = "the moves to play, separated by spaces, undo and redo among them (see below)",
         };
         var command = new DocumentedCommand("replay", "Plays moves on a puzzle through the real game and prints one JSON line per move.", Usage, Notes)
         {
@@ -70,9 +73,13 @@ public static partial class ReplayCommand
 
     private enum Kind { World, Code, Maze }
 
-    private sealed record Move(int Cell, char Direction)
+    /// <summary>A gesture on cell <see cref="Cell"/>, or, with <see cref="Key"/>, the key of undo or redo.</summary>
+    private sealed record Move(int Cell, char Direction, string? Token = null, Key? Key = null)
     {
-        public override string ToString() => Cell.ToString("00", CultureInfo.InvariantCulture) + ":" + Direction;
+        public static readonly Move Undo = new(0, ' ', "undo", Engine.Key.Z);
+        public static readonly Move Redo = new(0, ' ', "redo", Engine.Key.Y);
+
+        public override string ToString() => Token ?? Cell.ToString("00", CultureInfo.InvariantCulture) + ":" + Direction;
 
         public Vector2 Drag => Direction switch
         {
@@ -137,9 +144,14 @@ public static partial class ReplayCommand
         var moves = new List<Move>(words.Length);
         for (var i = 0; i < words.Length; i++)
         {
+            if (new[] { Move.Undo, Move.Redo }.FirstOrDefault(m => words[i].Equals(m.Token, StringComparison.OrdinalIgnoreCase)) is { } key)
+            {
+                moves.Add(key);
+                continue;
+            }
             var match = MovePattern().Match(words[i]);
             if (!match.Success)
-                throw new UsageException($"move {i + 1} \"{words[i]}\" is not CR:D (column digit, row digit, a colon, then R, U, L, D or T)");
+                throw new UsageException($"move {i + 1} \"{words[i]}\" is not CR:D (column digit, row digit, a colon, then R, U, L, D or T), undo or redo");
             var cell = 10 * (match.Groups[1].Value[0] - '0') + (match.Groups[2].Value[0] - '0');
             moves.Add(new Move(cell, char.ToUpperInvariant(match.Groups[3].Value[0])));
         }
@@ -174,7 +186,8 @@ public static partial class ReplayCommand
         {
             var move = replay.Moves[i];
             events.Clear();
-            session.Gesture(move.Cell, move.Drag);
+            if (move.Key is Key key) session.PressKey(key);
+            else session.Gesture(move.Cell, move.Drag);
             session.Settle();
 
             var status = session.World.Flow.Current switch
@@ -186,10 +199,13 @@ public static partial class ReplayCommand
             if (status == "playing" && !session.InputOn)
                 throw new InvalidOperationException($"the board did not come to rest after move {i + 1} \"{move}\"");
 
-            stdout.WriteLine(Line(move, session.BoardCode, events, status, replay.Kind == Kind.Maze ? session.State.GetMazeRoom() : null));
+            var moves = session.Scene.Puzzle.History.Moves;
+            stdout.WriteLine(Line(move, session.BoardCode, events, status, moves, replay.Kind == Kind.Maze ? session.State.GetMazeRoom() : null));
 
             var left = replay.Moves.Count - i - 1;
-            if (status != "playing" && left > 0)
+            // A loss can be taken back: undo plays on from the board before the fatal move.
+            var undoNext = left > 0 && replay.Moves[i + 1] == Move.Undo;
+            if ((status == "won" || (status == "lost" && !undoNext)) && left > 0)
             {
                 stderr.WriteLine($"{Name}: puzzle ended after move {i + 1}; {left} {(left == 1 ? "move" : "moves")} not played");
                 return 1;
@@ -210,7 +226,7 @@ public static partial class ReplayCommand
         return store;
     }
 
-    private static string Line(Move move, string board, IEnumerable<string> events, string status, int? room)
+    private static string Line(Move move, string board, IEnumerable<string> events, string status, int moves, int? room)
     {
         using var buffer = new MemoryStream();
         using (var json = new Utf8JsonWriter(buffer))
@@ -222,6 +238,7 @@ public static partial class ReplayCommand
             foreach (var e in events) json.WriteStringValue(e);
             json.WriteEndArray();
             json.WriteString("status", status);
+            json.WriteNumber("moves", moves);
             if (room is int r) json.WriteNumber("room", r);
             json.WriteEndObject();
         }

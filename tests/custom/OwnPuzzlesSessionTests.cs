@@ -256,7 +256,8 @@ public class OwnPuzzlesSessionTests
         BuildWorld1Puzzle1(s);
         Click(s, "play");
         StepUntil(s, () => s.InputOn, "the design on the board");
-        Click(s, "back");
+        // A design played from the editor has its way back to editing where "Back" stands.
+        Click(s, "back-to-editing");
         Click(s, "back");
 
         s.OpenFromMenu(1, 1);

@@ -26,7 +26,8 @@ public class ReplayCommandTests
         Assert.Equal(0, r.Exit);
         Assert.Empty(r.Errors);
         Assert.Equal(2, r.Lines.Count);
-        Assert.All(r.Lines, l => Assert.Equal(["move", "board", "events", "status"], Names(l)));
+        Assert.All(r.Lines, l => Assert.Equal(["move", "board", "events", "status", "moves"], Names(l)));
+        Assert.Equal([1, 2], r.Lines.Select(l => l.GetProperty("moves").GetInt32()));
 
         Assert.Equal("23:R", r.Lines[0].GetProperty("move").GetString());
         Assert.Equal("0a053,1a063,1a056,", r.Lines[0].GetProperty("board").GetString());
@@ -106,7 +107,9 @@ public class ReplayCommandTests
 
         Assert.Equal(0, r.Exit);
         Assert.Equal(8, r.Lines.Count);
-        Assert.All(r.Lines, l => Assert.Equal(["move", "board", "events", "status", "room"], Names(l)));
+        Assert.All(r.Lines, l => Assert.Equal(["move", "board", "events", "status", "moves", "room"], Names(l)));
+        // Moves count within the room: seven to win room 0, then none yet in each room zoomed into.
+        Assert.Equal([1, 2, 3, 4, 5, 6, 0, 0], r.Lines.Select(l => l.GetProperty("moves").GetInt32()));
         Assert.All(r.Lines, l => Assert.Equal("playing", l.GetProperty("status").GetString()));
         Assert.All(r.Lines.Take(6), l => Assert.Equal(0, l.GetProperty("room").GetInt32()));
 
@@ -125,6 +128,49 @@ public class ReplayCommandTests
         Assert.Equal(child, tapped.GetProperty("room").GetInt32());
         Assert.Equal(["ZoomStarted", "ZoomFinished"], Events(tapped));
         Assert.Equal(Sorted(Data.MazeCode[2][child]), Sorted(tapped.GetProperty("board").GetString()!));
+    }
+
+    [Fact]
+    public void Undo_and_redo_walk_the_line_of_play_back_and_forth()
+    {
+        var start = BoardState.Parse(Data.Puzzle[1][2]).Code;
+        var r = Replay("--world", "1", "--puzzle", "2", "--moves", "26:R undo redo undo 26:U");
+
+        Assert.Equal(0, r.Exit);
+        Assert.Equal(5, r.Lines.Count);
+        Assert.Equal(["26:R", "undo", "redo", "undo", "26:U"], r.Lines.Select(l => l.GetProperty("move").GetString()));
+        string Board(int i) => r.Lines[i].GetProperty("board").GetString()!;
+        Assert.NotEqual(start, Board(0));
+        Assert.Equal(start, Board(1));
+        Assert.Equal(Board(0), Board(2));
+        Assert.Equal(start, Board(3));
+        Assert.Equal([1, 0, 1, 0, 1], r.Lines.Select(l => l.GetProperty("moves").GetInt32()));
+        Assert.All(r.Lines.Skip(1).Take(3), l => Assert.Empty(Events(l)));
+    }
+
+    [Fact]
+    public void After_a_loss_undo_plays_on_from_the_board_before_the_fatal_move()
+    {
+        var r = Replay("--world", "1", "--puzzle", "1", "--moves", "23:L undo undo redo 23:R 53:U");
+
+        Assert.Equal(0, r.Exit);
+        Assert.Empty(r.Errors);
+        Assert.Equal(["lost", "playing", "playing", "playing", "playing", "won"], r.Lines.Select(l => l.GetProperty("status").GetString()));
+        Assert.Equal("0a023,1a063,1a056,", r.Lines[1].GetProperty("board").GetString());
+        // Nothing is left to take back or to play again: the loss was the only move, and it is gone.
+        Assert.Equal(r.Lines[1].GetProperty("board").GetString(), r.Lines[2].GetProperty("board").GetString());
+        Assert.Equal(r.Lines[1].GetProperty("board").GetString(), r.Lines[3].GetProperty("board").GetString());
+        Assert.Equal([1, 0, 0, 0, 1, 2], r.Lines.Select(l => l.GetProperty("moves").GetInt32()));
+    }
+
+    [Fact]
+    public void A_win_cannot_be_taken_back_and_ends_the_replay()
+    {
+        var r = Replay("--world", "1", "--puzzle", "1", "--moves", "23:R 53:U undo");
+
+        Assert.Equal(1, r.Exit);
+        Assert.Equal(2, r.Lines.Count);
+        Assert.EndsWith("puzzle ended after move 2; 1 move not played", Assert.Single(r.Errors));
     }
 
     private static string[] Sorted(string code) => PuzzleCode.Pieces(code).Order(StringComparer.Ordinal).ToArray();
@@ -150,6 +196,7 @@ public class ReplayCommandTests
     [InlineData("move 1 \"2:R\"", "--world", "1", "--puzzle", "1", "--moves", "2:R")]
     [InlineData("move 1 \"23:X\"", "--world", "1", "--puzzle", "1", "--moves", "23:X")]
     [InlineData("move 1 \"123:R\"", "--world", "1", "--puzzle", "1", "--moves", "123:R")]
+    [InlineData("move 2 \"undone\" is not CR:D (column digit, row digit, a colon, then R, U, L, D or T), undo or redo", "--world", "1", "--puzzle", "1", "--moves", "23:R undone")]
     [InlineData("the first piece must be the tooth", "--code", "1a063,0a023,1a056.", "--moves", "23:R")]
     [InlineData("blue rock", "--code", "0a023,6a063,1a056.", "--moves", "23:R")]
     [InlineData("overlaps piece 1", "--code", "0a023,1a063,1a063.", "--moves", "23:R")]
@@ -174,6 +221,8 @@ public class ReplayCommandTests
         Assert.Equal(0, help.Exit);
         Assert.StartsWith("usage: glueslide replay", help.Out);
         Assert.Contains("\"room\"", help.Out);
+        Assert.Contains("\"moves\"", help.Out);
+        Assert.Contains("undo and redo", help.Out);
         Assert.Equal("", help.Err);
     }
 }

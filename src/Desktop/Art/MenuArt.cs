@@ -17,7 +17,7 @@ public static class MenuArt
 
     private static readonly Rgba Outline = new(0.2f, 0.33f, 0.55f, 1);
     private static readonly Rgba Shadow = new(0.05f, 0.1f, 0.25f, 0.22f);
-    private static readonly Rgba Ink = new(0.16f, 0.18f, 0.26f, 1);
+    internal static readonly Rgba Ink = new(0.16f, 0.18f, 0.26f, 1);
 
     public static SpritePicture? Paint(string name) => name switch
     {
@@ -63,10 +63,10 @@ public static class MenuArt
         return new SpritePicture(c);
     }
 
-    private const float PillW = 260, PillH = 56, PillRadius = 26;
+    internal const float PillW = 260, PillH = 56, PillRadius = 26;
 
     /// <summary>A raised rounded button; <paramref name="decorate"/> adds what sits on it, inside the end slices.</summary>
-    private static SpritePicture Pill(Action<Canvas> decorate, float leftSlice = 30, float rightSlice = 30)
+    internal static SpritePicture Pill(Action<Canvas> decorate, float leftSlice = 30, float rightSlice = 30)
     {
         var c = new Canvas(0, 0, PillW, PillH + 4, PixelsPerUnit);
         var centre = new Vector2(PillW / 2, PillH / 2 + 4);

@@ -26,6 +26,7 @@ public static class SpriteArt
         yield return Sprites.Target;
         yield return Sprites.Won;
         foreach (var menu in MenuArt.Names) yield return menu;
+        foreach (var play in PlayArt.Names) yield return play;
         yield return Icon;
     }
 
@@ -37,6 +38,7 @@ public static class SpriteArt
         if (name.StartsWith("pattern:", StringComparison.Ordinal)) return PatternArt.Paint(name);
         if (name.StartsWith("focus:", StringComparison.Ordinal) && name.Length == 7) return FocusArt.Ring(name[6]);
         if (name == Sprites.FocusFrame) return FocusArt.Frame();
+        if (PlayArt.Paint(name) is { } play) return play;
         if (name.StartsWith("ui:", StringComparison.Ordinal)) return MenuArt.Paint(name);
         return name switch
         {

@@ -3,7 +3,8 @@ namespace GlueSlide.Engine;
 /// <summary>
 /// The controls take the presses that land on them before the game sees the input: a press on a
 /// control and its release over the same control click it, and neither reaches the game. A press and its
-/// release in one frame (a quick tap) click as well.
+/// release in one frame (a quick tap) click as well. A greyed control takes the press too, and does
+/// nothing with it.
 /// </summary>
 internal static class ControlPresses
 {
@@ -22,7 +23,7 @@ internal static class ControlPresses
             var hit = world.VisibleButtons().LastOrDefault(b => b.GetComponent<UiRect>()!.Contains(pressedAt, window));
             if (hit is not null)
             {
-                hit.Pressed = true;
+                hit.Pressed = hit.Interactable;
                 input.Swallow();
             }
         }
@@ -32,7 +33,7 @@ internal static class ControlPresses
         foreach (var b in pressed) b.Pressed = false;
         input.Swallow();
         foreach (var b in pressed)
-            if (b.GameObject.ActiveInHierarchy && b.GetComponent<UiRect>()!.Contains(pointer, window))
+            if (b.GameObject.ActiveInHierarchy && b.Interactable && b.GetComponent<UiRect>()!.Contains(pointer, window))
                 b.OnClick?.Invoke();
     }
 }

@@ -34,15 +34,21 @@ public sealed class BlobControl : Component
     /// <summary>The list of colour digit d (never null once the board has been reset).</summary>
     public List<RockControl> List(int d) => Blob[d] ??= new List<RockControl>();
 
-    public void ResetTheBoard()
+    public void ResetTheBoard() => BuildFrom(StartCode);
+
+    /// <summary>
+    /// Clears the board and builds it from a puzzle code or a board code, as a reset builds the start; undo
+    /// and redo put earlier boards back this way. <see cref="StartCode"/> stays the puzzle's start.
+    /// </summary>
+    public void BuildFrom(string code)
     {
         DestroyEverything();
         hasReportedWin = false;
-        var count = PuzzleCode.CountPieces(StartCode);
+        var count = PuzzleCode.CountPieces(code);
         for (var k = 0; k < count; k++)
         {
-            var d = StartCode[6 * k] - '0';
-            var piece = Spawn(StartCode.Substring(6 * k, 5));
+            var d = code[6 * k] - '0';
+            var piece = Spawn(code.Substring(6 * k, 5));
             List(d).Add(piece);
             piece.GameObject.SetActive(true);
         }
@@ -80,6 +86,7 @@ public sealed class BlobControl : Component
         }
         CurrentCode = code;
         PerformGlue();
+        ThePuzzleControl?.BoardChanged(GetCurrentCode());
 
         var tooth = List(0)[0].Transform.Position;
         if ((int)MathF.Round(tooth.X) != 0 || (int)MathF.Round(tooth.Y) != 0)

@@ -29,11 +29,12 @@ public sealed partial class GameState
         if (CurrentWorld == 7) RestartMaze(CurrentPuzzle);
     }
 
-    /// <summary>A new progress text and every maze back to its first room with the catalogue's rooms.</summary>
+    /// <summary>A new progress text, every maze back to its first room with the catalogue's rooms, and no best counts.</summary>
     public void RestartProgress()
     {
         Progress = ProgressText.New;
         Store.SetString("Progress", Progress);
+        BestMoves.Clear();
         NewMazeState();
         for (var n = 1; n <= 3; n++)
         {

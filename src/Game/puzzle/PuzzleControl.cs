@@ -70,6 +70,7 @@ public sealed partial class PuzzleControl : Component
 
         SetTheHintText();
         TheBlobControl!.ResetTheBoard();
+        BeginLine();
         BackgroundGrid?.SetActive(State.GridOn);
         target?.SetActive(true);
         if (dragging_target is not null)
@@ -113,6 +114,7 @@ public sealed partial class PuzzleControl : Component
     public void SolvePuzzle()
     {
         World.Log.Write("PuzzleSceneControl.SolvePuzzle()");
+        EndLineWon();
         State.mainControl?.PlayWinClip();
         Hint?.SetActive(false);
         isWon = true;
@@ -162,6 +164,7 @@ public sealed partial class PuzzleControl : Component
     {
         Hint?.SetActive(false);
         World.Log.Write("PuzzleSceneControl.failPuzzle()");
+        History.MarkLost();
         World.Flow.Send("Lose");
         TheSwipeListener?.Enable(false);
         TheBlobControl!.HideEverything();
@@ -183,6 +186,7 @@ public sealed partial class PuzzleControl : Component
     public void HideEverything()
     {
         World.Log.Write("PuzzleControl.HideEverything()");
+        History.Clear();
         TheBlobControl!.HideEverything();
         BackgroundGrid?.SetActive(false);
         target?.SetActive(false);

@@ -38,6 +38,7 @@ public sealed class GameScene
     public required Camera MainCamera { get; init; }
     public required Camera ZoomCamera { get; init; }
     public required MenuLayout Menus { get; init; }
+    public required HintControl Hints { get; init; }
     public required FocusControl Focus { get; init; }
 
     public static GameScene Build(World world)
@@ -99,7 +100,8 @@ public sealed class GameScene
         var swipe = new SwipeListener();
         var zoom = new ZoomControl { pc = puzzle, ZoomCamera = zoomCamera, TemplateList = templates };
 
-        var menus = MenuLayout.Build(world, main, puzzle);
+        var hints = HintMarkers.Build(world, puzzle);
+        var menus = MenuLayout.Build(world, main, puzzle, hints);
         world.CreateObject("EditorFraming").AddComponent(new EditorFraming
         {
             MainCamera = mainCamera,
@@ -138,6 +140,7 @@ public sealed class GameScene
             MainCamera = mainCamera,
             ZoomCamera = zoomCamera,
             Menus = menus,
+            Hints = hints,
             Focus = focus,
         };
     }

@@ -85,6 +85,18 @@ public sealed class GameSession
         return true;
     }
 
+    /// <summary>A key going down for one frame, with Control and Shift held as asked (undo is Z, redo Y, a hint H).</summary>
+    public void PressKey(Key key, bool ctrl = false, bool shift = false)
+    {
+        World.Input.HoldModifiers(ctrl, shift);
+        World.Input.PressKey(key);
+        Step();
+        World.Input.HoldModifiers(false, false);
+    }
+
+    /// <summary>Waits for the hint asked for to be found and puts it on screen; the window's frames never wait like this.</summary>
+    public void WaitForHint() => Scene.Hints.WaitForAnswer();
+
     /// <summary>From the menu into a puzzle or maze, through the world tube and the tooth, and on until the input is on.</summary>
     public void OpenFromMenu(int world, int puzzle)
     {

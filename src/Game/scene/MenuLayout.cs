@@ -19,7 +19,7 @@ public sealed class MenuLayout
     public required CustomPlayHud CustomHud { get; init; }
     public required SaveNoticeBanner Notice { get; init; }
 
-    public static MenuLayout Build(World world, MainControl main, PuzzleControl puzzle)
+    public static MenuLayout Build(World world, MainControl main, PuzzleControl puzzle, HintControl hints)
     {
         var m = new MenuContext(world, main, puzzle) { Keeper = world.CreateObject("Menu keeper") };
         var designs = new SavedDesigns(world.Store);
@@ -27,17 +27,21 @@ public sealed class MenuLayout
         m.Editor = editor.Editor;
         var random = RandomScreen.Build(m, m.Keeper);
         m.Random = random.Play;
+        var worlds = WorldsScreen.Build(m);
+        var puzzles = PuzzlesScreen.Build(m);
+        var mazes = MazesScreen.Build(m);
+        var playing = PlayingScreen.Build(m, hints);
         var layout = new MenuLayout
         {
-            Worlds = WorldsScreen.Build(m),
-            Puzzles = PuzzlesScreen.Build(m),
-            Mazes = MazesScreen.Build(m),
-            Playing = PlayingScreen.Build(m),
-            Panels = ResultPanels.Build(m),
+            Worlds = worlds,
+            Puzzles = puzzles,
+            Mazes = mazes,
+            Playing = playing,
+            Panels = ResultPanels.Build(m, playing.Commands),
             Editor = editor,
             MyPuzzles = MyPuzzlesScreen.Build(m, designs, editor.Editor),
             Random = random,
-            CustomHud = CustomPlayHud.Build(m, m.Keeper),
+            CustomHud = CustomPlayHud.Build(m, m.Keeper, playing.Back),
             // Built last, so it is drawn over everything else.
             Notice = SaveNoticeBanner.Build(m),
         };
@@ -46,11 +50,10 @@ public sealed class MenuLayout
         flow.AddScreen(GameScene.WorldsScreen, layout.Worlds.Root);
         flow.AddScreen(GameScene.PuzzlesScreen, layout.Puzzles.Root);
         flow.AddScreen(GameScene.MazesScreen, layout.Mazes.Root);
-        var info = layout.CustomHud.Info;
-        flow.AddScreen(GameScene.PlayingScreen, layout.Playing.Hud, layout.Playing.Controls, info, layout.CustomHud.Controls);
-        flow.AddScreen(GameScene.ZoomingScreen, layout.Playing.Hud, info);
-        flow.AddScreen(GameScene.WinScreen, layout.Playing.Hud, layout.Panels.Win, info);
-        flow.AddScreen(GameScene.LoseScreen, layout.Playing.Hud, layout.Panels.Lose, info);
+        flow.AddScreen(GameScene.PlayingScreen, layout.Playing.Hud, layout.Playing.Controls, layout.CustomHud.Controls);
+        flow.AddScreen(GameScene.ZoomingScreen, layout.Playing.Hud);
+        flow.AddScreen(GameScene.WinScreen, layout.Playing.Hud, layout.Panels.Win);
+        flow.AddScreen(GameScene.LoseScreen, layout.Playing.Hud, layout.Panels.Lose);
         flow.AddScreen(GameScene.EditorScreen, layout.Editor.Root);
         flow.AddScreen(GameScene.MyPuzzlesScreen, layout.MyPuzzles.Root);
         flow.AddScreen(GameScene.RandomScreen, layout.Random.Root);

@@ -42,4 +42,20 @@ public static class Sprites
     public const string Panel = "ui:panel";
     public const string Back = "ui:back";
     public const string Restart = "ui:restart";
+
+    public const string Undo = "ui:undo";
+    public const string Redo = "ui:redo";
+    public const string HintButton = "ui:hint";
+
+    /// <summary>The glow round a control the player is pointed at (undo and "Again" when no win is left).</summary>
+    public const string WayBack = "ui:way-back";
+
+    /// <summary>The little star on a tooth of the menu whose puzzle has been won at par.</summary>
+    public const string ParStar = "ui:par-star";
+
+    /// <summary>A hint's glow under one cell of a piece, in world units.</summary>
+    public const string HintGlow = "hint:glow";
+
+    /// <summary>A hint's arrow, pointing right (+x) in world units; turned for the other directions.</summary>
+    public const string HintArrow = "hint:arrow";
 }

@@ -55,6 +55,9 @@ public static class Ui
 public static class Palette
 {
     public static readonly Rgba Ink = new(0.16f, 0.18f, 0.26f, 1);
+
+    /// <summary>Ink for the quieter second line of a panel.</summary>
+    public static readonly Rgba Muted = new(0.3f, 0.34f, 0.45f, 1);
     public static readonly Rgba ToothWhite = new(1, 1, 1, 1);
     public static readonly Rgba ToothYellow = new(1, 0.87f, 0.35f, 1);
 

@@ -81,7 +81,7 @@ public sealed class FuzzRun
         }
         else if (playFramesLeft > 0)
         {
-            if (!PressPanel()) player.Feed(Session);
+            if (!LeaveOwnPuzzleScreen() && !PressPanel()) player.Feed(Session);
             if (--playFramesLeft == 0)
             {
                 player.LetGo(Session.World.Input);
@@ -179,6 +179,22 @@ public sealed class FuzzRun
     /// <summary>The win panel's way on: the next puzzle, or, after a puzzle of one's own, the way back from it.</summary>
     private string WinPanelButton() =>
         new[] { "next", "next-random", "back-to-editing", "my-puzzles" }.FirstOrDefault(c => Session.ControlCentre(c) is not null) ?? "next";
+
+    /// <summary>
+    /// A random press can open the editor, My puzzles or the random screen. Their work runs off the frame
+    /// thread and the random screen draws seeds of its own, so the same seed would not play the same frames
+    /// there: the run goes straight back to the menu from them, and plays the catalogue's puzzles and mazes.
+    /// </summary>
+    private bool LeaveOwnPuzzleScreen()
+    {
+        if (Session.World.Flow.Current is not (GameScene.EditorScreen or GameScene.MyPuzzlesScreen or GameScene.RandomScreen)) return false;
+        if (Session.ControlCentre("back") is not Vector2 centre) return false;
+        player.LetGo(Session.World.Input);
+        Session.World.Input.MovePointer(centre);
+        Session.World.Input.PressPrimary();
+        releaseOn = "back";
+        return true;
+    }
 
     /// <summary>
     /// On a win or loss panel, after a little while (the player reads it), its button is pressed, as a player

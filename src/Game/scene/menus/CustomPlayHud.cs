@@ -3,25 +3,22 @@ using GlueSlide.Engine;
 namespace GlueSlide.Game;
 
 /// <summary>
-/// What a puzzle of its own adds over the board: a line under the title with its par (and a random
-/// puzzle's difficulty and seed), and, for a design played from the editor, a way back to editing.
+/// What a puzzle of its own adds over the board: for a design played from the editor, a way back to
+/// editing in the place of "Back". Its par (and a random puzzle's difficulty and seed) goes on the
+/// counter under the title.
 /// </summary>
 public sealed class CustomPlayHud
 {
-    public required SceneObject Info { get; init; }
     public required SceneObject Controls { get; init; }
 
-    public static CustomPlayHud Build(MenuContext m, SceneObject keeper)
+    public static CustomPlayHud Build(MenuContext m, SceneObject keeper, SceneObject back)
     {
-        var info = m.World.CreateObject("CustomHud");
-        var line = Ui.Label(info, "custom-info", 20, 88, 600, 34, "", 24);
-        line.AddComponent(new LiveLabel { Source = () => m.State.CustomPuzzle?.Info ?? "" });
-        Keep(keeper, line, () => m.State.CustomPuzzle is not null);
-
         var controls = m.World.CreateObject("CustomHudControls");
-        var back = Ui.Control(controls, "back-to-editing", 170, 812, 300, 60, Sprites.Back, m.Click(() => PuzzleExits.BackToEditing(m)), "Back to editing");
-        Keep(keeper, back, () => m.State.CustomPuzzle?.Origin == PuzzleOrigin.Editor);
-        return new CustomPlayHud { Info = info, Controls = controls };
+        var editing = Ui.Control(controls, "back-to-editing", 16, 24, 156, 56, Sprites.Back, m.Click(() => PuzzleExits.BackToEditing(m)), "Editor");
+        bool FromEditor() => m.State.CustomPuzzle?.Origin == PuzzleOrigin.Editor;
+        Keep(keeper, editing, FromEditor);
+        Keep(keeper, back, () => !FromEditor());
+        return new CustomPlayHud { Controls = controls };
     }
 
     /// <summary>Shows <paramref name="target"/> exactly while the condition holds, from an object that is always there.</summary>

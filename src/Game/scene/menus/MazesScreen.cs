@@ -26,6 +26,7 @@ public sealed class MazesScreen
             tooth.AddComponent(new UiImage { Sprite = Sprites.MenuTooth, Colour = Palette.ToothYellow });
             Ui.Label(tooth, "name", left, 260, 180, 50, "Maze " + Ui.N(n), 30);
             Ui.Label(tooth, "percent", left, 320, 180, 50, "", 30);
+            AtParStar.Add(tooth, left + 128, 226, 44, () => m.State.MazeSolvedAtPar(number));
         }
         Ui.Label(root, "help", 20, 520, 600, 120, "Tap a blue rock to go into the room behind it. Win a room to come back out.", 24);
         return new MazesScreen { Root = root, MazeTeeth = mazeTeeth };

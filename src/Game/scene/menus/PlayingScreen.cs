@@ -3,34 +3,67 @@ using GlueSlide.Engine;
 namespace GlueSlide.Game;
 
 /// <summary>
-/// What is over the board during play: the title and the tutorial hint (also during a zoom), and the
-/// controls, which are hidden while a zoom runs.
+/// What is over the board during play: the title, the moves against par and the line under the board
+/// (the tutorial's and the hints'), also during a zoom; and the controls (back, "Again", undo, redo,
+/// hint), which are hidden while a zoom runs.
 /// </summary>
 public sealed class PlayingScreen
 {
     public required SceneObject Hud { get; init; }
     public required SceneObject Controls { get; init; }
     public required SceneObject Hint { get; init; }
+    public required PlayCommands Commands { get; init; }
+
+    /// <summary>The way back to the menu (a design from the editor puts its own way back in its place).</summary>
+    public required SceneObject Back { get; init; }
 
     /// <summary>The control that leaves the puzzle for the menu.</summary>
     public required Button Leave { get; init; }
 
-    public static PlayingScreen Build(MenuContext m)
+    // The row of controls under the board and the line below it, clear of the outer row a piece may rest in.
+    private const float RowTop = 786, RowHeight = 52, LineTop = 844;
+
+    public static PlayingScreen Build(MenuContext m, HintControl hints)
     {
         var hud = m.World.CreateObject("Hud");
         var title = Ui.Label(hud, "title", 176, 24, 288, 60, "", 34);
         title.AddComponent(new LiveLabel { Source = m.Puzzle.TitleNow });
-        // Above the notice along the bottom edge (SaveNoticeBanner).
-        var hint = Ui.Label(hud, "Hint", 20, 778, 600, 60, "", 34);
+        var counter = Ui.Label(hud, "counter", 20, 82, 600, 34, "", 24);
+        var puzzle = m.Puzzle;
+        // Through a zoom the title names the room ahead while the board is still the one left: no count until it lands.
+        counter.AddComponent(new LiveLabel
+        {
+            Source = () => puzzle.History.Start is null || m.Flow.Current == GameScene.ZoomingScreen ? ""
+                : m.State.CustomPuzzle is { } custom ? ScoreText.Counter(puzzle.History.Moves, custom.Info)
+                : ScoreText.Counter(puzzle.History.Moves, puzzle.Par, puzzle.ParPending),
+        });
+        // The notice along the bottom edge (SaveNoticeBanner), while saving fails, lies over this line.
+        var hint = Ui.Label(hud, "Hint", 20, LineTop, 600, 48, "", 30);
         hint.SetActive(false);
+        var coach = Ui.Label(hud, "hint-line", 20, LineTop, 600, 48, "", 28);
+        coach.SetActive(false);
+        var commands = hud.AddComponent(new PlayCommands { Puzzle = puzzle, Hints = hints });
 
         var controls = m.World.CreateObject("HudControls");
-        var leave = Ui.Control(controls, "back", 16, 24, 156, 56, Sprites.Back, m.Click(() => PuzzleExits.Back(m)), "Back");
+        // The glows that point at the ways back lie under the controls they ring.
+        var restartGlow = Ui.Image(controls, "restart-glow", 458, 14, 176, 76, Sprites.WayBack);
+        var undoGlow = Ui.Image(controls, "undo-glow", 22, RowTop - 10, 188, RowHeight + 20, Sprites.WayBack);
+        var back = Ui.Control(controls, "back", 16, 24, 156, 56, Sprites.Back, m.Click(() => PuzzleExits.Back(m)), "Back");
         // In the second before a chosen puzzle comes up, the board is still the last one's: not the one to start again.
         Ui.Control(controls, "restart", 468, 24, 156, 56, Sprites.Restart, m.Click(() =>
         {
             if (!m.Main.IsChoosing) m.Puzzle.RestartThisPuzzle();
         }), "Again");
-        return new PlayingScreen { Hud = hud, Controls = controls, Hint = hint, Leave = leave.GetRequiredComponent<Button>() };
+        UsableWhen(Ui.Control(controls, "undo", 32, RowTop, 168, RowHeight, Sprites.Undo, m.Click(commands.Undo), "Undo"), () => commands.CanUndo);
+        UsableWhen(Ui.Control(controls, "redo", 214, RowTop, 168, RowHeight, Sprites.Redo, m.Click(commands.Redo), "Redo"), () => commands.CanRedo);
+        UsableWhen(Ui.Control(controls, "hint", 440, RowTop, 168, RowHeight, Sprites.HintButton, m.Click(commands.Hint), "Hint"), () => commands.CanHint);
+
+        hints.Line = coach.GetRequiredComponent<TextLabel>();
+        hints.TutorialHint = hint;
+        hints.WayBackMarks = [restartGlow, undoGlow];
+        return new PlayingScreen { Hud = hud, Controls = controls, Hint = hint, Commands = commands, Back = back, Leave = back.GetRequiredComponent<Button>() };
     }
+
+    /// <summary>The control greys out whenever it would have nothing to do.</summary>
+    private static void UsableWhen(SceneObject control, Func<bool> usable) => control.GetRequiredComponent<Button>().UsableWhen = usable;
 }

@@ -27,6 +27,7 @@ public sealed class PuzzlesScreen
             }));
             tooth.AddComponent(new UiImage { Sprite = Sprites.MenuTooth, Colour = Palette.ToothYellow });
             Ui.Label(tooth, "number", left, top + 40, 126, 60, Ui.N(p), 40);
+            AtParStar.Add(tooth, left + 80, top - 4, 46, () => m.State.SolvedAtPar(PuzzleKey.World(m.State.CurrentWorld, number)));
         }
         var toothInstructions = Ui.Label(root, "ToothInstructions", 20, 310, 600, 80, "Tap a tooth to play. Slide the white tooth onto the star.", 24);
         return new PuzzlesScreen { Root = root, Teeth = teeth, ToothInstructions = toothInstructions };
