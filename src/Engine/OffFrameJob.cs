@@ -25,7 +25,7 @@ public sealed class OffFrameJob<T>
     {
         ticket = newTicket;
         Fault = null;
-        task = Task.Run(work);
+        task = OffFrameThread.Run(work);
     }
 
     /// <summary>Forgets the question that is out: its answer, when it comes, goes nowhere.</summary>

@@ -12,9 +12,10 @@ public sealed class FuzzRunTests
     private static JsonElement Line(Glueslide.Result run) => JsonDocument.Parse(Assert.Single(run.OutLines)).RootElement;
 
     [Fact]
-    public void A_few_seconds_of_fuzzing_find_nothing_and_say_what_was_played()
+    public void A_short_run_finds_nothing_and_says_what_was_played()
     {
-        var run = Glueslide.Run(["fuzz", "--seed", "1", "--seconds", "3"]);
+        // Counted in frames, not seconds, so a busy machine plays the same run.
+        var run = Glueslide.Run(["fuzz", "--seed", "1", "--frames", "20000"]);
 
         Assert.True(run.Exit == 0, run.Out + run.Err);
         var summary = Line(run);
@@ -23,6 +24,18 @@ public sealed class FuzzRunTests
         Assert.True(summary.GetProperty("frames").GetInt64() > 1000);
         Assert.True(summary.GetProperty("moves_checked").GetInt32() > 0);
         Assert.True(summary.GetProperty("puzzles").GetInt32() > 0);
+    }
+
+    [Fact]
+    public void A_run_in_seconds_stops_after_that_time()
+    {
+        var run = Glueslide.Run(["fuzz", "--seed", "2", "--seconds", "1"]);
+
+        Assert.True(run.Exit == 0, run.Out + run.Err);
+        var summary = Line(run);
+        Assert.Equal(JsonValueKind.Null, summary.GetProperty("violation").ValueKind);
+        Assert.InRange(summary.GetProperty("seconds").GetDouble(), 1.0, 30.0);
+        Assert.True(summary.GetProperty("frames").GetInt64() > 0);
     }
 
     [Fact]

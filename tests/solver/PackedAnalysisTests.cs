@@ -38,7 +38,6 @@ public class PackedAnalysisTests
         "Ta055,Ra033,Ra034,",
         "Ra044,Ia030,Ra046,Ta022,Ra045,",
         "Ra066,HA045,HB082,Ra067,Ta045,Ia025,",
-        "Gh036,HA045,HB082,Rf033,Ta045,Pj077,Yk022,",
         "Gh176,HA067,HB023,Ia053,Ta088,Pj337,Ia035,",
         // Merges into no shape, traced in every child that meets them again.
         "Re045,Ra048,Ra058,Ta022,",

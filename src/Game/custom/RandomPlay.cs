@@ -40,7 +40,7 @@ public sealed class RandomPlay : Component
         else
         {
             var difficulty = Difficulty;
-            drawing = Task.Run(() => RandomPuzzles.Next(difficulty, NextSeed));
+            drawing = OffFrameThread.Run(() => RandomPuzzles.Next(difficulty, NextSeed));
         }
         ahead = null;
     }
@@ -49,7 +49,7 @@ public sealed class RandomPlay : Component
     public void PlaySeed(int seed)
     {
         ahead = null;
-        drawing = Task.Run(() => RandomPuzzles.FromSeed(seed));
+        drawing = OffFrameThread.Run(() => RandomPuzzles.FromSeed(seed));
     }
 
     /// <summary>
@@ -76,7 +76,7 @@ public sealed class RandomPlay : Component
         Started?.Invoke();
         var difficulty = Difficulty;
         aheadDifficulty = difficulty;
-        ahead = Task.Run(() => RandomPuzzles.Next(difficulty, NextSeed));
+        ahead = OffFrameThread.Run(() => RandomPuzzles.Next(difficulty, NextSeed));
     }
 
     private int NextSeed()

@@ -1,3 +1,5 @@
+using GlueSlide.Engine;
+
 namespace GlueSlide.Game;
 
 /// <summary>
@@ -66,7 +68,7 @@ public sealed class DesignAnalysis(int maxBoards = DesignAnalysis.DefaultMaxBoar
             wanted = null;
             idle.Reset();
         }
-        Task.Run(Work);
+        OffFrameThread.Run(Work);
     }
 
     /// <summary>

@@ -43,6 +43,10 @@ public sealed class RobustnessTests(TestDisplay display) : IClassFixture<TestDis
         mouse.Click(teeth.CentreOf("puzzle-1"));
         mouse.Drag(teeth.PixelOfCell(23), teeth.PixelOfCell(25));
         mouse.Click(teeth.PixelOfCell(55));
+        // On a slow machine the board may be live before the pokes arrive, and the drag then loses it.
+        var opened = game.WaitFor("puzzle 1 (or the loss a late poke made)",
+            s => (s.Ready(GameScene.PlayingScreen) && s.Board.StartsWith("0a023,", StringComparison.Ordinal)) || s.Name == GameScene.LoseScreen);
+        if (opened.Name == GameScene.LoseScreen) mouse.Click(opened.CentreOf("retry"));
         var puzzle = game.WaitFor("puzzle 1", s => s.Ready(GameScene.PlayingScreen) && s.Board.StartsWith("0a023,", StringComparison.Ordinal));
 
         // Off the board, with more drags while the tooth slides, then on the loss panel.
