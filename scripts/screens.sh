@@ -71,6 +71,8 @@ shot mazes "$open" --frames 40 --script "5 press world-7; 7 release"
 # Half a second after a tooth is tapped: the board is on its way.
 shot opening "$open" --frames 60 --script "5 press world-3; 7 release; 20 press puzzle-7; 22 release"
 shot puzzle "$open" --world 3 --puzzle 7 --frames 30
+# A hint asked for: its arrow on the board and its line under the row.
+shot hint "$open" --world 2 --puzzle 6 --frames 150 --script "20 press hint; 22 release"
 shot drag "$new" --world 1 --puzzle 1 --frames 30 --script "5 press 23; 9 move 23 0.8 0.1"
 # Room 2 of maze 2 (index 1), reached by winning room 1, the pointer resting on its blue rock at 62: the door glows.
 shot maze-room "$open" --maze 2 --frames 880 --script "$(moves_script 5 "${maze_moves[@]}"); 840 move 62"

@@ -78,8 +78,11 @@ public sealed class Renderer(SpriteAtlas atlas, Fonts fonts, GlueSlide.Game.Game
     /// </summary>
     private void DrawLabel(TextLabel label, Rectangle area, float scale, Rgba colour)
     {
+        // The word of a button keeps clear of its round ends, on one line: it shrinks rather than wraps.
+        var onButton = label.GetComponent<Button>() is { Image: not null };
+        if (onButton) area = area with { X = area.X + area.Height * RoundEnd, Width = area.Width - 2 * area.Height * RoundEnd };
         var size = label.FontSize * scale;
-        var lines = Layout(label.Text, area, ref size);
+        var lines = Layout(label.Text, area, ref size, wrap: !onButton);
         var font = fonts.Get(size);
         var spacing = Spacing(size);
         var lineHeight = size * LineSpacing;
@@ -94,9 +97,12 @@ public sealed class Renderer(SpriteAtlas atlas, Fonts fonts, GlueSlide.Game.Game
 
     private const float LineSpacing = 1.2f;
 
+    /// <summary>How far into a button, in its heights, its round end reaches at the height of its word.</summary>
+    private const float RoundEnd = 0.22f;
+
     private float Spacing(float size) => fonts.UsesSystemFont ? 0 : size / 10;
 
-    private List<string> Layout(string text, Rectangle area, ref float size)
+    private List<string> Layout(string text, Rectangle area, ref float size, bool wrap = true)
     {
         var room = area.Width * 0.96f;
         var lines = new List<string> { text };
@@ -106,7 +112,7 @@ public sealed class Renderer(SpriteAtlas atlas, Fonts fonts, GlueSlide.Game.Game
         {
             var (now, spacing) = (size, Spacing(size));
             float Width(string s) => MeasureTextEx(font, s, now, spacing).X;
-            lines = Wrap(text, room, Width);
+            lines = wrap ? Wrap(text, room, Width) : [text];
             var widest = lines.Max(Width);
             var height = size + size * LineSpacing * (lines.Count - 1);
             if (widest <= room && height <= area.Height * 1.05f) break;

@@ -24,9 +24,7 @@ public sealed class InputStatusTests
 
     private static GameSession MazeOpen(int maze)
     {
-        var store = new MemoryStore();
-        store.SetString("Progress", new string('U', ProgressText.New.Length));
-        var s = GameSession.Start(store);
+        var s = GameSession.Start(LookScreens.AllOpen());
         s.OpenFromMenu(7, maze);
         return s;
     }

@@ -65,7 +65,8 @@ public static class LookScreens
         s.Settle();
     }
 
-    private static MemoryStore AllOpen()
+    /// <summary>A store whose player has every world, puzzle and maze open.</summary>
+    public static MemoryStore AllOpen()
     {
         var store = new MemoryStore();
         store.SetString("Progress", new string('U', ProgressText.New.Length));

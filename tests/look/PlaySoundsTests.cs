@@ -1,4 +1,3 @@
-using GlueSlide.Engine;
 using GlueSlide.Game;
 
 namespace GlueSlide.Tests;
@@ -20,8 +19,7 @@ public sealed class PlaySoundsTests
     [MemberData(nameof(Endings))]
     public void A_move_ends_with_the_sound_of_how_it_ended_while_the_sound_is_on(SlideKind kind, bool glues, int soundOn, string[] expected)
     {
-        var store = new MemoryStore();
-        store.SetString("Progress", new string('U', ProgressText.New.Length));
+        var store = LookScreens.AllOpen();
         store.SetInt("SoundOn", soundOn);
         var s = GameSession.Start(store);
         var (world, puzzle, move) = FirstMoveThat(kind, glues);

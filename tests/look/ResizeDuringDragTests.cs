@@ -1,5 +1,4 @@
 using System.Numerics;
-using GlueSlide.Engine;
 using GlueSlide.Game;
 
 namespace GlueSlide.Tests;
@@ -19,9 +18,7 @@ public sealed class ResizeDuringDragTests
     public void A_resize_while_a_piece_is_held_keeps_the_drag_going_its_way(int width, int height, char way)
     {
         var (world, puzzle, move) = MoveThatTellsItsWay(BoardMove.Parse("00:" + way).Direction);
-        var store = new MemoryStore();
-        store.SetString("Progress", new string('U', ProgressText.New.Length));
-        var s = GameSession.Start(store);
+        var s = GameSession.Start(LookScreens.AllOpen());
         s.OpenFromMenu(world, puzzle);
         var expected = Rules.Play(BoardState.Parse(s.BoardCode), move).Board;
         var step = SessionMoves.Drag(move.Direction);

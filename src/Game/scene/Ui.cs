@@ -37,7 +37,8 @@ public static class Ui
     {
         var o = Control(parent, name, x, y, w, h, Sprites.ToggleOff, onClick);
         const float toggle = 84;
-        Label(o, "label", x + 6, y, w - toggle, h, text, MathF.Min(24, h * 0.42f));
+        // Clear of the round left end as well.
+        Label(o, "label", x + 14, y, w - toggle - 10, h, text, MathF.Min(24, h * 0.42f));
         return o;
     }
 
