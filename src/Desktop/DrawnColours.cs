@@ -19,7 +19,7 @@ public static class DrawnColours
     public static readonly IReadOnlyList<Rgba> Shades =
     [
         Rgba.White,
-        Hex(0xbbc2cb),
+        Hex(0xbec3cb),
         Hex(0xd13b32),
         Hex(0x45be7f),
         Hex(0xfdd737),

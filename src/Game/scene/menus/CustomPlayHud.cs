@@ -17,7 +17,7 @@ public sealed class CustomPlayHud
     public static CustomPlayHud Build(MenuContext m, SceneObject keeper, SceneObject back)
     {
         var controls = m.World.CreateObject("CustomHudControls");
-        var editing = Ui.Control(controls, "back-to-editing", 16, 24, 156, 56, Sprites.Back, m.Click(() => PuzzleExits.BackToEditing(m)), "Editor");
+        var editing = Ui.Control(controls, "back-to-editing", 16, 24, PlayingScreen.WayOutWidth, 56, Sprites.Back, m.Click(() => PuzzleExits.BackToEditing(m)), "Editor");
         bool FromEditor() => m.State.CustomPuzzle?.Origin == PuzzleOrigin.Editor;
         Keep(keeper, editing, FromEditor);
         Keep(keeper, back, () => !FromEditor());

@@ -30,6 +30,10 @@ public sealed class PanelCard : Component
         if (shown && !wasShown) shownAt = World.Time;
         wasShown = shown;
 
+        // The words are known before the card shows, so that it comes up at its height, its row in place.
+        Text.GetComponent<LiveLabel>()?.Refresh();
+        foreach (var line in Lines) line.GetComponent<LiveLabel>()?.Refresh();
+
         // Hidden, the card waits where its rise begins.
         var y = top + Rise * (shown ? 1 - Ease.Out(Ease.Progress(World.Time, shownAt, RiseSeconds)) : 1);
         Ui.SetRect(Text, rect.X, y + 22, rect.W, 64);

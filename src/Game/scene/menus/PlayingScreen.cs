@@ -41,10 +41,14 @@ public sealed class PlayingScreen
     // The row of controls under the board and the line below it, clear of the outer row a piece may rest in.
     private const float RowTop = 786, RowHeight = 52, LineTop = 844;
 
+    /// <summary>The width of "Back" and "Again" (and of "Editor" in the place of "Back").</summary>
+    public const float WayOutWidth = 140;
+
     public static PlayingScreen Build(MenuContext m, HintControl hints)
     {
         var hud = m.World.CreateObject("Hud");
-        var title = Ui.Label(hud, "title", 176, 24, 288, 60, "", 34);
+        // Narrow ways out leave the title room for "World 1 · Puzzle 12" at its full size: one size for every puzzle.
+        var title = Ui.Label(hud, "title", 164, 24, 312, 60, "", 34);
         title.AddComponent(new LiveLabel { Source = m.Puzzle.TitleNow });
         var counter = Ui.Label(hud, "counter", 20, 82, 600, 34, "", 24);
         var puzzle = m.Puzzle;
@@ -65,11 +69,11 @@ public sealed class PlayingScreen
 
         var controls = m.World.CreateObject("HudControls");
         // The glows that point at the ways back lie under the controls they ring.
-        var restartGlow = Ui.Image(controls, "restart-glow", 458, 14, 176, 76, Sprites.WayBack);
+        var restartGlow = Ui.Image(controls, "restart-glow", 474, 14, 160, 76, Sprites.WayBack);
         var undoGlow = Ui.Image(controls, "undo-glow", 22, RowTop - 10, 188, RowHeight + 20, Sprites.WayBack);
-        var back = Ui.Control(controls, "back", 16, 24, 156, 56, Sprites.Back, m.Click(() => PuzzleExits.Back(m)), "Back");
+        var back = Ui.Control(controls, "back", 16, 24, WayOutWidth, 56, Sprites.Back, m.Click(() => PuzzleExits.Back(m)), "Back");
         // In the second before a chosen puzzle comes up, the board is still the last one's: not the one to start again.
-        var restart = Ui.Control(controls, "restart", 468, 24, 156, 56, Sprites.Restart, m.Click(() =>
+        var restart = Ui.Control(controls, "restart", 484, 24, WayOutWidth, 56, Sprites.Restart, m.Click(() =>
         {
             if (!m.Main.IsChoosing) m.Puzzle.RestartThisPuzzle();
         }), "Again");
