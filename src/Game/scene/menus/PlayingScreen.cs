@@ -48,7 +48,7 @@ public sealed class PlayingScreen
     {
         var hud = m.World.CreateObject("Hud");
         // Narrow ways out leave the title room for "World 1 · Puzzle 12" at its full size: one size for every puzzle.
-        var title = Ui.Label(hud, "title", 164, 24, 312, 60, "", 34);
+        var title = Ui.Label(hud, "title", 164, 24, 312, 60, "", 32);
         title.AddComponent(new LiveLabel { Source = m.Puzzle.TitleNow });
         var counter = Ui.Label(hud, "counter", 20, 82, 600, 34, "", 24);
         var puzzle = m.Puzzle;
