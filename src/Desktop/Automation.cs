@@ -31,10 +31,11 @@ public sealed class Automation(TextWriter output) : IDisposable
     /// <summary>
     /// The screen as one line: window size in pixels, the UI flow's screen, every visible control in
     /// window pixels (a greyed one with "enabled": false), the main camera's mapping (pixel of world (0, 0),
-    /// pixels per world unit), whether the board takes a drag now, the board code, what has the keyboard's
-    /// focus (a control's name, "piece:" and the focused piece's entry in the board code, or null), and the
-    /// notice that progress can't be saved (null while it can); while a puzzle is played, won or lost also
-    /// its "moves", its "par" and the "hint" shown, if any.
+    /// pixels per world unit), whether the board takes a drag now and, when it does not, why ("Get ready",
+    /// "Room cleared", "Moving"…), the board code, what has the keyboard's focus (a control's name, "piece:"
+    /// and the focused piece's entry in the board code, or null), and the notice that progress can't be
+    /// saved (null while it can); while a puzzle is played, won or lost also its "moves", its "par" and the
+    /// "hint" shown, if any.
     /// </summary>
     public static string Describe(GameScene scene, Vector2 window)
     {
@@ -67,6 +68,7 @@ public sealed class Automation(TextWriter output) : IDisposable
             json.WriteEndObject();
             Number(json, "pixelsPerUnit", scene.MainCamera.PixelsPerUnit(window));
             json.WriteBoolean("input", scene.Swipe.Enabled);
+            json.WriteString("inputOffBecause", scene.Status.Reason);
             json.WriteString("board", scene.Board.CodeNow());
             json.WriteString("focus", scene.Focus.Name);
             json.WriteString("notice", scene.State.SaveNotice);

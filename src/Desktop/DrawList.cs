@@ -19,7 +19,7 @@ public readonly record struct MenuStep(string? Sprite, RectangleF Source, Rectan
 
 /// <summary>
 /// What one frame draws, in order, worked out from the scene before any drawing call: the clear colour,
-/// the cameras in ascending depth each with its sprites, then the menus on top.
+/// the cameras in ascending depth each with its sprites, the veils over them, then the menus on top.
 /// </summary>
 public sealed class DrawList
 {
@@ -27,6 +27,12 @@ public sealed class DrawList
     public List<CameraPass> Passes { get; } = [];
     public List<SpriteQuad> Quads { get; } = [];
     public List<MenuStep> Menu { get; } = [];
+
+    /// <summary>Colours laid over the whole window after the cameras and before the menus, in order.</summary>
+    public List<Rgba> Veils { get; } = [];
+
+    /// <summary>The quads drawn over the veils (sorting order <see cref="Game.GameScene.OverVeilOrder"/> and above), if any.</summary>
+    public CameraPass? OverVeils { get; set; }
 
     /// <summary>The menus' scale for this window, which text sizes are multiplied by.</summary>
     public float MenuScale { get; set; }
@@ -36,5 +42,7 @@ public sealed class DrawList
         Passes.Clear();
         Quads.Clear();
         Menu.Clear();
+        Veils.Clear();
+        OverVeils = null;
     }
 }

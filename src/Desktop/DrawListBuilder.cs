@@ -14,8 +14,14 @@ namespace GlueSlide.Desktop;
 /// mappings the engine uses for input, so what is drawn is what is pressed. With the game's focus, its
 /// ring too. No drawing calls: it runs without a window, and the renderer only has to hand the list to Raylib.
 /// </summary>
-public sealed class DrawListBuilder(Func<string, SpriteLayout?> layouts, FocusControl? focusControl = null)
+public sealed class DrawListBuilder(Func<string, SpriteLayout?> layouts, FocusControl? focusControl = null, InputStatus? status = null, DragLean? lean = null, BoardEntrance? entrance = null)
 {
+    /// <summary>The haze over a fully dimmed board: a light fog that washes the board out while the pieces still show.</summary>
+    public static readonly Rgba DimColour = new(0.93f, 0.97f, 1, 0.45f);
+
+    /// <summary>The scrim under a panel: the interface's ink, this opaque at most.</summary>
+    public static readonly Rgba ScrimColour = new(0.1f, 0.14f, 0.26f, 0.38f);
+
     private readonly DrawList list = new();
     private readonly List<(int Depth, int Index, Camera Camera)> cameras = [];
     private readonly List<(int Order, int Index, string Sprite, Matrix3x2 Place, Rgba Tint, SpriteLayout Layout)> sprites = [];
@@ -45,14 +51,32 @@ public sealed class DrawListBuilder(Func<string, SpriteLayout?> layouts, FocusCo
         {
             var camera = cameras[i].Camera;
             var first = list.Quads.Count;
-            foreach (var (_, _, sprite, place, tint, layout) in sprites) AddQuad(sprite, place, tint, layout, camera, window);
+            foreach (var (order, _, sprite, place, tint, layout) in sprites)
+                if (order < GameScene.OverVeilOrder) AddQuad(sprite, place, tint, layout, camera, window);
             // A camera drawn over another (the zoom over the board) brings its own sky.
             list.Passes.Add(new CameraPass(i > 0 ? camera.BackgroundColour : null, first, list.Quads.Count - first));
+        }
+        AddVeils();
+        // What shows over the dim and the scrim (a win's celebration), through the camera on top.
+        if (cameras.Count > 0 && sprites.Count > 0 && sprites[^1].Order >= GameScene.OverVeilOrder)
+        {
+            var first = list.Quads.Count;
+            foreach (var (order, _, sprite, place, tint, layout) in sprites)
+                if (order >= GameScene.OverVeilOrder) AddQuad(sprite, place, tint, layout, cameras[^1].Camera, window);
+            list.OverVeils = new CameraPass(null, first, list.Quads.Count - first);
         }
         list.MenuScale = world.Canvas.Scale(window);
         AddMenus(world, window);
         AddControlFocus(focus, window);
         return list;
+    }
+
+    /// <summary>Over the board and under the menus: the dim while the board takes no input, the scrim under a panel.</summary>
+    private void AddVeils()
+    {
+        if (status is null || cameras.Count == 0) return;
+        if (status.Dim > 0) list.Veils.Add(DimColour with { A = DimColour.A * status.Dim });
+        if (status.Scrim > 0) list.Veils.Add(ScrimColour with { A = ScrimColour.A * status.Scrim });
     }
 
     private void CollectCameras(World world)
@@ -69,10 +93,28 @@ public sealed class DrawListBuilder(Func<string, SpriteLayout?> layouts, FocusCo
         foreach (var sprite in world.All<SpriteRenderer>())
         {
             if (sprite.Sprite is not { } name || !sprite.GameObject.ActiveInHierarchy || layouts(name) is not { } layout) continue;
-            sprites.Add((sprite.SortingOrder, sprites.Count, name, sprite.GameObject.Transform.LocalToWorld, sprite.Colour, layout));
+            var place = sprite.GameObject.Transform.LocalToWorld;
+            var tint = DrawnColours.OfSprite(sprite.Colour);
+            if (lean is { Piece: not null } && lean.Holds(sprite.GameObject)) place *= lean.Extra;
+            if (entrance is { PieceOpacity: < 1 } && PieceOf(sprite.GameObject) is { } piece)
+            {
+                // Popping up onto the board, each piece about its own place.
+                var at = new Vector2(piece.Transform.Position.X, piece.Transform.Position.Y);
+                place *= Matrix3x2.CreateScale(entrance.PieceScale, at);
+                tint = tint with { A = tint.A * entrance.PieceOpacity };
+            }
+            sprites.Add((sprite.SortingOrder, sprites.Count, name, place, tint, layout));
         }
         AddPieceFocus(focus);
         sprites.Sort(static (a, b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Index.CompareTo(b.Index));
+    }
+
+    /// <summary>The piece a sprite is drawn for, if it is part of one.</summary>
+    private static SceneObject? PieceOf(SceneObject o)
+    {
+        var root = o;
+        while (root.Parent is { } parent) root = parent;
+        return root.GetComponent<RockControl>() is not null ? root : null;
     }
 
     /// <summary>The focus ring around the focused piece, over the eyes and under the markers, following the body as it leans.</summary>
@@ -83,6 +125,7 @@ public sealed class DrawListBuilder(Func<string, SpriteLayout?> layouts, FocusCo
         var name = Sprites.FocusRing(piece.Shape[0]);
         if (layouts(name) is not { } layout) return;
         var place = (piece.image_transform ?? piece.Transform).LocalToWorld;
+        if (lean is { Piece: not null } && lean.Piece == piece) place *= lean.Extra;
         sprites.Add((PieceTemplates.EyesOrder, int.MaxValue, name, place, Rgba.White, layout));
     }
 
@@ -122,14 +165,15 @@ public sealed class DrawListBuilder(Func<string, SpriteLayout?> layouts, FocusCo
             switch (component)
             {
                 case UiImage image when image.Sprite is not null:
-                    AddPicture(image.Sprite, area, image.Colour);
+                    AddPicture(image.Sprite, area, DrawnColours.OfMenu(image.Colour));
                     break;
                 case Button button when button.Image is not null:
                     // A held button sinks a little; one with nothing to do fades back.
                     AddPicture(button.Image, area, !button.Interactable ? Greyed : button.Pressed ? new Rgba(0.85f, 0.85f, 0.88f, 1) : Rgba.White);
                     break;
                 case TextLabel label when label.Text.Length > 0:
-                    var asleep = label.GetComponent<Button>() is { Interactable: false };
+                    // A control's word fades with it, whether it is the control's own or stands beside its icon.
+                    var asleep = (label.GetComponent<Button>() ?? label.GameObject.Parent?.GetComponent<Button>()) is { Interactable: false };
                     list.Menu.Add(new MenuStep(null, default, area, asleep ? label.Colour with { A = label.Colour.A * 0.4f } : label.Colour, label));
                     break;
             }

@@ -130,7 +130,7 @@ public static class GameWindow
         }
         session.Scene.Main.UrlOpener = new UrlLauncher(world.Log).Open;
         world.Clipboard = new RaylibClipboard();
-        using var audio = AudioOut.TryOpen([Sounds.Win, Sounds.Button], world.Log);
+        using var audio = AudioOut.TryOpen(Sounds.All, world.Log);
         world.Audio = audio;
         using var atlas = new SpriteAtlas(start.Cache, start.FirstPictures);
         // While a player looks at the menu, every other picture is painted into the cache on another
@@ -141,7 +141,7 @@ public static class GameWindow
         if (atlas.Load(SpriteArt.Icon) is { } icon) IconImages.SetOnWindow(icon);
         foreach (var line in font.Lines) world.Log.Write(line);
         using var fonts = new Fonts(font.File);
-        var renderer = new Renderer(atlas, fonts, session.Scene.Focus);
+        var renderer = new Renderer(atlas, fonts, session.Scene);
         using var automation = options.AutomationPath is { } path ? Automation.Open(path) : null;
         if (options.Script is null) MouseButtonHook.Install(world.Log);
 

@@ -9,9 +9,9 @@ namespace GlueSlide.Desktop;
 /// Draws the engine's scene: the <see cref="DrawListBuilder"/> works out what goes where, and this
 /// hands it to Raylib. Sprites blend as the premultiplied colour their textures hold; text as plain alpha.
 /// </summary>
-public sealed class Renderer(SpriteAtlas atlas, Fonts fonts, GlueSlide.Game.FocusControl? focus = null)
+public sealed class Renderer(SpriteAtlas atlas, Fonts fonts, GlueSlide.Game.GameScene? scene = null)
 {
-    private readonly DrawListBuilder builder = new(atlas.Layout, focus);
+    private readonly DrawListBuilder builder = new(atlas.Layout, scene?.Focus, scene?.Status, scene?.Lean, scene?.Entrance);
 
     public void Draw(World world, Vector2 window)
     {
@@ -23,6 +23,9 @@ public sealed class Renderer(SpriteAtlas atlas, Fonts fonts, GlueSlide.Game.Focu
             if (pass.Sky is { } sky) DrawRectangle(0, 0, (int)window.X + 1, (int)window.Y + 1, Premultiplied(sky));
             for (var i = pass.FirstQuad; i < pass.FirstQuad + pass.QuadCount; i++) DrawQuad(list.Quads[i]);
         }
+        foreach (var veil in list.Veils) DrawRectangle(0, 0, (int)window.X + 1, (int)window.Y + 1, Premultiplied(veil));
+        if (list.OverVeils is { } over)
+            for (var i = over.FirstQuad; i < over.FirstQuad + over.QuadCount; i++) DrawQuad(list.Quads[i]);
         EndBlendMode();
         DrawMenus(list);
     }
@@ -75,8 +78,11 @@ public sealed class Renderer(SpriteAtlas atlas, Fonts fonts, GlueSlide.Game.Focu
     /// </summary>
     private void DrawLabel(TextLabel label, Rectangle area, float scale, Rgba colour)
     {
+        // The word of a button keeps clear of its round ends, on one line: it shrinks rather than wraps.
+        var onButton = label.GetComponent<Button>() is { Image: not null };
+        if (onButton) area = area with { X = area.X + area.Height * RoundEnd, Width = area.Width - 2 * area.Height * RoundEnd };
         var size = label.FontSize * scale;
-        var lines = Layout(label.Text, area, ref size);
+        var lines = Layout(label.Text, area, ref size, wrap: !onButton);
         var font = fonts.Get(size);
         var spacing = Spacing(size);
         var lineHeight = size * LineSpacing;
@@ -91,9 +97,12 @@ public sealed class Renderer(SpriteAtlas atlas, Fonts fonts, GlueSlide.Game.Focu
 
     private const float LineSpacing = 1.2f;
 
+    /// <summary>How far into a button, in its heights, its round end reaches at the height of its word.</summary>
+    private const float RoundEnd = 0.22f;
+
     private float Spacing(float size) => fonts.UsesSystemFont ? 0 : size / 10;
 
-    private List<string> Layout(string text, Rectangle area, ref float size)
+    private List<string> Layout(string text, Rectangle area, ref float size, bool wrap = true)
     {
         var room = area.Width * 0.96f;
         var lines = new List<string> { text };
@@ -103,7 +112,7 @@ public sealed class Renderer(SpriteAtlas atlas, Fonts fonts, GlueSlide.Game.Focu
         {
             var (now, spacing) = (size, Spacing(size));
             float Width(string s) => MeasureTextEx(font, s, now, spacing).X;
-            lines = Wrap(text, room, Width);
+            lines = wrap ? Wrap(text, room, Width) : [text];
             var widest = lines.Max(Width);
             var height = size + size * LineSpacing * (lines.Count - 1);
             if (widest <= room && height <= area.Height * 1.05f) break;
@@ -113,22 +122,28 @@ public sealed class Renderer(SpriteAtlas atlas, Fonts fonts, GlueSlide.Game.Focu
         return lines;
     }
 
-    /// <summary>Words onto lines no wider than <paramref name="room"/> (a single word longer than that gets a line of its own).</summary>
+    /// <summary>
+    /// Words onto lines no wider than <paramref name="room"/> (a single word longer than that gets a line of
+    /// its own); a line break in the text always starts a new line.
+    /// </summary>
     private static List<string> Wrap(string text, float room, Func<string, float> width)
     {
         var lines = new List<string>();
-        var line = "";
-        foreach (var word in text.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        foreach (var paragraph in text.Split('\n'))
         {
-            var longer = line.Length == 0 ? word : line + " " + word;
-            if (line.Length > 0 && width(longer) > room)
+            var line = "";
+            foreach (var word in paragraph.Split(' ', StringSplitOptions.RemoveEmptyEntries))
             {
-                lines.Add(line);
-                line = word;
+                var longer = line.Length == 0 ? word : line + " " + word;
+                if (line.Length > 0 && width(longer) > room)
+                {
+                    lines.Add(line);
+                    line = word;
+                }
+                else line = longer;
             }
-            else line = longer;
+            lines.Add(line);
         }
-        lines.Add(line);
         return lines;
     }
 

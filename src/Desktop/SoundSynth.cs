@@ -2,7 +2,11 @@ using GlueSlide.Game;
 
 namespace GlueSlide.Desktop;
 
-/// <summary>The game's two sounds, made from sine tones: a bright rising chime for a win and a soft pop for a button.</summary>
+/// <summary>
+/// The game's sounds, made from sine tones: a bright rising chime for a win, a soft pop for a button, a
+/// low knock for a move coming to rest, a rising squelch for a glue and a falling pair of notes for a loss.
+/// The sounds of play are quieter than the win's, so a run of moves never tires the ear.
+/// </summary>
 public static class SoundSynth
 {
     public const int SampleRate = 44100;
@@ -12,6 +16,9 @@ public static class SoundSynth
     {
         Sounds.Win => Win(),
         Sounds.Button => Button(),
+        Sounds.Slide => Slide(),
+        Sounds.Glue => Glue(),
+        Sounds.Loss => Loss(),
         _ => null,
     };
 
@@ -38,6 +45,48 @@ public static class SoundSynth
             mix[n] = (float)(Math.Sin(phase) * Math.Exp(-t * 55) * Math.Min(1, t * 1000));
         }
         return ToSamples(mix, peak: 0.45f);
+    }
+
+    /// <summary>A low, short knock: a wooden piece meeting its stop.</summary>
+    public static short[] Slide() => ToSamples(Sweep(0.11, from: 210, to: 140, decay: 45), peak: 0.32f);
+
+    /// <summary>A rising squelch, then a smaller one: two pieces sticking together.</summary>
+    public static short[] Glue()
+    {
+        var mix = new float[(int)(SampleRate * 0.24)];
+        Mix(mix, Sweep(0.13, from: 260, to: 620, decay: 22), 0, 1);
+        Mix(mix, Sweep(0.1, from: 420, to: 820, decay: 30), 0.1, 0.55f);
+        return ToSamples(mix, peak: 0.38f);
+    }
+
+    /// <summary>Two soft notes falling a fifth (G to C), the second ringing longer: a gentle "oh no".</summary>
+    public static short[] Loss()
+    {
+        var mix = new float[(int)(SampleRate * 0.7)];
+        AddTone(mix, 392, start: 0, length: 0.24f, decay: 8, volume: 0.5f);
+        AddTone(mix, 261.63f, start: 0.2f, length: 0.5f, decay: 5, volume: 0.5f);
+        return ToSamples(mix, peak: 0.42f);
+    }
+
+    /// <summary>A tone gliding from one pitch to another, with a soft start, an exponential ring and a faded end.</summary>
+    private static float[] Sweep(double seconds, double from, double to, double decay)
+    {
+        var mix = new float[(int)(SampleRate * seconds)];
+        var phase = 0.0;
+        for (var n = 0; n < mix.Length; n++)
+        {
+            var t = n / (double)SampleRate;
+            phase += 2 * Math.PI * (from + (to - from) * t / seconds) / SampleRate;
+            var envelope = Math.Min(1, t * 400) * Math.Exp(-t * decay) * Math.Min(1, (mix.Length - n) / (0.01 * SampleRate));
+            mix[n] = (float)(Math.Sin(phase) * envelope);
+        }
+        return mix;
+    }
+
+    private static void Mix(float[] into, float[] sound, double start, float volume)
+    {
+        var first = (int)(start * SampleRate);
+        for (var n = 0; n < sound.Length && first + n < into.Length; n++) into[first + n] += sound[n] * volume;
     }
 
     private static void AddTone(float[] mix, float frequency, float start, float length, float decay, float volume)

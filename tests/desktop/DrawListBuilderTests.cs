@@ -59,7 +59,8 @@ public sealed class DrawListBuilderTests
         var camera = AddCamera(0, Rgba.Black);
         var sprite = AddSprite("a", 0, new Vector2(1, 2));
         sprite.GameObject.Transform.LocalScale = new Vector3(2, 1, 1);
-        sprite.Colour = new Rgba(1, 0, 0, 0.5f);
+        // A colour of no table entry: drawn as it is (table colours go through the drawn palette).
+        sprite.Colour = new Rgba(0.3f, 0.6f, 0.2f, 0.5f);
         AddSprite("far", 0, new Vector2(50, 0));
         var quad = Assert.Single(new DrawListBuilder(Layouts).Build(world, Window).Quads);
 
@@ -67,7 +68,7 @@ public sealed class DrawListBuilderTests
         Assert.Equal(camera.WorldToScreen(new Vector2(0, 1.5f), Window), quad.BottomLeft);
         Assert.Equal(camera.WorldToScreen(new Vector2(2, 1.5f), Window), quad.BottomRight);
         Assert.Equal(camera.WorldToScreen(new Vector2(2, 2.5f), Window), quad.TopRight);
-        Assert.Equal(new Rgba(1, 0, 0, 0.5f), quad.Tint);
+        Assert.Equal(new Rgba(0.3f, 0.6f, 0.2f, 0.5f), quad.Tint);
     }
 
     [Fact]

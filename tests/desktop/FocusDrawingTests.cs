@@ -38,13 +38,14 @@ public class FocusDrawingTests
         var s = GameSession.Start();
         s.World.Input.PressKey(Key.Down);
         s.Step();
-        Assert.Equal("create", s.Scene.Focus.Name);
+        // The one tube of a first launch stands in the middle: straight down is the middle button.
+        Assert.Equal("my-puzzles", s.Scene.Focus.Name);
 
         var menu = Draw(s).Menu;
         var frame = menu.Where(m => m.Sprite == Sprites.FocusFrame).ToList();
         Assert.Equal(9, frame.Count);
         Assert.True(menu.IndexOf(frame[0]) > menu.FindLastIndex(m => m.Label is not null), "drawn after every label");
-        var (x, y, w, h) = s.World.VisibleButtons().Single(b => b.GameObject.Name == "create").GetComponent<UiRect>()!.InWindow(s.World.Input.WindowSize);
+        var (x, y, w, h) = s.World.VisibleButtons().Single(b => b.GameObject.Name == "my-puzzles").GetComponent<UiRect>()!.InWindow(s.World.Input.WindowSize);
         Assert.Equal(x - FocusArt.FrameOutset, frame.Min(f => f.Area.Left), 1);
         Assert.Equal(y + h + FocusArt.FrameOutset, frame.Max(f => f.Area.Bottom), 1);
     }

@@ -384,7 +384,7 @@ public class MenuTests
 
     [Theory]
     [InlineData(0, new string[0])]
-    [InlineData(1, new[] { Sounds.Button, Sounds.Button, Sounds.Win, Sounds.Button })]
+    [InlineData(1, new[] { Sounds.Button, Sounds.Button, Sounds.Slide, Sounds.Win, Sounds.Button })]
     public void Clicks_and_the_win_sound_play_only_while_the_sound_switch_is_on(int soundOn, string[] played)
     {
         var store = new MemoryStore();

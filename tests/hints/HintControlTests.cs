@@ -146,7 +146,7 @@ public class HintControlTests
         b.Session.Step();
 
         var panel = b.Session.Scene.Menus.Panels.Win;
-        string Label(string name) => panel.Children.Single(c => c.Name == name).GetRequiredComponent<TextLabel>().Text;
+        string Label(string name) => panel.SelfAndDescendants().Single(c => c.Name == name).GetRequiredComponent<TextLabel>().Text;
         Assert.Equal("2 moves · par 2 · perfect!", Label("score"));
         Assert.Equal("1 hint used", Label("hints"));
     }

@@ -138,7 +138,7 @@ public class MazeStateTests
 
         var s = OpenMaze(store, 1);
 
-        Assert.Equal($"Maze 1 · Room {room}", s.Scene.Puzzle.TitleNow());
+        Assert.Equal($"Maze 1 · Room {room + 1}", s.Scene.Puzzle.TitleNow());
         Assert.Equal(SortedPieces(Data.MazeCode[1][room]), SortedPieces(s.BoardCode));
         Assert.Equal(Data.Colour[odd ? 7 : 6], s.Scene.MainCamera.BackgroundColour);
         var rock = Assert.Single(Enumerable.Range(6, 4).SelectMany(s.Scene.Board.List));
@@ -155,7 +155,7 @@ public class MazeStateTests
         store.SetString("Maze1Code6", Data.MazeCode[1][6].Replace("6a022", "2a022")); // room 5 was won on the way
         var s = OpenMaze(store, 1);
         Assert.True(s.State.IsFinalMazeRoom());
-        Assert.Equal("Maze 1 · Room 6", s.Scene.Puzzle.TitleNow());
+        Assert.Equal("Maze 1 · Room 7", s.Scene.Puzzle.TitleNow());
 
         // A shortest win of the room as the board search finds it (the search itself takes seconds).
         PlayLine(s, "22:U 82:U 28:R 58:D 88:L 54:U 27:R 57:R 58:D 77:L 57:D");

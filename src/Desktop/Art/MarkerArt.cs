@@ -9,30 +9,39 @@ public static class MarkerArt
     public const float PixelsPerUnit = 96;
     private static readonly Rgba Gold = new(1, 0.84f, 0.3f, 1);
 
+    private const float TrayEdge = 0.05f, TrayRadius = 0.18f;
+
+    // The inside of the tray's edge: the box 3.5 + 0.025 across its half, less the edge, with its corners.
+    private const float TrayInner = 3.5f + TrayEdge / 2 - TrayEdge, TrayInnerRadius = TrayRadius - TrayEdge;
+
     /// <summary>The edge of the 7 × 7 board, always under the pieces: where the board ends, a piece slides off.</summary>
     public static SpritePicture Tray()
     {
-        const float half = 3.5f, edge = 0.05f;
+        const float half = 3.5f, edge = TrayEdge;
         var canvas = new Canvas(-half - 2 * edge, -half - 2 * edge, 2 * (half + 2 * edge), 2 * (half + 2 * edge), 64);
-        var board = Sdf.Box(Vector2.Zero, new Vector2(half + edge / 2), 0.18f);
+        var board = Sdf.Box(Vector2.Zero, new Vector2(half + edge / 2), TrayRadius);
         canvas.Fill(board, new Rgba(1, 1, 1, 0.04f));
         canvas.Fill(Sdf.Outline(board, edge), new Rgba(1, 1, 1, 0.55f));
         return new SpritePicture(canvas);
     }
 
-    /// <summary>7 × 7 cells around the origin (columns and rows 2 to 8), thin light lines on a faint board.</summary>
+    /// <summary>
+    /// 7 × 7 cells around the origin (columns and rows 2 to 8), thin light lines on a faint board, all inside
+    /// the rounded corners of the tray's edge: the outer lines are the tray's own.
+    /// </summary>
     public static SpritePicture Grid()
     {
         const float half = 3.5f, line = 0.035f;
         var canvas = new Canvas(-half - line, -half - line, 2 * (half + line), 2 * (half + line), 64);
-        canvas.Fill(Sdf.Box(Vector2.Zero, new Vector2(half), 0.12f), new Rgba(1, 1, 1, 0.12f));
+        var inside = Sdf.Box(Vector2.Zero, new Vector2(TrayInner), TrayInnerRadius);
+        canvas.Fill(inside, new Rgba(1, 1, 1, 0.12f));
         var lines = new List<Func<Vector2, float>>();
-        for (var k = -3.5f; k <= 3.5f; k += 1)
+        for (var k = -2.5f; k <= 2.5f; k += 1)
         {
             lines.Add(Sdf.Box(new Vector2(k, 0), new Vector2(line / 2, half)));
             lines.Add(Sdf.Box(new Vector2(0, k), new Vector2(half, line / 2)));
         }
-        canvas.Fill(Sdf.Union(lines.ToArray()), new Rgba(1, 1, 1, 0.4f));
+        canvas.Fill(Sdf.Intersect(Sdf.Union(lines.ToArray()), inside), new Rgba(1, 1, 1, 0.4f));
         return new SpritePicture(canvas);
     }
 
@@ -68,6 +77,42 @@ public static class MarkerArt
             canvas.Fill(sparkle, Gold);
             canvas.Fill(Sdf.Star(centre + new Vector2(0, size * 0.08f), size * 0.45f, size * 0.12f, 4), new Rgba(1, 0.93f, 0.5f, 1));
         }
+        return new SpritePicture(canvas);
+    }
+
+    /// <summary>A spark one unit across: a four-pointed star in white with a soft halo, for the tint to colour.</summary>
+    public static SpritePicture Spark()
+    {
+        var canvas = new Canvas(-0.5f, -0.5f, 1, 1, PixelsPerUnit);
+        canvas.Fill(Sdf.Circle(Vector2.Zero, 0.3f), new Rgba(1, 1, 1, 0.18f));
+        var star = Sdf.Star(Vector2.Zero, 0.48f, 0.13f, 4);
+        canvas.Fill(Sdf.Grow(star, 0.02f), BodyArt.Grey(0.62f));
+        canvas.Fill(star, Rgba.White);
+        return new SpritePicture(canvas);
+    }
+
+    /// <summary>
+    /// The arch of a door for a blue rock, in its cell: a round-topped doorway outline with a keyhole, in white
+    /// for the tint to colour, so a new player guesses that a tap goes in.
+    /// </summary>
+    public static SpritePicture Door()
+    {
+        var canvas = new Canvas(-0.5f, -0.5f, 1, 1, PixelsPerUnit);
+        // A doorway 0.4 wide, its straight sides rising from the sill to a half circle on top.
+        var doorway = Sdf.Union(Sdf.Box(new Vector2(0, -0.09f), new Vector2(0.2f, 0.17f)), Sdf.Circle(new Vector2(0, 0.08f), 0.2f));
+        // Thin lines, so that with the patterns on the rock's own pattern still shows through and around it.
+        canvas.Fill(Sdf.Outline(doorway, 0.034f), Rgba.White);
+        var keyhole = Sdf.Union(Sdf.Circle(new Vector2(0, 0.03f), 0.045f), Sdf.Polygon([new(-0.028f, 0.01f), new(0.028f, 0.01f), new(0.042f, -0.1f), new(-0.042f, -0.1f)]));
+        canvas.Fill(keyhole, Rgba.White);
+        return new SpritePicture(canvas);
+    }
+
+    /// <summary>A soft ring of light round a cell, brightest at its edge, for the door under the pointer or the focus.</summary>
+    public static SpritePicture DoorGlow()
+    {
+        var canvas = new Canvas(-0.8f, -0.8f, 1.6f, 1.6f, 64);
+        var cell = Sdf.Box(Vector2.Zero, new Vector2(0.46f), 0.2f);
+        canvas.Fill(Sdf.Grow(cell, 0.3f), p => new Rgba(1, 1, 1, 0.95f * MathF.Pow(Math.Clamp(1 - MathF.Abs(cell(p)) / 0.3f, 0, 1), 1.6f)));
         return new SpritePicture(canvas);
     }
 }

@@ -25,6 +25,9 @@ public static class SpriteArt
         yield return Sprites.Grid;
         yield return Sprites.Target;
         yield return Sprites.Won;
+        yield return Sprites.Spark;
+        yield return Sprites.Door;
+        yield return Sprites.DoorGlow;
         foreach (var menu in MenuArt.Names) yield return menu;
         foreach (var play in PlayArt.Names) yield return play;
         yield return Icon;
@@ -47,6 +50,9 @@ public static class SpriteArt
             Sprites.Grid => MarkerArt.Grid(),
             Sprites.Target => MarkerArt.Target(),
             Sprites.Won => MarkerArt.Won(),
+            Sprites.Spark => MarkerArt.Spark(),
+            Sprites.Door => MarkerArt.Door(),
+            Sprites.DoorGlow => MarkerArt.DoorGlow(),
             Icon => IconArt.Icon(),
             _ => null,
         };

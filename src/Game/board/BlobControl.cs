@@ -22,6 +22,9 @@ public sealed class BlobControl : Component
     /// <summary>The board was built afresh from <see cref="StartCode"/>. For whoever watches the game from outside (the fuzz checker).</summary>
     public event Action? Rebuilt;
 
+    /// <summary>A bump glued pieces together (sent once, after the glue has run out). For the front end's sound.</summary>
+    public event Action? Glued;
+
     // Both bodies of the winning bump report it; once won, the board waits for the next reset.
     private bool hasReportedWin;
 
@@ -108,10 +111,10 @@ public sealed class BlobControl : Component
     /// </summary>
     public void PerformGlue()
     {
+        var any = false;
         for (var c = 2; c <= 5; c++)
-            while (GlueScan(List(c)))
-            {
-            }
+            while (GlueScan(List(c))) any = true;
+        if (any) Glued?.Invoke();
     }
 
     /// <summary>

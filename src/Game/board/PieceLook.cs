@@ -52,6 +52,7 @@ public static class PieceLook
         var image = copy.GetChild(0);
         if (image.GetComponent<SpriteRenderer>() is { } body) body.Colour = Data.Colour[shownColour];
         eyes.SetActive(IsMovable(shownColour));
+        if (copy.ChildCount > 2) ShowDoor(copy.GetChild(2), shownColour, orientation);
         if (image.ChildCount == 0) return;
         var pattern = image.GetChild(0);
         var kind = PatternOf(shownColour);
@@ -59,5 +60,16 @@ public static class PieceLook
         if (kind is not { } k || pattern.GetComponent<SpriteRenderer>() is not { } marks) return;
         pattern.Transform.Rotate(90f * orientation);
         marks.Sprite = Sprites.Pattern(k, pieceCode[1], orientation);
+    }
+
+    /// <summary>Light on the deep blue of a rock in a sky-blue room, dark on the pale blue of one in a sea-blue room.</summary>
+    public static Rgba DoorMarkColour(int shownColour) => shownColour == 7 ? new Rgba(1, 1, 1, 0.7f) : new Rgba(1, 1, 1, 0.9f);
+
+    /// <summary>A blue rock carries the arch of a door (child 2), so it reads as a way in; nothing else does.</summary>
+    private static void ShowDoor(SceneObject door, int shownColour, int orientation)
+    {
+        door.SetActive(IsBlueRock(shownColour));
+        door.Transform.Rotate(90f * orientation);
+        if (door.GetComponent<SpriteRenderer>() is { } mark) mark.Colour = DoorMarkColour(shownColour);
     }
 }

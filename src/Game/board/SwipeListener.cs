@@ -21,6 +21,10 @@ public sealed class SwipeListener : Component
 
     public const float Speed = 8;
 
+    // The window's size at the last frame of a drag: a resize moves the board under a still pointer.
+    // Where the board's origin is on the screen and how large a cell is, when the drag last looked.
+    private (Vector2 Origin, float PixelsPerUnit) dragMapping;
+
     /// <summary>A piece was let go with a speed: the move has begun. For whoever watches the game from outside (the fuzz checker).</summary>
     public event Action<RockControl, Vector2>? Launched;
     private const float Margin = 0.1f;
@@ -42,6 +46,13 @@ public sealed class SwipeListener : Component
     {
         var camera = World.MainCamera ?? throw new InvalidOperationException("no main camera");
         return camera.ScreenToWorld(pixel, World.Input.WindowSize);
+    }
+
+    private (Vector2, float) Mapping()
+    {
+        var camera = World.MainCamera ?? throw new InvalidOperationException("no main camera");
+        var window = World.Input.WindowSize;
+        return (camera.WorldToScreen(Vector2.Zero, window), camera.PixelsPerUnit(window));
     }
 
     private static Vector2 CellCentre(int cell) => new(cell / 10 - 5, cell % 10 - 5);
@@ -96,6 +107,13 @@ public sealed class SwipeListener : Component
             Press(at, GetNearestPiece(new Vector2(at.X, at.Y)));
         }
 
+        // A window resized during a drag moves the board under the pointer (the window first, the board's
+        // framing after it, maybe a frame later): the drag keeps the way and length it had.
+        if (mouse_down && Mapping() != dragMapping)
+        {
+            startDragPoint = InWorld(input.PointerPosition) - (endDragPoint - startDragPoint);
+            dragMapping = Mapping();
+        }
         if (mouse_down && dragging_rc is not null) ShowPreview(dragging_rc, InWorld(input.PointerPosition));
 
         if (input.PrimaryWentUp && mouse_down && dragging_rc is not null && dragging_rb is not null)
@@ -122,6 +140,8 @@ public sealed class SwipeListener : Component
     private void Press(Vector3 at, RockControl? piece)
     {
         startDragPoint = at;
+        endDragPoint = at;
+        dragMapping = Mapping();
         dragging_rc = piece;
         if (piece is null) return;
         if (PieceLook.IsBlueRock(piece.Colour))

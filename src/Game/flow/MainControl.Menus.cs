@@ -35,6 +35,15 @@ public sealed partial class MainControl
     private static string Percent(int count, int total) =>
         ((int)(count * 100.01f / total)).ToString(CultureInfo.InvariantCulture) + "%";
 
+    /// <summary>The share of world <paramref name="w"/>'s puzzles solved, as the tubes show it ("58%").</summary>
+    public string SolvedShare(int w)
+    {
+        var solved = 0;
+        for (var p = 1; p <= 12; p++)
+            if (State.GetProgress(w, p) == "S") solved++;
+        return Percent(solved, Data.Puzzle[w].Count - 1);
+    }
+
     private static void SetLabel(SceneObject? o, string text)
     {
         if (o?.GetComponent<TextLabel>() is { } label) label.Text = text;
@@ -52,14 +61,7 @@ public sealed partial class MainControl
         {
             var tube = ToothpasteParent.GetChild(w - 1);
             tube.SetActive(State.GetProgress(w, 1) != "L");
-            if (State.GetProgress(w, 12) == "L") SetLabel(tube.GetChild(0), "");
-            else
-            {
-                var solved = 0;
-                for (var p = 1; p <= 12; p++)
-                    if (State.GetProgress(w, p) == "S") solved++;
-                SetLabel(tube.GetChild(0), Percent(solved, Data.Puzzle[w].Count - 1));
-            }
+            SetLabel(tube.GetChild(0), State.GetProgress(w, 12) == "L" ? "" : SolvedShare(w));
         }
 
         var mazeTube = ToothpasteParent.GetChild(6);
@@ -231,6 +233,9 @@ public sealed partial class MainControl
     public void PlayWinClip() => Play(WinAudioClip);
 
     public void PlayButtonClip() => Play(ButtonAudioClip);
+
+    /// <summary>Plays one of the game's sounds (Sounds), under the sound switch like the rest.</summary>
+    public void PlayClip(string clip) => Play(clip);
 
     private void Play(string? clip)
     {

@@ -22,6 +22,9 @@ public sealed partial class PuzzleControl : Component
     public Rgba BackgroundColour;
     public bool isWon;
 
+    // The maze room whose board was loaded last: while a zoom runs, the title stays with the room on screen.
+    private int roomLoaded;
+
     /// <summary>The session's shared state, handed over by the scene.</summary>
     public required GameState State { get; init; }
 
@@ -52,6 +55,7 @@ public sealed partial class PuzzleControl : Component
         }
         else if (State.CurrentWorld == 7)
         {
+            roomLoaded = State.GetMazeRoom();
             TheBlobControl!.StartCode = State.GetMazeCode();
             if (MainCamera is not null) MainCamera.BackgroundColour = RoomColour();
         }
@@ -212,8 +216,14 @@ public sealed partial class PuzzleControl : Component
         if (MainCamera is not null) MainCamera.BackgroundColour = Data.SkyBlue;
     }
 
-    /// <summary>"World 2 · Puzzle 5" or "Maze 1 · Room 3", for the title shown over the board; a puzzle of its own has its own.</summary>
+    /// <summary>
+    /// "World 2 · Puzzle 5" or "Maze 1 · Room 3", for the title shown over the board; a puzzle of its own has
+    /// its own. Rooms count from 1 for the player, as puzzles do: room index 0 is "Room 1". While a zoom runs
+    /// the title is the room the zoom left until it arrives.
+    /// </summary>
     public string TitleNow() => State.CustomPuzzle is { } custom ? custom.Title : State.CurrentWorld == 7
-        ? string.Create(CultureInfo.InvariantCulture, $"Maze {State.CurrentPuzzle} · Room {State.GetMazeRoom()}")
+        ? string.Create(CultureInfo.InvariantCulture, $"Maze {State.CurrentPuzzle} · Room {RoomOnScreen() + 1}")
         : string.Create(CultureInfo.InvariantCulture, $"World {State.CurrentWorld} · Puzzle {State.CurrentPuzzle}");
+
+    private int RoomOnScreen() => World.Flow.Current == GameScene.ZoomingScreen ? roomLoaded : State.GetMazeRoom();
 }

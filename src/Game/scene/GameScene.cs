@@ -25,6 +25,9 @@ public sealed class GameScene
     /// </summary>
     public const float MinAspect = 1f;
 
+    /// <summary>Sprites of this sorting order and above are drawn over the dim and the scrim, not under them: a win's celebration.</summary>
+    public const int OverVeilOrder = 100;
+
     /// <summary>The page the menus and panels are laid out on.</summary>
     public static readonly UiCanvas Canvas = new(640, 900);
 
@@ -40,6 +43,18 @@ public sealed class GameScene
     public required MenuLayout Menus { get; init; }
     public required HintControl Hints { get; init; }
     public required FocusControl Focus { get; init; }
+
+    /// <summary>Why the board takes no input now, and how far it is dimmed for it.</summary>
+    public required InputStatus Status { get; init; }
+
+    /// <summary>The extra lean of the piece being held, for the front end to draw.</summary>
+    public required DragLean Lean { get; init; }
+
+    /// <summary>How a board chosen from a menu comes up, for the front end to draw.</summary>
+    public required BoardEntrance Entrance { get; init; }
+
+    /// <summary>Where the board and its controls go in the window.</summary>
+    public required PlayLayout Layout { get; init; }
 
     public static GameScene Build(World world)
     {
@@ -78,7 +93,8 @@ public sealed class GameScene
         target.AddComponent(new SpriteRenderer { Sprite = Sprites.Target, SortingOrder = 1 });
         target.SetActive(false);
         var won = world.CreateObject("dragging_target");
-        won.AddComponent(new SpriteRenderer { Sprite = Sprites.Won, SortingOrder = 12 });
+        // Over the scrim of the win panel, with the tooth's celebration.
+        won.AddComponent(new SpriteRenderer { Sprite = Sprites.Won, SortingOrder = OverVeilOrder + PieceTemplates.EyesOrder + 1 });
         won.SetActive(false);
 
         // The controller comes first so that its start-up has run before anything asks for progress.
@@ -127,6 +143,17 @@ public sealed class GameScene
         puzzleObject.AddComponent(swipe);
         puzzleObject.AddComponent(zoom);
         var focus = world.CreateObject("Focus").AddComponent(new FocusControl { State = state, Board = board, Swipe = swipe, LeavePuzzle = menus.Playing.Leave });
+        var layout = Arrange(world, menus, mainCamera, zoomCamera, puzzle);
+        var status = world.CreateObject("InputStatus").AddComponent(new InputStatus { Swipe = swipe, Board = board, Zoom = zoom, Main = main });
+        var show = world.CreateObject("Show");
+        show.AddComponent(new LossSlide { Board = board });
+        show.AddComponent(new WinCelebration { Board = board, State = state });
+        var lean = show.AddComponent(new DragLean { Swipe = swipe });
+        show.AddComponent(new DoorGlow { Board = board, Swipe = swipe, Focus = focus });
+        show.AddComponent(new BoardSounds { Main = main, Board = board });
+        var entrance = show.AddComponent(new BoardEntrance { Main = main, Board = board });
+        entrance.Markers.AddRange(new[] { tray, grid, target }.Select(o => o.GetRequiredComponent<SpriteRenderer>()));
+        menus.Playing.Status.Status = status;
 
         return new GameScene
         {
@@ -142,7 +169,33 @@ public sealed class GameScene
             Menus = menus,
             Hints = hints,
             Focus = focus,
+            Status = status,
+            Layout = layout,
+            Lean = lean,
+            Entrance = entrance,
         };
+    }
+
+    /// <summary>The board and its controls laid out for the window every frame (PlayLayout).</summary>
+    private static PlayLayout Arrange(World world, MenuLayout menus, Camera mainCamera, Camera zoomCamera, PuzzleControl puzzle)
+    {
+        var layout = world.CreateObject("PlayLayout").AddComponent(new PlayLayout { MainCamera = mainCamera, ZoomCamera = zoomCamera });
+        var playing = menus.Playing;
+        // "Back", or for a design played from the editor the way back to editing in its place.
+        layout.TopLeft.Add(playing.Back);
+        layout.TopLeft.Add(menus.CustomHud.BackToEditing);
+        layout.TopRight.Add(playing.Restart);
+        layout.Title = playing.Title;
+        playing.Title.GetRequiredComponent<LiveLabel>().Source = () => layout.Lines(puzzle.TitleNow());
+        var counter = playing.Counter.GetRequiredComponent<LiveLabel>();
+        var counterText = counter.Source!;
+        counter.Source = () => layout.Lines(counterText());
+        layout.InfoLines.Add(playing.Counter);
+        layout.Hints.Add(playing.Hint);
+        layout.Hints.Add(playing.HintLine);
+        layout.BottomRow.AddRange(playing.Row);
+        layout.Rings.AddRange(playing.Glows);
+        return layout;
     }
 
     private static Camera MakeCamera(World world, string name, Vector3 position, int depth)

@@ -7,7 +7,10 @@ public sealed class LiveLabel : Component
 {
     public Func<string>? Source;
 
-    public override void Update()
+    public override void Update() => Refresh();
+
+    /// <summary>Takes the text from its source now; a label that is hidden (and so not updated) can be asked to.</summary>
+    public void Refresh()
     {
         if (Source is not null && GetComponent<TextLabel>() is { } label) label.Text = Source();
     }

@@ -45,6 +45,15 @@ public static class PieceTemplates
         eyes.Transform.LocalPosition = new Vector3(rest, 0);
         eyes.AddComponent(new SpriteRenderer { Sprite = Sprites.EyesCenter, SortingOrder = EyesOrder });
 
+        // After the eyes: the arch of a door, shown only on a blue rock, upright however it is turned.
+        if (body != Sprites.Tooth)
+        {
+            var door = template.AddChild("door");
+            door.AddComponent(new SpriteRenderer { Sprite = Sprites.Door, SortingOrder = BodyOrder });
+            door.AddComponent<DoorMark>();
+            door.SetActive(false);
+        }
+
         template.AddComponent(new RockControl
         {
             eyes_go = eyes,

@@ -34,6 +34,15 @@ public static class Sprites
     public const string Target = "target";
     public const string Won = "won";
 
+    /// <summary>The arch of a door on a blue rock, one cell, white so its tint colours it.</summary>
+    public const string Door = "door";
+
+    /// <summary>The soft glow around the blue rock under the pointer or the keyboard's focus.</summary>
+    public const string DoorGlow = "door-glow";
+
+    /// <summary>A little four-pointed spark, white so its tint colours it: the bursts of a win.</summary>
+    public const string Spark = "spark";
+
     public const string Tube = "ui:tube";
     public const string MenuTooth = "ui:tooth";
     public const string ToggleOn = "ui:toggle-on";

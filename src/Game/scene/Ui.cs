@@ -37,18 +37,55 @@ public static class Ui
     {
         var o = Control(parent, name, x, y, w, h, Sprites.ToggleOff, onClick);
         const float toggle = 84;
-        Label(o, "label", x + 6, y, w - toggle, h, text, MathF.Min(24, h * 0.42f));
+        // Clear of the round left end as well.
+        Label(o, "label", x + 14, y, w - toggle - 10, h, text, MathF.Min(24, h * 0.42f));
         return o;
     }
 
-    /// <summary>A control named for the automation output; its picture is the button's image.</summary>
+    /// <summary>
+    /// Moves an object's rectangle so that its top left corner is at (<paramref name="x"/>, <paramref name="y"/>),
+    /// and everything drawn inside it (its labels, its pictures) with it.
+    /// </summary>
+    public static void MoveTo(SceneObject o, float x, float y)
+    {
+        if (o.GetComponent<UiRect>() is not { } rect) return;
+        var (dx, dy) = (x - rect.X, y - rect.Y);
+        if (dx == 0 && dy == 0) return;
+        foreach (var part in o.SelfAndDescendants())
+            if (part.GetComponent<UiRect>() is { } r)
+            {
+                r.X += dx;
+                r.Y += dy;
+            }
+    }
+
+    /// <summary>Sets an object's whole rectangle (a label's: what is inside it is only its text).</summary>
+    public static void SetRect(SceneObject o, float x, float y, float w, float h)
+    {
+        var r = RectOf(o);
+        (r.X, r.Y, r.W, r.H) = (x, y, w, h);
+    }
+
+    /// <summary>The rectangle of an object on the canvas.</summary>
+    public static UiRect RectOf(SceneObject o) => o.GetRequiredComponent<UiRect>();
+
+    /// <summary>
+    /// A control named for the automation output; its picture is the button's image. On a picture with an
+    /// icon at its left end (back, again, undo, redo, hint) the text sits in the room right of the icon.
+    /// </summary>
     public static SceneObject Control(SceneObject parent, string name, float x, float y, float w, float h, string? image, Action onClick, string? text = null)
     {
         var o = Rect(parent, name, x, y, w, h);
         o.AddComponent(new Button { Image = image, OnClick = onClick });
-        if (text is not null) o.AddComponent(new TextLabel { Text = text, FontSize = MathF.Min(30, h * 0.45f), Colour = Palette.Ink });
+        if (text is null) return o;
+        var size = MathF.Min(30, h * 0.45f);
+        if (image is Sprites.Back or Sprites.Restart or Sprites.Undo or Sprites.Redo or Sprites.HintButton) Label(o, "label", x + IconRoom, y, w - IconRoom - 10, h, text, size);
+        else o.AddComponent(new TextLabel { Text = text, FontSize = size, Colour = Palette.Ink });
         return o;
     }
+
+    /// <summary>Canvas units the icon of a back, again, undo, redo or hint button takes at its left end.</summary>
+    public const float IconRoom = 38;
 }
 
 /// <summary>The colours of the menus.</summary>

@@ -7,6 +7,16 @@ public static class Colours
 {
     public const string White = "white", Grey = "grey", Sky = "sky", Gold = "gold", Tube = "blue tube", Dark = "dark", Green = "green";
 
+    /// <summary>The sky under the scrim of a win or loss panel.</summary>
+    public const string ScrimmedSky = "scrimmed sky";
+
+    private static readonly (int R, int G, int B) UnderScrim = Veiled((135, 206, 255), GlueSlide.Desktop.DrawListBuilder.ScrimColour);
+
+    private static (int, int, int) Veiled((int R, int G, int B) under, GlueSlide.Engine.Rgba veil) =>
+        ((int)MathF.Round(under.R * (1 - veil.A) + veil.R * 255 * veil.A),
+         (int)MathF.Round(under.G * (1 - veil.A) + veil.G * 255 * veil.A),
+         (int)MathF.Round(under.B * (1 - veil.A) + veil.B * 255 * veil.A));
+
     public static bool Is(string colour, (byte R, byte G, byte B) p)
     {
         int r = p.R, g = p.G, b = p.B;
@@ -16,6 +26,7 @@ public static class Colours
             White => Math.Min(r, Math.Min(g, b)) >= 210,
             Grey => spread <= 14 && (r + g + b) / 3 is >= 150 and < 225,
             Sky => Math.Abs(r - 135) <= 8 && Math.Abs(g - 206) <= 8 && Math.Abs(b - 255) <= 8,
+            ScrimmedSky => Math.Abs(r - UnderScrim.R) <= 8 && Math.Abs(g - UnderScrim.G) <= 8 && Math.Abs(b - UnderScrim.B) <= 8,
             Gold => r >= 220 && g >= 160 && b <= 140,
             Tube => r < 120 && g is >= 150 and <= 215 && b >= 220,
             Dark => Math.Max(r, Math.Max(g, b)) < 100,

@@ -19,7 +19,7 @@ public sealed class ScreenshotTests(TestDisplay display) : IClassFixture<TestDis
     {
         { "menu", [], GameSceneNames.Worlds, ["pixel 320 520 " + Colours.Sky, "control world-1 0.25 0.6 " + Colours.Tube, "control quit 0.2 0.5 " + Colours.White, "control sound 0.87 0.55 " + Colours.Grey] },
         { "puzzle", ["--world", "1", "--puzzle", "1"], GameSceneNames.Playing, ["cell 23 " + Colours.White, "cell 63 " + Colours.Grey, "cell 56 " + Colours.Grey, "cell 73 " + Colours.Sky, "cell 37 " + Colours.Sky, "centre 55 " + Colours.Gold] },
-        { "win", ["--world", "1", "--puzzle", "1", "--script", WinScript, "--frames", "200"], GameSceneNames.Win, ["centre 55 " + Colours.Gold, "cell 56 " + Colours.Sky, "cell 45 " + Colours.Sky, "control next 0.2 0.5 " + Colours.White, "control next 0.5 -0.3 " + Colours.White] },
+        { "win", ["--world", "1", "--puzzle", "1", "--script", WinScript, "--frames", "200"], GameSceneNames.Win, ["centre 55 " + Colours.Gold, "cell 56 " + Colours.ScrimmedSky, "cell 45 " + Colours.ScrimmedSky, "control next 0.2 0.5 " + Colours.White, "control next 0.5 -0.3 " + Colours.White] },
     };
 
     [WindowTheory]

@@ -4,8 +4,9 @@ namespace GlueSlide.Game;
 
 /// <summary>
 /// What is over the board during play: the title, the moves against par and the line under the board
-/// (the tutorial's and the hints'), also during a zoom; and the controls (back, "Again", undo, redo,
-/// hint), which are hidden while a zoom runs.
+/// (the tutorial's and the hints'), also during a zoom; the card that says why the board takes no input;
+/// and the controls (back, "Again", undo, redo, hint), which are hidden while a zoom runs. PlayLayout
+/// moves them all to fit the window.
 /// </summary>
 public sealed class PlayingScreen
 {
@@ -14,19 +15,40 @@ public sealed class PlayingScreen
     public required SceneObject Hint { get; init; }
     public required PlayCommands Commands { get; init; }
 
+    /// <summary>Says why the board takes no input; the scene hands it the status it shows.</summary>
+    public required StatusBanner Status { get; init; }
+
     /// <summary>The way back to the menu (a design from the editor puts its own way back in its place).</summary>
     public required SceneObject Back { get; init; }
 
     /// <summary>The control that leaves the puzzle for the menu.</summary>
     public required Button Leave { get; init; }
 
+    /// <summary>The title over the board, the moves against par under it, and the control that starts the puzzle again.</summary>
+    public required SceneObject Title { get; init; }
+    public required SceneObject Counter { get; init; }
+    public required SceneObject Restart { get; init; }
+
+    /// <summary>The hints' line, where the tutorial hint goes too.</summary>
+    public required SceneObject HintLine { get; init; }
+
+    /// <summary>Undo, redo and hint: the row under the board.</summary>
+    public required IReadOnlyList<SceneObject> Row { get; init; }
+
+    /// <summary>The glows that point at the ways back, each with the control it rings.</summary>
+    public required IReadOnlyList<(SceneObject Glow, SceneObject Around)> Glows { get; init; }
+
     // The row of controls under the board and the line below it, clear of the outer row a piece may rest in.
     private const float RowTop = 786, RowHeight = 52, LineTop = 844;
+
+    /// <summary>The width of "Back" and "Again" (and of "Editor" in the place of "Back").</summary>
+    public const float WayOutWidth = 140;
 
     public static PlayingScreen Build(MenuContext m, HintControl hints)
     {
         var hud = m.World.CreateObject("Hud");
-        var title = Ui.Label(hud, "title", 176, 24, 288, 60, "", 34);
+        // Narrow ways out leave the title room for "World 1 · Puzzle 12" at its full size: one size for every puzzle.
+        var title = Ui.Label(hud, "title", 164, 24, 312, 60, "", 32);
         title.AddComponent(new LiveLabel { Source = m.Puzzle.TitleNow });
         var counter = Ui.Label(hud, "counter", 20, 82, 600, 34, "", 24);
         var puzzle = m.Puzzle;
@@ -43,27 +65,55 @@ public sealed class PlayingScreen
         var coach = Ui.Label(hud, "hint-line", 20, LineTop, 600, 48, "", 28);
         coach.SetActive(false);
         var commands = hud.AddComponent(new PlayCommands { Puzzle = puzzle, Hints = hints });
+        var status = StatusCard(hud);
 
         var controls = m.World.CreateObject("HudControls");
         // The glows that point at the ways back lie under the controls they ring.
-        var restartGlow = Ui.Image(controls, "restart-glow", 458, 14, 176, 76, Sprites.WayBack);
+        var restartGlow = Ui.Image(controls, "restart-glow", 474, 14, 160, 76, Sprites.WayBack);
         var undoGlow = Ui.Image(controls, "undo-glow", 22, RowTop - 10, 188, RowHeight + 20, Sprites.WayBack);
-        var back = Ui.Control(controls, "back", 16, 24, 156, 56, Sprites.Back, m.Click(() => PuzzleExits.Back(m)), "Back");
+        var back = Ui.Control(controls, "back", 16, 24, WayOutWidth, 56, Sprites.Back, m.Click(() => PuzzleExits.Back(m)), "Back");
         // In the second before a chosen puzzle comes up, the board is still the last one's: not the one to start again.
-        Ui.Control(controls, "restart", 468, 24, 156, 56, Sprites.Restart, m.Click(() =>
+        var restart = Ui.Control(controls, "restart", 484, 24, WayOutWidth, 56, Sprites.Restart, m.Click(() =>
         {
             if (!m.Main.IsChoosing) m.Puzzle.RestartThisPuzzle();
         }), "Again");
-        UsableWhen(Ui.Control(controls, "undo", 32, RowTop, 168, RowHeight, Sprites.Undo, m.Click(commands.Undo), "Undo"), () => commands.CanUndo);
-        UsableWhen(Ui.Control(controls, "redo", 214, RowTop, 168, RowHeight, Sprites.Redo, m.Click(commands.Redo), "Redo"), () => commands.CanRedo);
-        UsableWhen(Ui.Control(controls, "hint", 440, RowTop, 168, RowHeight, Sprites.HintButton, m.Click(commands.Hint), "Hint"), () => commands.CanHint);
+        var undo = Ui.Control(controls, "undo", 32, RowTop, 168, RowHeight, Sprites.Undo, m.Click(commands.Undo), "Undo");
+        var redo = Ui.Control(controls, "redo", 214, RowTop, 168, RowHeight, Sprites.Redo, m.Click(commands.Redo), "Redo");
+        var hintButton = Ui.Control(controls, "hint", 440, RowTop, 168, RowHeight, Sprites.HintButton, m.Click(commands.Hint), "Hint");
+        UsableWhen(undo, () => commands.CanUndo);
+        UsableWhen(redo, () => commands.CanRedo);
+        UsableWhen(hintButton, () => commands.CanHint);
 
         hints.Line = coach.GetRequiredComponent<TextLabel>();
         hints.TutorialHint = hint;
         hints.WayBackMarks = [restartGlow, undoGlow];
-        return new PlayingScreen { Hud = hud, Controls = controls, Hint = hint, Commands = commands, Back = back, Leave = back.GetRequiredComponent<Button>() };
+        return new PlayingScreen
+        {
+            Hud = hud,
+            Controls = controls,
+            Hint = hint,
+            Commands = commands,
+            Status = status,
+            Back = back,
+            Leave = back.GetRequiredComponent<Button>(),
+            Title = title,
+            Counter = counter,
+            Restart = restart,
+            HintLine = coach,
+            Row = [undo, redo, hintButton],
+            Glows = [(restartGlow, restart), (undoGlow, undo)],
+        };
     }
 
     /// <summary>The control greys out whenever it would have nothing to do.</summary>
     private static void UsableWhen(SceneObject control, Func<bool> usable) => control.GetRequiredComponent<Button>().UsableWhen = usable;
+
+    /// <summary>The card over the middle of the board (the canvas's middle is the board's at any window size).</summary>
+    private static StatusBanner StatusCard(SceneObject hud)
+    {
+        var card = Ui.Image(hud, "status", 170, 414, 300, 72, Sprites.Panel);
+        var text = Ui.Label(card, "status-text", 170, 414, 300, 72, "", 30);
+        card.SetActive(false);
+        return hud.AddComponent(new StatusBanner { Card = card.GetRequiredComponent<UiImage>(), Text = text.GetRequiredComponent<TextLabel>() });
+    }
 }

@@ -3,59 +3,56 @@ using GlueSlide.Engine;
 namespace GlueSlide.Game;
 
 /// <summary>
-/// The panels shown over the board when a puzzle is won (with its moves against par and the hints used)
-/// or lost (with undo, which brings back the board from before the fatal move).
+/// The cards shown over the board when a puzzle is won or lost, on the scrim that says the board is
+/// paused (InputStatus): what happened in a word, and a row of ways on. Each has a way back to the menu
+/// and one to the next puzzle where there is one; the last puzzle of a world and the end of a maze say so.
+/// A win says its moves against par and the hints used; a loss offers undo, which brings back the board
+/// from before the fatal move.
 /// </summary>
 public sealed class ResultPanels
 {
     public required SceneObject Win { get; init; }
     public required SceneObject Lose { get; init; }
 
-    // The win panel's buttons stand under the count of moves and hints.
-    private const float ButtonTop = 700;
+    /// <summary>Where the cards sit: below the middle of the board, so the goal and the tooth on it stay in sight.</summary>
+    public const float CardTop = 520;
 
-    public static ResultPanels Build(MenuContext m, PlayCommands commands)
+    // The loss card's four ways on fit one row: the ones with an icon need room for it beside their word.
+    private const float MenuWidth = 140, UndoWidth = 156, WordWidth = 124;
+
+    public static ResultPanels Build(MenuContext m, PlayCommands commands) =>
+        new() { Win = WinPanel(m), Lose = LosePanel(m, commands) };
+
+    private static SceneObject WinPanel(MenuContext m)
     {
-        var history = m.Puzzle.History;
         var win = m.World.CreateObject("WinPanel");
-        Ui.Image(win, "panel", 110, 524, 420, 282, Sprites.Panel);
-        Ui.Label(win, "text", 110, 540, 420, 70, "Sparkling!", 48);
-        var score = Ui.Label(win, "score", 110, 608, 420, 38, "", 28);
+        var card = Ui.Image(win, "panel", 100, CardTop, 440, 250, Sprites.Panel);
+        var text = Ui.Label(card, "text", 100, CardTop, 440, 64, "Sparkling!", 46);
+        text.AddComponent(new LiveLabel { Source = () => WinText(m) });
+        var history = m.Puzzle.History;
+        var score = Ui.Label(card, "score", 100, CardTop, 440, 36, "", 28);
         score.AddComponent(new LiveLabel { Source = () => ScoreText.AgainstPar(history.Moves, m.Puzzle.Par) });
-        var hints = Ui.Label(win, "hints", 110, 646, 420, 32, "", 24, Palette.Muted);
+        var hints = Ui.Label(card, "hints", 100, CardTop, 440, 30, "", 24, Palette.Muted);
         hints.AddComponent(new LiveLabel { Source = () => ScoreText.HintsUsed(history.HintsUsed) });
-        var next = Ui.Control(win, "next", 220, ButtonTop, 200, 70, Sprites.Button, m.Click(() =>
+        var line = Ui.Label(card, "line", 100, CardTop, 440, 30, "", 24, Palette.Muted);
+        line.AddComponent(new LiveLabel { Source = () => WinLine(m) });
+
+        // Made first, so the keyboard's focus starts on the way on.
+        var next = Ui.Control(card, "next", 0, 0, 170, 64, Sprites.Button, m.Click(() =>
         {
             m.Puzzle.WinPanelButtonClicked();
             if (m.Flow.Current == GameScene.WinScreen) m.Flow.Show(GameScene.PlayingScreen);
         }), "Next");
-        CustomWinControls(m, win, next);
-
-        var lose = m.World.CreateObject("LosePanel");
-        Ui.Image(lose, "panel", 120, 560, 400, 240, Sprites.Panel);
-        Ui.Label(lose, "text", 120, 575, 400, 90, "Off the board!", 44);
-        // Retry comes first, so the keyboard's focus starts there as it always has; undo stands to its left.
-        Ui.Control(lose, "retry", 328, 684, 170, 64, Sprites.Button, m.Click(() =>
-        {
-            m.Puzzle.RestartThisPuzzle();
-            m.Flow.Show(GameScene.PlayingScreen);
-        }), "Retry");
-        Ui.Control(lose, "undo", 142, 684, 170, 64, Sprites.Undo, m.Click(commands.Undo), "Undo");
-        return new ResultPanels { Win = win, Lose = lose };
-    }
-
-    /// <summary>
-    /// A puzzle of its own has nothing next in a world: its win offers the next random puzzle, the way back
-    /// to editing, or My puzzles, by where it came from. The catalogue's "Next" is hidden meanwhile.
-    /// </summary>
-    private static void CustomWinControls(MenuContext m, SceneObject win, SceneObject next)
-    {
+        next.AddComponent(new LiveLabel { Source = () => EndOfWorld(m) ? "Next world" : m.State.CurrentWorld == 7 ? "Done" : "Next" });
+        var menu = MenuControl(m, card);
         var keeper = m.Keeper;
         CustomPlayHud.Keep(keeper, next, () => m.State.CustomPuzzle is null);
         PuzzleOrigin? Origin() => m.State.CustomPuzzle?.Origin;
 
-        var nextRandom = Ui.Control(win, "next-random", 140, ButtonTop, 175, 70, Sprites.Button, m.Click(() => m.Random!.PlayNext()), "Next");
-        var done = Ui.Control(win, "random-done", 325, ButtonTop, 175, 70, Sprites.Button, m.Click(() =>
+        // A puzzle of its own has nothing next in a world: its win offers the next random puzzle, the way back
+        // to editing, or My puzzles, by where it came from; each of those is its way back too.
+        var nextRandom = Ui.Control(card, "next-random", 0, 0, 170, 64, Sprites.Button, m.Click(() => m.Random!.PlayNext()), "Next");
+        var done = Ui.Control(card, "random-done", 0, 0, 170, 64, Sprites.Button, m.Click(() =>
         {
             m.Main.BackToMenuButtonClicked();
             m.Flow.Show(GameScene.RandomScreen);
@@ -63,14 +60,83 @@ public sealed class ResultPanels
         CustomPlayHud.Keep(keeper, nextRandom, () => Origin() == PuzzleOrigin.Random);
         CustomPlayHud.Keep(keeper, done, () => Origin() == PuzzleOrigin.Random);
 
-        var editing = Ui.Control(win, "back-to-editing", 150, ButtonTop, 340, 70, Sprites.Back, m.Click(() => PuzzleExits.BackToEditing(m)), "Back to editing");
+        var editing = Ui.Control(card, "back-to-editing", 0, 0, 300, 64, Sprites.Back, m.Click(() => PuzzleExits.BackToEditing(m)), "Back to editing");
         CustomPlayHud.Keep(keeper, editing, () => Origin() == PuzzleOrigin.Editor);
 
-        var list = Ui.Control(win, "my-puzzles", 170, ButtonTop, 300, 70, Sprites.Back, m.Click(() =>
+        var list = Ui.Control(card, "my-puzzles", 0, 0, 260, 64, Sprites.Back, m.Click(() =>
         {
             m.Main.BackToMenuButtonClicked();
             m.Flow.Show(GameScene.MyPuzzlesScreen);
         }), "My puzzles");
         CustomPlayHud.Keep(keeper, list, () => Origin() == PuzzleOrigin.SavedDesign);
+        CustomPlayHud.Keep(keeper, menu, () => m.State.CustomPuzzle is null);
+
+        m.Keeper.AddComponent(new PanelCard { Card = card, Text = text, Lines = [score, hints, line], Row = [menu, done, editing, list, next, nextRandom] });
+        return win;
     }
+
+    private static SceneObject LosePanel(MenuContext m, PlayCommands commands)
+    {
+        var lose = m.World.CreateObject("LosePanel");
+        var card = Ui.Image(lose, "panel", 20, CardTop, 600, 220, Sprites.Panel);
+        var text = Ui.Label(card, "text", 20, CardTop, 600, 64, "Off the board!", 44);
+        // Retry comes first, so the keyboard's focus starts there as it always has; undo stands to its left.
+        var retry = Ui.Control(card, "retry", 0, 0, WordWidth, 64, Sprites.Button, m.Click(() =>
+        {
+            m.Puzzle.RestartThisPuzzle();
+            m.Flow.Show(GameScene.PlayingScreen);
+        }), "Retry");
+        var undo = Ui.Control(card, "undo", 0, 0, UndoWidth, 64, Sprites.Undo, m.Click(commands.Undo), "Undo");
+        var menu = MenuControl(m, card);
+        menu.GetChild(0).AddComponent(new LiveLabel { Source = () => MenuLabel(m) });
+        // On to the next puzzle without this one: the next of its world (it opened when this one started), or another random one.
+        var next = Ui.Control(card, "next", 0, 0, WordWidth, 64, Sprites.Button, m.Click(() =>
+        {
+            if (m.State.CustomPuzzle?.Origin == PuzzleOrigin.Random) m.Random!.PlayNext();
+            else
+            {
+                m.Puzzle.WinPanelButtonClicked();
+                m.Flow.Show(GameScene.PlayingScreen);
+            }
+        }), "Next");
+        CustomPlayHud.Keep(m.Keeper, next, () => HasNextAfterLoss(m));
+        m.Keeper.AddComponent(new PanelCard { Card = card, Text = text, Row = [menu, undo, retry, next] });
+        return lose;
+    }
+
+    /// <summary>Back to where the puzzle was chosen, exactly as the playing screen's "back".</summary>
+    private static SceneObject MenuControl(MenuContext m, SceneObject card) =>
+        Ui.Control(card, "menu", 0, 0, MenuWidth, 64, Sprites.Back, m.Click(() => PuzzleExits.Back(m)), "Menu");
+
+    private static string MenuLabel(MenuContext m) => m.State.CustomPuzzle?.Origin switch
+    {
+        PuzzleOrigin.Editor => "Edit",
+        PuzzleOrigin.SavedDesign => "List",
+        PuzzleOrigin.Random => "Done",
+        _ => "Menu",
+    };
+
+    /// <summary>The puzzle won is the last of its world (a maze's end has its own words).</summary>
+    private static bool EndOfWorld(MenuContext m) =>
+        m.State.CustomPuzzle is null && m.State.CurrentWorld is >= 1 and <= 6 && m.State.CurrentPuzzle == Data.Puzzle[m.State.CurrentWorld].Count - 1;
+
+    private static string WinText(MenuContext m)
+    {
+        if (m.State.CustomPuzzle is not null) return "Sparkling!";
+        if (EndOfWorld(m)) return "End of World " + Ui.N(m.State.CurrentWorld) + "!";
+        return m.State.CurrentWorld == 7 ? "Maze " + Ui.N(m.State.CurrentPuzzle) + " solved!" : "Sparkling!";
+    }
+
+    private static string WinLine(MenuContext m)
+    {
+        if (!EndOfWorld(m)) return m.State.CustomPuzzle is null && m.State.CurrentWorld == 7 ? "What a maze!" : "";
+        var world = m.State.CurrentWorld;
+        var total = Data.Puzzle[world].Count - 1;
+        var solved = Enumerable.Range(1, total).Count(p => m.State.GetProgress(world, p) == "S");
+        return solved == total ? $"All {Ui.N(total)} puzzles solved" : $"{Ui.N(solved)} of {Ui.N(total)} puzzles solved";
+    }
+
+    private static bool HasNextAfterLoss(MenuContext m) => m.State.CustomPuzzle is { } custom
+        ? custom.Origin == PuzzleOrigin.Random
+        : m.State.CurrentWorld is >= 1 and <= 6 && m.State.CurrentPuzzle < Data.Puzzle[m.State.CurrentWorld].Count - 1;
 }

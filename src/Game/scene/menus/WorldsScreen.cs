@@ -19,38 +19,45 @@ public sealed class WorldsScreen
         var root = m.World.CreateObject("WorldsScreen");
         Ui.Label(root, "title", 0, 24, 640, 80, "GlueSlide", 60);
         var tubeInstructions = Ui.Label(root, "ToothpasteInstructions", 20, 104, 600, 40, "Pick a tube of toothpaste to choose a world", 24);
-        var tubes = Ui.Rect(root, "ToothpasteParent", 0, 150, 640, 470);
+        var tubes = Ui.Rect(root, "ToothpasteParent", 0, 144, 640, 468);
+        // The tubes shown sit centred on one grid, however many are open: one alone in the middle, seven as four and three.
+        var shelf = tubes.AddComponent(new CentredGrid { PerRow = 4, Top = 144, Bottom = 612, Gap = 8, RowGap = 15 });
         for (var w = 1; w <= 7; w++)
         {
-            var row = w <= 4 ? 0 : 1;
-            var column = row == 0 ? w - 1 : w - 5;
-            var left = row == 0 ? 20 + column * 152 : 96 + column * 152;
-            var top = 150 + row * 235;
             var worldNumber = w;
-            var tube = Ui.Control(tubes, "world-" + Ui.N(w), left, top, 144, 220, null, m.Click(() =>
+            var tube = Ui.Control(tubes, "world-" + Ui.N(w), 0, 0, 144, 220, null, m.Click(() =>
             {
                 main.SetWorld(worldNumber);
                 m.Flow.Show(worldNumber == 7 ? GameScene.MazesScreen : GameScene.PuzzlesScreen);
             }));
             tube.AddComponent(new UiImage { Sprite = Sprites.Tube, Colour = TubeColour(w) });
-            Ui.Label(tube, "percent", left, top + 150, 144, 40, "", 26);
-            Ui.Label(tube, "name", left, top + 60, 144, 50, w == 7 ? "Mazes" : "World " + Ui.N(w), 26);
+            var percent = Ui.Label(tube, "percent", 0, 150, 144, 40, "", 26);
+            // Every open tube says how much of it is solved: until its last puzzle opens, the share above is
+            // still empty, and this says it in its place.
+            var share = Ui.Label(tube, "share", 0, 150, 144, 40, "", 26);
+            share.AddComponent(new LiveLabel { Source = () => Label(percent) == "" ? main.SolvedShare(worldNumber) : "" });
+            Ui.Label(tube, "name", 0, 60, 144, 50, w == 7 ? "Mazes" : "World " + Ui.N(w), 26);
+            shelf.Items.Add(tube);
         }
+        shelf.Update();
 
         OwnPuzzles(m, root, 618);
 
         // Three rows of three under the tubes: your own puzzles, the switches, then the buttons that
-        // leave or reset; all clear of the notice along the bottom edge (SaveNoticeBanner).
+        // leave or reset, each row centred (before the reset button shows, its row has two); all clear of
+        // the notice along the bottom edge (SaveNoticeBanner).
         const float first = 694, second = 770;
-        float[] columns = [20, 225, 430];
-        var sound = Ui.Switch(root, "sound", columns[0], first, 190, 56, () => { main.ToggleSound(); main.PlayButtonClip(); }, "Sound");
-        var grid = Ui.Switch(root, "grid", columns[1], first, 190, 56, m.Click(main.ToggleGrid), "Grid");
-        var patterns = Ui.Switch(root, "patterns", columns[2], first, 190, 56, m.Click(main.TogglePatterns), "Patterns");
+        var switches = Row(root, "Switches", first);
+        var sound = Ui.Switch(switches, "sound", 0, first, 190, 56, () => { main.ToggleSound(); main.PlayButtonClip(); }, "Sound");
+        var grid = Ui.Switch(switches, "grid", 0, first, 190, 56, m.Click(main.ToggleGrid), "Grid");
+        var patterns = Ui.Switch(switches, "patterns", 0, first, 190, 56, m.Click(main.TogglePatterns), "Patterns");
+        var exits = Row(root, "Exits", second);
         var resetConfirm = new ConfirmTap { Label = "Reset progress", Question = "Tap again to reset", Confirmed = main.RestartProgress };
-        var reset = Ui.Control(root, "reset", columns[0], second, 190, 56, Sprites.Button, m.Click(resetConfirm.Tap), resetConfirm.Label);
+        var reset = Ui.Control(exits, "reset", 0, second, 190, 56, Sprites.Button, m.Click(resetConfirm.Tap), resetConfirm.Label);
         reset.AddComponent(resetConfirm);
-        Ui.Control(root, "website", columns[1], second, 190, 56, Sprites.Button, m.Click(main.WebsiteButtonClicked), "Website");
-        Ui.Control(root, "quit", columns[2], second, 190, 56, Sprites.Button, m.Click(main.Quit), "Quit");
+        Ui.Control(exits, "website", 0, second, 190, 56, Sprites.Button, m.Click(main.WebsiteButtonClicked), "Website");
+        Ui.Control(exits, "quit", 0, second, 190, 56, Sprites.Button, m.Click(main.Quit), "Quit");
+        foreach (var row in new[] { switches, exits }) Centre(row);
 
         return new WorldsScreen
         {
@@ -70,15 +77,30 @@ public sealed class WorldsScreen
     /// </summary>
     private static void OwnPuzzles(MenuContext m, SceneObject root, float top)
     {
-        var group = Ui.Rect(root, "OwnPuzzles", 0, top, 640, 56);
-        Ui.Control(group, "create", 20, top, 190, 56, Sprites.Button, m.Click(() =>
+        var group = Row(root, "OwnPuzzles", top);
+        Ui.Control(group, "create", 0, top, 190, 56, Sprites.Button, m.Click(() =>
         {
             m.Editor!.OpenDraft();
             m.Flow.Show(GameScene.EditorScreen);
         }), "Create");
-        Ui.Control(group, "my-puzzles", 225, top, 190, 56, Sprites.Button, m.Click(() => m.Flow.Show(GameScene.MyPuzzlesScreen)), "My puzzles");
-        Ui.Control(group, "random", 430, top, 190, 56, Sprites.Button, m.Click(() => m.Flow.Show(GameScene.RandomScreen)), "Random");
+        Ui.Control(group, "my-puzzles", 0, top, 190, 56, Sprites.Button, m.Click(() => m.Flow.Show(GameScene.MyPuzzlesScreen)), "My puzzles");
+        Ui.Control(group, "random", 0, top, 190, 56, Sprites.Button, m.Click(() => m.Flow.Show(GameScene.RandomScreen)), "Random");
+        Centre(group);
     }
+
+    /// <summary>A row of buttons 56 high across the screen at <paramref name="top"/>.</summary>
+    private static SceneObject Row(SceneObject root, string name, float top) => Ui.Rect(root, name, 0, top, 640, 56);
+
+    /// <summary>Keeps the shown buttons of a row centred, 15 apart, and places them so at once.</summary>
+    private static void Centre(SceneObject row)
+    {
+        var rect = Ui.RectOf(row);
+        var grid = row.AddComponent(new CentredGrid { PerRow = 3, Top = rect.Y, Bottom = rect.Y + rect.H, Gap = 15 });
+        grid.Items.AddRange(row.Children);
+        grid.Update();
+    }
+
+    private static string Label(SceneObject o) => o.GetRequiredComponent<TextLabel>().Text;
 
     private static Rgba TubeColour(int w) => w switch
     {

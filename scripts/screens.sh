@@ -1,0 +1,89 @@
+#!/usr/bin/env bash
+# Takes a picture of every screen of the game, each drawn by the game itself (--screenshot), at the
+# two window sizes the look is judged at, 640 × 900 and 1600 × 1000, into the folder given (default
+# docs/screens): the menu at first launch and with everything open, a world's teeth, the mazes, a
+# puzzle as it opens and in play, a held drag, a maze room and its hand-over after a win, the win and
+# loss panels, the end of a world, the editor, My puzzles and the random screen. Names are
+# SCREEN-WIDTHxHEIGHT.png. Progress comes from stores written with the sqlite3 tool (installed when
+# missing). Further arguments name the screens to take (all by default): bash scripts/screens.sh
+# docs/after win lose.
+set -euo pipefail
+cd "$(dirname "$0")/.."
+# One virtual display for every picture, when there is no display yet.
+if [ -z "${DISPLAY:-}" ]; then exec bash scripts/with-display.sh bash "$0" "$@"; fi
+out=${1:-docs/screens}
+shift || true
+only=" $* "
+command -v sqlite3 >/dev/null || { apt-get update -qq && DEBIAN_FRONTEND=noninteractive apt-get install -y -qq sqlite3 >/dev/null; }
+
+dotnet build src/Desktop -v quiet -nologo >/dev/null
+game=(dotnet src/Desktop/bin/Debug/net10.0/glueslide.dll)
+work=$(mktemp -d)
+trap 'rm -rf "$work"' EXIT
+mkdir -p "$out"
+
+# Every world open, seven puzzles of world 1 solved, the background grid on.
+open_store() {
+    local progress
+    progress="SSSSSSSUUUUU$(printf 'U%.0s' $(seq 13 140))"
+    sqlite3 "$1" "CREATE TABLE kv (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, int_value INTEGER, text_value TEXT);
+        INSERT INTO kv VALUES ('Progress', 1, NULL, '$progress'), ('GridOn', 0, 1, NULL);"
+}
+
+# A script that plays moves ("67:D 65:L …") one after the other from frame $1, 75 frames apart.
+moves_script() {
+    local frame=$1 steps="" move cell dx dy
+    shift
+    for move in "$@"; do
+        cell=${move%%:*}
+        case ${move##*:} in R) dx=1 dy=0 ;; L) dx=-1 dy=0 ;; U) dx=0 dy=1 ;; D) dx=0 dy=-1 ;; esac
+        steps+="$frame press $cell; $((frame + 3)) move $cell $dx $dy; $((frame + 5)) release; "
+        frame=$((frame + 75))
+    done
+    echo "${steps%; }"
+}
+
+# Maze 2, room 0 won in seven moves from frame 5 on; the hand-over to the room outside follows.
+maze_moves=(58:D 54:L 86:D 72:L 34:R 84:L 54:U)
+# World 1, puzzle 12: a shortest win, the last puzzle of the world.
+last_moves=(67:D 65:L 34:R 35:D 54:U 34:R 57:D 55:L 35:D 54:U 34:R 57:D)
+
+shot() {
+    local name=$1 store=$2 size
+    shift 2
+    if [ "$only" != "  " ] && [[ "$only" != *" $name "* ]]; then return; fi
+    for size in 640x900 1600x1000; do
+        [ -e "$store" ] || [ "$store" = "$work/new.db" ] || open_store "$store"
+        cp "$store" "$work/run.db" 2>/dev/null || rm -f "$work/run.db"
+        "${game[@]}" --store "$work/run.db" --size "$size" --screenshot "$out/$name-$size.png" "$@" 2>/dev/null
+        echo "$out/$name-$size.png"
+    done
+}
+
+new="$work/new.db"
+open="$work/open.db"
+open_store "$open"
+
+shot menu-first "$new" --frames 30
+shot menu-open "$open" --frames 30
+shot puzzles "$open" --frames 40 --script "5 press world-1; 7 release"
+shot mazes "$open" --frames 40 --script "5 press world-7; 7 release"
+# Half a second after a tooth is tapped: the board is on its way.
+shot opening "$open" --frames 60 --script "5 press world-3; 7 release; 20 press puzzle-7; 22 release"
+shot puzzle "$open" --world 3 --puzzle 7 --frames 30
+# A hint asked for: its arrow on the board and its line under the row.
+shot hint "$open" --world 2 --puzzle 6 --frames 150 --script "20 press hint; 22 release"
+shot drag "$new" --world 1 --puzzle 1 --frames 30 --script "5 press 23; 9 move 23 0.8 0.1"
+# Room 2 of maze 2 (index 1), reached by winning room 1, the pointer resting on its blue rock at 62: the door glows.
+shot maze-room "$open" --maze 2 --frames 880 --script "$(moves_script 5 "${maze_moves[@]}"); 840 move 62"
+# Room 0 is won at about frame 470; a second later the hand-over is under way and input is off.
+shot room-cleared "$open" --maze 2 --frames 540 --script "$(moves_script 5 "${maze_moves[@]}")"
+# Right, then up: the win.
+shot win "$new" --world 1 --puzzle 1 --frames 200 --script "$(moves_script 5 23:R 53:U)"
+# Left off the board: the loss.
+shot lose "$new" --world 1 --puzzle 1 --frames 120 --script "$(moves_script 5 23:L)"
+shot world-end "$open" --world 1 --puzzle 12 --frames 1020 --script "$(moves_script 5 "${last_moves[@]}")"
+shot editor "$new" --frames 40 --script "5 press create; 7 release"
+shot my-puzzles "$new" --frames 40 --script "5 press my-puzzles; 7 release"
+shot random "$new" --frames 40 --script "5 press random; 7 release"
+shot random-puzzle "$new" --random 6487 --frames 30

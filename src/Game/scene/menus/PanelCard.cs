@@ -1,0 +1,62 @@
+using GlueSlide.Engine;
+
+namespace GlueSlide.Game;
+
+/// <summary>
+/// Lays out a result card every frame: its message, the lines under it that have something to say (the
+/// card grows to hold them), and its shown controls centred in a row along the bottom. When the card comes
+/// up it rises into place with an ease-out, a little way, so a click aimed at it as it appears still lands.
+/// It lives on an object that is always there and lays the card out while hidden too: the moment the card
+/// shows, its controls are already where they are drawn.
+/// </summary>
+public sealed class PanelCard : Component
+{
+    public const float Rise = 16, RiseSeconds = 0.25f, Gap = 10;
+
+    public required SceneObject Card { get; init; }
+    public required SceneObject Text { get; init; }
+    public IReadOnlyList<SceneObject> Lines { get; init; } = [];
+    public required List<SceneObject> Row { get; init; }
+
+    private float top = float.NaN;
+    private bool wasShown;
+    private double shownAt = double.NegativeInfinity;
+
+    public override void Update()
+    {
+        var rect = Ui.RectOf(Card);
+        if (float.IsNaN(top)) top = rect.Y;
+        var shown = Card.ActiveInHierarchy;
+        if (shown && !wasShown) shownAt = World.Time;
+        wasShown = shown;
+
+        // The words are known before the card shows, so that it comes up at its height, its row in place.
+        Text.GetComponent<LiveLabel>()?.Refresh();
+        foreach (var line in Lines) line.GetComponent<LiveLabel>()?.Refresh();
+
+        // Hidden, the card waits where its rise begins.
+        var y = top + Rise * (shown ? 1 - Ease.Out(Ease.Progress(World.Time, shownAt, RiseSeconds)) : 1);
+        Ui.SetRect(Text, rect.X, y + 22, rect.W, 64);
+        var below = y + 88;
+        foreach (var line in Lines)
+        {
+            // An empty line takes no room (and stays active, so that its text keeps following the game).
+            if (line.GetComponent<TextLabel>() is not { Text.Length: > 0 }) continue;
+            var height = Ui.RectOf(line).H;
+            Ui.SetRect(line, rect.X, below, rect.W, height);
+            below += height + 4;
+        }
+        var rowHeight = Row.Where(o => o.ActiveSelf).Select(o => Ui.RectOf(o).H).DefaultIfEmpty(0).Max();
+        rect.H = below - y + 32 + rowHeight + 26;
+        Ui.SetRect(Card, rect.X, y, rect.W, rect.H);
+
+        var row = Row.Where(o => o.ActiveSelf).ToList();
+        var width = row.Sum(o => Ui.RectOf(o).W) + Gap * Math.Max(0, row.Count - 1);
+        var x = rect.X + (rect.W - width) / 2;
+        foreach (var control in row)
+        {
+            Ui.MoveTo(control, x, y + rect.H - 26 - Ui.RectOf(control).H);
+            x += Ui.RectOf(control).W + Gap;
+        }
+    }
+}

@@ -1,0 +1,82 @@
+using GlueSlide.Engine;
+using GlueSlide.Game;
+
+namespace GlueSlide.Tests;
+
+/// <summary>Every screen of the game, each reached the way a player reaches it, for the tests of how the screens look.</summary>
+public static class LookScreens
+{
+    /// <summary>Each screen, reached the way a player reaches it.</summary>
+    public static readonly IReadOnlyDictionary<string, Func<GameSession>> All = new Dictionary<string, Func<GameSession>>
+    {
+        ["menu at first launch"] = () => GameSession.Start(new MemoryStore()),
+        ["menu with everything open"] = () => GameSession.Start(AllOpen()),
+        ["a world's puzzles"] = () => Reached(AllOpen(), s => s.Click("world-1")),
+        ["the mazes"] = () => Reached(AllOpen(), s => s.Click("world-7")),
+        ["a puzzle with its tutorial"] = () => Reached(new MemoryStore(), s => s.OpenFromMenu(1, 1)),
+        ["a puzzle after a move"] = () => Reached(AllOpen(), s =>
+        {
+            s.OpenFromMenu(3, 10);
+            Plays.PlayLine(s, Rules.Moves(BoardState.Parse(s.BoardCode)).First(m => m.Outcome.Kind == SlideKind.Moved).Move.ToString());
+        }),
+        ["a puzzle with a hint shown"] = () => Reached(AllOpen(), s =>
+        {
+            s.OpenFromMenu(2, 6);
+            s.Click("hint");
+            s.WaitForHint();
+        }),
+        ["a maze room"] = () => Reached(AllOpen(), s => s.OpenFromMenu(7, 2)),
+        ["the next room, after a hand-over"] = () => Reached(AllOpen(), s =>
+        {
+            s.OpenFromMenu(7, 2);
+            WinTheRoom(s);
+        }),
+        ["the win panel"] = () => Reached(new MemoryStore(), s =>
+        {
+            s.OpenFromMenu(1, 1);
+            Plays.WinFirstPuzzle(s);
+        }),
+        ["the loss panel"] = () => Reached(new MemoryStore(), s =>
+        {
+            s.OpenFromMenu(1, 1);
+            Plays.PlayLine(s, "23:L");
+        }),
+        ["the end of a world"] = () => Reached(AllOpen(), s =>
+        {
+            s.OpenFromMenu(1, 12);
+            Plays.WinWithSolverLine(s);
+        }),
+        ["the editor"] = () => Reached(new MemoryStore(), s => s.Click("create")),
+        ["my puzzles"] = () => Reached(new MemoryStore(), s => s.Click("my-puzzles")),
+        ["random puzzles"] = () => Reached(new MemoryStore(), s => s.Click("random")),
+        ["a random puzzle"] = () => Reached(new MemoryStore(), s => s.OpenRandom(6487)),
+    };
+
+    /// <summary>Plays the rules core's shortest win of the room and follows the hand-over to its end.</summary>
+    private static void WinTheRoom(GameSession s)
+    {
+        var room = s.State.GetMazeRoom();
+        while (s.State.GetMazeRoom() == room)
+        {
+            var move = WinSearch.From(BoardState.Parse(s.BoardCode)).FirstMove ?? throw new InvalidOperationException("no win from " + s.BoardCode);
+            s.Swipe(move);
+            s.Settle();
+        }
+        s.Settle();
+    }
+
+    /// <summary>A store whose player has every world, puzzle and maze open.</summary>
+    public static MemoryStore AllOpen()
+    {
+        var store = new MemoryStore();
+        store.SetString("Progress", new string('U', ProgressText.New.Length));
+        return store;
+    }
+
+    private static GameSession Reached(MemoryStore store, Action<GameSession> way)
+    {
+        var s = GameSession.Start(store);
+        way(s);
+        return s;
+    }
+}
