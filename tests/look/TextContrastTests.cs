@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using GlueSlide.Desktop;
 using GlueSlide.Desktop.Art;
@@ -17,6 +18,11 @@ public sealed class TextContrastTests
 
     public static TheoryData<string> Screens() => new(LookScreens.All.Keys);
 
+    // Painting a picture is slow and always gives the same pixels: each is painted once for all screens.
+    private static readonly ConcurrentDictionary<string, SpritePicture?> Painted = new();
+
+    private static SpritePicture? Paint(string name) => Painted.GetOrAdd(name, SpriteArt.Paint);
+
     [Theory]
     [MemberData(nameof(Screens))]
     public void Every_text_stands_out_from_what_lies_behind_it(string screen)
@@ -24,7 +30,7 @@ public sealed class TextContrastTests
         var s = LookScreens.All[screen]();
         s.StepSeconds(0.5);
         var scene = s.Scene;
-        var list = new DrawListBuilder(name => SpriteArt.Paint(name)?.Layout, scene.Focus, scene.Status, scene.Lean, scene.Entrance)
+        var list = new DrawListBuilder(name => Paint(name)?.Layout, scene.Focus, scene.Status, scene.Lean, scene.Entrance)
             .Build(s.World, s.World.Input.WindowSize);
 
         var texts = 0;
@@ -65,7 +71,7 @@ public sealed class TextContrastTests
         for (var i = 0; i < step; i++)
         {
             var m = list.Menu[i];
-            if (m.Sprite is null || !m.Area.Contains(at.X, at.Y) || SpriteArt.Paint(m.Sprite)?.Canvas is not { } canvas) continue;
+            if (m.Sprite is null || !m.Area.Contains(at.X, at.Y) || Paint(m.Sprite)?.Canvas is not { } canvas) continue;
             // Where in the picture this pixel of its stretched piece comes from.
             var sx = m.Source.X + (at.X - m.Area.X) / m.Area.Width * m.Source.Width;
             var sy = m.Source.Y + (at.Y - m.Area.Y) / m.Area.Height * m.Source.Height;
