@@ -5,23 +5,10 @@
 # world open (written with the sqlite3 tool, installed when missing).
 set -euo pipefail
 cd "$(dirname "$0")/.."
-command -v sqlite3 >/dev/null || { apt-get update -qq && DEBIAN_FRONTEND=noninteractive apt-get install -y -qq sqlite3 >/dev/null; }
-
-dotnet build src/Desktop -v quiet -nologo >/dev/null
-game=(dotnet src/Desktop/bin/Debug/net10.0/glueslide.dll)
-work=$(mktemp -d)
-trap 'rm -rf "$work"' EXIT
+source scripts/screenshot-common.sh
 mkdir -p docs
 
-# Every world open, seven puzzles of world 1 solved, the background grid on.
-open_store() {
-    local progress
-    progress="SSSSSSSUUUUU$(printf 'U%.0s' $(seq 13 140))"
-    sqlite3 "$1" "CREATE TABLE kv (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, int_value INTEGER, text_value TEXT);
-        INSERT INTO kv VALUES ('Progress', 1, NULL, '$progress'), ('GridOn', 0, 1, NULL);"
-}
-
-# The same with patterns on.
+# The open store with the patterns on.
 patterns_store() {
     open_store "$1"
     sqlite3 "$1" "INSERT INTO kv VALUES ('PatternsOn', 0, 1, NULL);"
