@@ -3,12 +3,14 @@ namespace GlueSlide.Engine;
 /// <summary>
 /// One question worked on off the frame thread, such as a search. It is started with a ticket that
 /// names what it was asked about; a later frame takes the answer only while that ticket still holds,
-/// so an answer about a board that has changed meanwhile is dropped. A frame never waits for it:
+/// so an answer about a board that has changed meanwhile is dropped, and the work is told to stop through
+/// its cancellation token (work that can stop early should look at it). A frame never waits for it:
 /// <see cref="TryTake"/> looks and goes on. Only tests and tools wait, through <see cref="Wait"/>.
 /// </summary>
 public sealed class OffFrameJob<T>
 {
     private Task<T>? task;
+    private CancellationTokenSource? cancel;
     private long ticket;
 
     /// <summary>A question is out and its answer has not been taken or dropped yet.</summary>
@@ -21,15 +23,22 @@ public sealed class OffFrameJob<T>
     public Exception? Fault { get; private set; }
 
     /// <summary>Asks a new question; the answer to any earlier one will be dropped.</summary>
-    public void Start(long newTicket, Func<T> work)
+    public void Start(long newTicket, Func<CancellationToken, T> work)
     {
+        Drop();
         ticket = newTicket;
         Fault = null;
-        task = OffFrameThread.Run(work);
+        var token = (cancel = new CancellationTokenSource()).Token;
+        task = OffFrameThread.Run(() => work(token));
     }
 
-    /// <summary>Forgets the question that is out: its answer, when it comes, goes nowhere.</summary>
-    public void Drop() => task = null;
+    /// <summary>Forgets the question that is out and tells its work to stop: its answer, if it comes, goes nowhere.</summary>
+    public void Drop()
+    {
+        cancel?.Cancel();
+        cancel = null;
+        task = null;
+    }
 
     /// <summary>
     /// The answer, once it is ready and still about <paramref name="currentTicket"/>. A finished answer about
@@ -40,6 +49,7 @@ public sealed class OffFrameJob<T>
         answer = default!;
         if (task is not { IsCompleted: true } done) return false;
         task = null;
+        cancel = null;
         if (done.IsFaulted)
         {
             Fault = done.Exception?.GetBaseException();

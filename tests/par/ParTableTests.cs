@@ -62,6 +62,20 @@ public class ParTableTests
     }
 
     [Fact]
+    public void A_search_called_off_answers_nothing_and_keeps_nothing()
+    {
+        var par = new ParSource();
+        const string code = "0a025,1a075,6a035.";
+        using var calledOff = new CancellationTokenSource();
+        calledOff.Cancel();
+
+        Assert.False(WinSearch.From(BoardState.Parse("0a025,1a075,1a035."), cancel: calledOff.Token).Complete);
+        Assert.Null(par.Compute(code, calledOff.Token));
+        Assert.False(par.TryKnown(code, out _));
+        Assert.Equal(2, par.Compute(code));
+    }
+
+    [Fact]
     public void A_maze_room_is_known_by_its_par_whichever_of_its_doors_are_solved()
     {
         var par = new ParSource();

@@ -69,7 +69,7 @@ public sealed class HintControl : Component
         var roomDoors = DoorsOfRoom();
         askedAbout = board;
         askedAt = World.Time;
-        job.Start(Version, () => Search(board, roomDoors));
+        job.Start(Version, _ => Search(board, roomDoors));
     }
 
     /// <summary>Waits for the search that is out and shows its answer; for tests and tools, never for a frame.</summary>

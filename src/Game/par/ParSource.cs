@@ -76,13 +76,15 @@ public sealed class ParSource
 
     /// <summary>
     /// The par of any code by the rules' breadth-first search; null when no win exists or the search would
-    /// need more than <see cref="SearchCap"/> boards. Safe to call off the frame thread; answers are kept.
+    /// need more than <see cref="SearchCap"/> boards. Safe to call off the frame thread; answers are kept. A
+    /// search cancelled part-way (the board it was for is gone) answers null and keeps nothing.
     /// </summary>
-    public int? Compute(string startCode)
+    public int? Compute(string startCode, CancellationToken cancel = default)
     {
         if (TryKnown(startCode, out var known)) return known;
         var board = ParBoard(startCode);
-        var found = WinSearch.From(board, SearchCap).Length;
+        var found = WinSearch.From(board, SearchCap, cancel).Length;
+        if (cancel.IsCancellationRequested) return null;
         computed[board] = found;
         return found;
     }

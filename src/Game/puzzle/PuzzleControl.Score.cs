@@ -52,7 +52,7 @@ public sealed partial class PuzzleControl
             return;
         }
         Par = null;
-        parSearch.Start(parTicket, () => State.Par.Compute(start));
+        parSearch.Start(parTicket, cancel => State.Par.Compute(start, cancel));
     }
 
     /// <summary>The winning move has been played: the line is over, and a new best count is kept.</summary>

@@ -10,9 +10,10 @@ public static class WinSearch
 {
     /// <summary>
     /// Searches from <paramref name="start"/>, exploring at most <paramref name="maxBoards"/> boards when a cap
-    /// is given. The whole of the shortest level is searched, so that every shortest win is counted.
+    /// is given. The whole of the shortest level is searched, so that every shortest win is counted. Once
+    /// <paramref name="cancel"/> is cancelled it stops at the next board, as if the cap had been reached.
     /// </summary>
-    public static WinSearchResult From(BoardState start, int? maxBoards = null)
+    public static WinSearchResult From(BoardState start, int? maxBoards = null, CancellationToken cancel = default)
     {
         ArgumentNullException.ThrowIfNull(start);
         if (maxBoards is < 0)
@@ -43,7 +44,7 @@ public static class WinSearch
             var nextLevel = new List<int>();
             foreach (int node in level)
             {
-                if (explored == maxBoards)
+                if (explored == maxBoards || cancel.IsCancellationRequested)
                 {
                     return new WinSearchResult(length, firstMove, shortestWins, explored, false);
                 }
