@@ -57,12 +57,12 @@ public sealed class PlayingScreen
         var puzzle = m.Puzzle;
         var status = StatusCard(hud);
         // While the board waits (a zoom, a board coming up) its reason stands where these lines are: no count until it lands.
-        bool Waiting() => puzzle.History.Start is null || m.Flow.Current == GameScene.ZoomingScreen || status.Status?.Banner is not null;
+        bool Waiting() => puzzle.Line.Start is null || m.Flow.Current == GameScene.ZoomingScreen || status.Status?.Banner is not null;
         counter.AddComponent(new LiveLabel
         {
             Source = () => Waiting() ? ""
-                : m.State.CustomPuzzle is { } custom ? ScoreText.Counter(puzzle.History.Moves, custom.Info)
-                : ScoreText.Counter(puzzle.History.Moves, puzzle.Par, puzzle.ParPending),
+                : m.State.CustomPuzzle is { } custom ? ScoreText.Counter(puzzle.Line.Moves, custom.Info)
+                : ScoreText.Counter(puzzle.Line.Moves, puzzle.Line.Par, puzzle.Line.ParPending),
         });
         var roomLine = Ui.Label(hud, "room-line", 20, 112, 600, 30, "", 24);
         roomLine.AddComponent(new LiveLabel { Source = () => Waiting() ? "" : puzzle.RoomLineNow() });
@@ -81,7 +81,7 @@ public sealed class PlayingScreen
         // In the second before a chosen puzzle comes up, the board is still the last one's: not the one to start again.
         var restart = Ui.Control(controls, "restart", 484, 24, WayOutWidth, 56, Sprites.Restart, m.Click(() =>
         {
-            if (!m.Main.IsChoosing) m.Puzzle.RestartThisPuzzle();
+            if (!m.Main.IsChoosing) m.Puzzle.Again();
         }), "Again");
         var undo = Ui.Control(controls, "undo", 32, RowTop, 168, RowHeight, Sprites.Undo, m.Click(commands.Undo), "Undo");
         var redo = Ui.Control(controls, "redo", 214, RowTop, 168, RowHeight, Sprites.Redo, m.Click(commands.Redo), "Redo");
