@@ -71,7 +71,7 @@ public sealed class ResultPanels
         CustomPlayHud.Keep(keeper, list, () => Origin() == PuzzleOrigin.SavedDesign);
         CustomPlayHud.Keep(keeper, menu, () => m.State.CustomPuzzle is null);
 
-        m.Keeper.AddComponent(new PanelCard { Card = card, Text = text, Lines = [score, hints, line], Row = [menu, done, editing, list, next, nextRandom] });
+        m.Keeper.AddComponent(new PanelCard { Card = card, Text = text, Lines = [score, hints, line], Row = [menu, done, editing, list, next, nextRandom], ReducedMotion = () => m.State.ReducedMotion });
         return win;
     }
 
@@ -103,7 +103,7 @@ public sealed class ResultPanels
         // The board from before the fatal move, and a shortest win from there.
         var show = Ui.Control(card, "solution", 0, 0, 260, 56, Sprites.Button, m.Click(solution.AskAfterLoss), "Show the solution");
         show.GetRequiredComponent<Button>().UsableWhen = () => solution.CanAskAfterLoss;
-        m.Keeper.AddComponent(new PanelCard { Card = card, Text = text, Row = [menu, undo, retry, next], UpperRow = [show] });
+        m.Keeper.AddComponent(new PanelCard { Card = card, Text = text, Row = [menu, undo, retry, next], UpperRow = [show], ReducedMotion = () => m.State.ReducedMotion });
         return lose;
     }
 
