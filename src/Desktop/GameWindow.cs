@@ -220,6 +220,9 @@ public static class GameWindow
             else if (down is KeyboardKey.LeftShift or KeyboardKey.RightShift) shiftWentDown = true;
             else if (KeyMap.From(down) is { } pressed) input.PressKey(pressed);
         }
+        // What the keys typed, as the keyboard's layout makes it: case, punctuation and accents included.
+        for (var c = GetCharPressed(); c != 0; c = GetCharPressed())
+            if (c is > 0 and <= char.MaxValue) input.TypeCharacter((char)c);
         var (ctrl, shift) = chords.Read(
             GetTime(),
             IsKeyDown(KeyboardKey.LeftControl) || IsKeyDown(KeyboardKey.RightControl), ctrlWentDown,

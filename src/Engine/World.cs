@@ -50,6 +50,16 @@ public sealed class World
 
     public bool QuitRequested { get; private set; }
 
+    /// <summary>
+    /// A layer over everything that takes all input while it is shown (a card the player reads): it sees
+    /// the frame's keys, characters and gamepad buttons first and nothing after it does, only the controls
+    /// inside it can be pressed, and a press elsewhere reaches nothing. The game keeps running under it.
+    /// </summary>
+    public ModalLayer? Modal { get; set; }
+
+    /// <summary>The modal layer, while it is shown.</summary>
+    public ModalLayer? ModalShown => Modal is { GameObject.ActiveInHierarchy: true } shown ? shown : null;
+
     public IReadOnlyList<SceneObject> Objects => objects;
 
     public void Quit() => QuitRequested = true;
@@ -157,6 +167,11 @@ public sealed class World
         FrameCount++;
 
         Input.BeginFrame();
+        if (ModalShown is { } modal)
+        {
+            modal.TakeInput(Input);
+            Input.TakeKeys();
+        }
         ControlPresses.Handle(this);
 
         foreach (var c in components.ToArray())
@@ -175,8 +190,12 @@ public sealed class World
     }
 
     /// <summary>The controls on screen now, in drawing order (later ones on top).</summary>
-    public IEnumerable<Button> VisibleButtons() =>
-        LiveComponents<Button>().Where(b => b.GameObject.ActiveInHierarchy && b.GetComponent<UiRect>() is not null);
+    /// <remarks>While a modal layer is shown, only its own controls: the ones under it cannot be reached.</remarks>
+    public IEnumerable<Button> VisibleButtons()
+    {
+        var modal = ModalShown?.GameObject;
+        return LiveComponents<Button>().Where(b => b.GameObject.ActiveInHierarchy && b.GetComponent<UiRect>() is not null && (modal is null || b.GameObject.IsWithin(modal)));
+    }
 
     /// <summary>Live components of a kind, in creation order (the front end draws from these).</summary>
     public IEnumerable<T> All<T>() where T : Component => LiveComponents<T>();

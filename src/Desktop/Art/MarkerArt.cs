@@ -57,6 +57,20 @@ public static class MarkerArt
         return new SpritePicture(canvas);
     }
 
+    /// <summary>
+    /// The goal seen through a piece on it: the star's outline in gold on a dark rim, and a thin light ring,
+    /// open in the middle so the piece's eyes still show. It reads on every colour, the tooth's white too.
+    /// </summary>
+    public static SpritePicture TargetOutline()
+    {
+        var canvas = new Canvas(-0.5f, -0.5f, 1, 1, PixelsPerUnit);
+        var star = Sdf.Star(new Vector2(0, -0.015f), 0.34f, 0.15f, 5);
+        canvas.Fill(Sdf.Outline(star, 0.1f), new Rgba(0.32f, 0.22f, 0.04f, 0.9f));
+        canvas.Fill(Sdf.Outline(star, 0.05f), Gold);
+        canvas.Fill(Sdf.Ring(Vector2.Zero, 0.43f, 0.025f), new Rgba(1, 0.93f, 0.6f, 0.85f));
+        return new SpritePicture(canvas);
+    }
+
     /// <summary>How far right of the goal the game places the won marker (its object sits at world (3.9, 0)).</summary>
     public const float WonOffset = 3.9f;
 

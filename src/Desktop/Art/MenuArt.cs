@@ -13,7 +13,7 @@ public static class MenuArt
     public const float PixelsPerUnit = 2;
 
     public static readonly string[] Names =
-        [Sprites.Tube, Sprites.MenuTooth, Sprites.ToggleOn, Sprites.ToggleOff, Sprites.Button, Sprites.Panel, Sprites.Back, Sprites.Restart];
+        [Sprites.Tube, Sprites.MenuTooth, Sprites.ToggleOn, Sprites.ToggleOff, Sprites.Button, Sprites.Panel, Sprites.Back, Sprites.Restart, Sprites.Scrim];
 
     private static readonly Rgba Outline = new(0.2f, 0.33f, 0.55f, 1);
     private static readonly Rgba Shadow = new(0.05f, 0.1f, 0.25f, 0.22f);
@@ -29,6 +29,7 @@ public static class MenuArt
         Sprites.ToggleOn => Pill(c => Switch(c, on: true), rightSlice: 78),
         Sprites.ToggleOff => Pill(c => Switch(c, on: false), rightSlice: 78),
         Sprites.Panel => Panel(),
+        Sprites.Scrim => Scrim(),
         _ => null,
     };
 
@@ -120,6 +121,14 @@ public static class MenuArt
         c.Fill(Sdf.Box(centre, half, r), Outline);
         c.Fill(Sdf.Box(centre, half - new Vector2(5), r - 5), new Rgba(0.97f, 0.99f, 1, 1));
         return new SpritePicture(c, new NineSlice(44, 44, 44, 44));
+    }
+
+    /// <summary>Plain white, for the tint to make the veil laid over everything under a card the player reads.</summary>
+    private static SpritePicture Scrim()
+    {
+        var c = new Canvas(0, 0, 4, 4, 1);
+        c.Fill(Sdf.Box(new Vector2(2), new Vector2(4)), Rgba.White);
+        return new SpritePicture(c);
     }
 
     private static Rgba Lerp(Rgba a, Rgba b, float t) => a + (b - a) * Math.Clamp(t, 0, 1);

@@ -24,6 +24,7 @@ public static class SpriteArt
         yield return Sprites.Tray;
         yield return Sprites.Grid;
         yield return Sprites.Target;
+        yield return Sprites.TargetOutline;
         yield return Sprites.Won;
         yield return Sprites.Spark;
         yield return Sprites.Door;
@@ -49,6 +50,7 @@ public static class SpriteArt
             Sprites.Tray => MarkerArt.Tray(),
             Sprites.Grid => MarkerArt.Grid(),
             Sprites.Target => MarkerArt.Target(),
+            Sprites.TargetOutline => MarkerArt.TargetOutline(),
             Sprites.Won => MarkerArt.Won(),
             Sprites.Spark => MarkerArt.Spark(),
             Sprites.Door => MarkerArt.Door(),

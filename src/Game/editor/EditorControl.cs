@@ -13,11 +13,12 @@ public sealed class EditorControl : Component, IKeyboardClaim
 {
     /// <summary>
     /// Tab hands the keyboard from the board's cursor to the editor's buttons (the focus ring moves among
-    /// them) and back again. While the cursor has it, every key but Tab is the editor's.
+    /// them) and back again. While the cursor has it, every key but Tab, Escape (which ends the game) and F1
+    /// (the card of keys) is the editor's.
     /// </summary>
     public bool KeysOnButtons { get; private set; }
 
-    public bool Claims(Key key) => !KeysOnButtons && key != Key.Tab;
+    public bool Claims(Key key) => !KeysOnButtons && key is not (Key.Tab or Key.Escape or Key.F1);
 
     public const string DraftKey = "EditorDraft";
     public const string DraftDesignKey = "EditorDraftDesign";

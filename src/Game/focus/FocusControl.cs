@@ -51,6 +51,9 @@ public sealed class FocusControl : Component
     /// <summary>Whether to draw the ring: after a key or a gamepad button, until the pointer is pressed again.</summary>
     public bool RingShown { get; private set; }
 
+    /// <summary>The pointer, the keyboard or the gamepad: whichever the player used last.</summary>
+    public InputKind LastInput { get; private set; }
+
     /// <summary>What has the focus, as the automation names it: a control's name, or "piece:" and the piece's entry in the board code.</summary>
     public string? Name
     {
@@ -65,17 +68,14 @@ public sealed class FocusControl : Component
     private static bool Playing(string? screen) => screen == GameScene.PlayingScreen;
 
     /// <summary>A key taken by a text field being typed in, or by the editor's board, on the screen shown now.</summary>
-    private bool Claimed(Key key)
-    {
-        foreach (var component in World.All<Component>())
-            if (component is IKeyboardClaim claim && component.GameObject.ActiveInHierarchy && claim.Claims(key)) return true;
-        return false;
-    }
+    private bool Claimed(Key key) => KeyboardClaims.Any(World, key);
 
     public override void Update()
     {
         var input = World.Input;
-        if (input.PrimaryPressSeen) RingShown = false;
+        if (input.PrimaryPressSeen) (RingShown, LastInput) = (false, InputKind.Pointer);
+        if (input.KeysWentDown.Count > 0) LastInput = InputKind.Keyboard;
+        if (input.Gamepad.ButtonsWentDown.Count > 0) LastInput = InputKind.Gamepad;
         foreach (var command in FocusCommands.Read(input, Claimed))
         {
             RingShown = true;

@@ -32,6 +32,9 @@ public static class Sprites
     public const string Tray = "tray";
     public const string Grid = "grid";
     public const string Target = "target";
+
+    /// <summary>The goal's star as an outline, drawn over a piece that covers the centre cell.</summary>
+    public const string TargetOutline = "target:outline";
     public const string Won = "won";
 
     /// <summary>The arch of a door on a blue rock, one cell, white so its tint colours it.</summary>
@@ -50,6 +53,9 @@ public static class Sprites
     public const string Button = "ui:button";
     public const string Panel = "ui:panel";
     public const string Back = "ui:back";
+
+    /// <summary>Plain white, tinted into the veil over everything under the card of keys.</summary>
+    public const string Scrim = "ui:scrim";
     public const string Restart = "ui:restart";
 
     public const string Undo = "ui:undo";

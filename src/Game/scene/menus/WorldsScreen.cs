@@ -17,7 +17,9 @@ public sealed class WorldsScreen
     {
         var main = m.Main;
         var root = m.World.CreateObject("WorldsScreen");
-        Ui.Label(root, "title", 0, 24, 640, 80, "GlueSlide", 60);
+        Ui.Label(root, "title", 150, 24, 340, 80, "GlueSlide", 60);
+        // The card of every key; F1 or "?" brings it up on any screen, and it says so.
+        Ui.Control(root, "keys", 516, 38, 108, 52, Sprites.Button, m.Click(() => m.Keys?.Show()), "Keys");
         var tubeInstructions = Ui.Label(root, "ToothpasteInstructions", 20, 104, 600, 40, "Pick a tube of toothpaste to choose a world", 24);
         var tubes = Ui.Rect(root, "ToothpasteParent", 0, 144, 640, 468);
         // The tubes shown sit centred on one grid, however many are open: one alone in the middle, seven as four and three.
