@@ -199,8 +199,9 @@ public class OwnPuzzlesSessionTests
         var s = GameSession.Start(store);
         Click(s, "my-puzzles");
         Click(s, "design-1-rename");
-        foreach (var key in new[] { Key.Backspace, Key.Backspace, Key.Backspace, Key.Backspace, Key.Backspace, Key.Backspace, Key.Backspace, Key.Backspace, Key.T, Key.W, Key.O, Key.Enter })
-            s.World.Input.PressKey(key);
+        // The old name is selected: what is typed replaces it.
+        s.World.Input.TypeText("two");
+        s.World.Input.PressKey(Key.Enter);
         s.Step();
         Assert.Equal("two", designs.All()[0].Name);
 
@@ -276,7 +277,7 @@ public class OwnPuzzlesSessionTests
         Assert.Contains("Type a seed", Text(s, s.Scene.Menus.Random.Root, "seed-status"));
 
         Click(s, "seed");
-        foreach (var key in new[] { Key.Digit6, Key.Digit4, Key.Digit8, Key.Digit7 }) s.World.Input.PressKey(key);
+        s.World.Input.TypeText("6487");
         s.Step();
         Click(s, "play-seed");
         StepUntil(s, () => s.World.Flow.Current == GameScene.PlayingScreen && s.InputOn, "the puzzle of seed 6487");

@@ -28,6 +28,10 @@ public sealed class FocusControl : Component
     private System.Numerics.Vector3 pieceWasAt;
     private RockControl? pieceWasFor;
 
+    // The player moved the focus with Tab since the board came up; until then it rests on the tooth, and the
+    // first Tab starts at the top of the board, so the pieces are met in reading order from the first.
+    private bool pieceChosen;
+
     /// <summary>The focused control of a menu or panel, or null.</summary>
     public Button? Control
     {
@@ -162,8 +166,9 @@ public sealed class FocusControl : Component
     {
         var pieces = Focusable();
         if (pieces.Count == 0) return;
-        var at = piece is null ? -1 : pieces.IndexOf(piece);
+        var at = piece is null || (!pieceChosen && by > 0 && pieces[0] != piece) ? -1 : pieces.IndexOf(piece);
         piece = pieces[((at < 0 ? (by > 0 ? -1 : 0) : at) + by + pieces.Count) % pieces.Count];
+        pieceChosen = true;
         Remember();
     }
 
@@ -208,6 +213,7 @@ public sealed class FocusControl : Component
         }
         // Glued pieces leave the board and one piece takes their cells: the focus goes with them.
         piece = rebuilt ? null : Successor();
+        if (rebuilt) pieceChosen = false;
         piece ??= tooth is not null && Live(tooth) ? tooth : null;
         Remember();
     }

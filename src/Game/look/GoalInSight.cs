@@ -14,6 +14,9 @@ public sealed class GoalInSight : Component
     /// <summary>The outline over the pieces; a child of the goal, so it is shown and faded in with it.</summary>
     public required SceneObject Outline { get; init; }
 
+    // Also the moment the board is built, so that its very first frame has the outline.
+    public override void Awake() => Board.Rebuilt += Update;
+
     public override void Update() => Outline.SetActive(Covered());
 
     /// <summary>A piece other than the tooth has a cell on the centre cell now.</summary>

@@ -67,7 +67,6 @@ public sealed class KeysCard : ModalLayer
         var card = root.AddComponent(new KeysCard());
         Ui.Control(root, "keys-back", left + (width - 200) / 2, y + 24, 200, 60, Sprites.Back, m.Click(card.Close), "Back");
         m.World.Modal = card;
-        m.Keys = card;
         m.Keeper.AddComponent(new KeysCardOpener { Card = card });
         return card;
     }

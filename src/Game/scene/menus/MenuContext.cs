@@ -17,9 +17,6 @@ public sealed class MenuContext(World world, MainControl main, PuzzleControl puz
     /// <summary>The editor, once its screen is built (the ways back from playing a design lead to it).</summary>
     public EditorControl? Editor { get; set; }
 
-    /// <summary>The card of keys, once it is built (the menu's "Keys" opens it).</summary>
-    public KeysCard? Keys { get; set; }
-
     /// <summary>Endless play, once its screen is built (a random puzzle's win offers the next one).</summary>
     public RandomPlay? Random { get; set; }
 

@@ -17,9 +17,7 @@ public sealed class WorldsScreen
     {
         var main = m.Main;
         var root = m.World.CreateObject("WorldsScreen");
-        Ui.Label(root, "title", 150, 24, 340, 80, "GlueSlide", 60);
-        // The card of every key; F1 or "?" brings it up on any screen, and it says so.
-        Ui.Control(root, "keys", 516, 38, 108, 52, Sprites.Button, m.Click(() => m.Keys?.Show()), "Keys");
+        Ui.Label(root, "title", 0, 24, 640, 80, "GlueSlide", 60);
         var tubeInstructions = Ui.Label(root, "ToothpasteInstructions", 20, 104, 600, 40, "Pick a tube of toothpaste to choose a world", 24);
         var tubes = Ui.Rect(root, "ToothpasteParent", 0, 144, 640, 468);
         // The tubes shown sit centred on one grid, however many are open: one alone in the middle, seven as four and three.
@@ -60,6 +58,8 @@ public sealed class WorldsScreen
         Ui.Control(exits, "website", 0, second, 190, 56, Sprites.Button, m.Click(main.WebsiteButtonClicked), "Website");
         Ui.Control(exits, "quit", 0, second, 190, 56, Sprites.Button, m.Click(main.Quit), "Quit");
         foreach (var row in new[] { switches, exits }) Centre(row);
+        // Under the last row, where the notice that saving fails would lie over it (that matters more then).
+        Ui.Label(root, "keys-help", 20, 840, 600, 34, "F1 or ? shows the keys, on every screen", 20);
 
         return new WorldsScreen
         {
