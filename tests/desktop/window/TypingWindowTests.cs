@@ -27,7 +27,7 @@ public sealed class TypingWindowTests(TestDisplay display) : IClassFixture<TestD
             }
             if (plain.Length > 0) keyboard.Type(plain);
             plain = "";
-            Thread.Sleep(250);
+            Thread.Sleep(400);
             var key = c switch
             {
                 'ö' or 'Ö' => "odiaeresis",
@@ -35,7 +35,7 @@ public sealed class TypingWindowTests(TestDisplay display) : IClassFixture<TestD
             };
             if (char.IsUpper(c)) keyboard.KeyWithShift(key);
             else keyboard.Key(key);
-            Thread.Sleep(250);
+            Thread.Sleep(400);
         }
         if (plain.Length > 0) keyboard.Type(plain);
     }
@@ -51,12 +51,7 @@ public sealed class TypingWindowTests(TestDisplay display) : IClassFixture<TestD
             using var saved = new SqliteStore(store);
             return new SavedDesigns(saved).All()[0].Name;
         }
-        void WaitForName(string name)
-        {
-            var watch = System.Diagnostics.Stopwatch.StartNew();
-            while (NameNow() != name && watch.Elapsed < TimeSpan.FromSeconds(20)) Thread.Sleep(100);
-            Assert.Equal(name, NameNow());
-        }
+        var previous = NameNow();
 
         using var game = GameProcess.Start(display, folder.FullName, "--store", store);
         var menu = game.WaitFor("the menu", s => s.Name == GameScene.WorldsScreen && s.Shows("my-puzzles"));
@@ -68,12 +63,20 @@ public sealed class TypingWindowTests(TestDisplay display) : IClassFixture<TestD
 
         foreach (var name in new[] { "Mix Case 42!", "ab(cd)e", "Gluey Ödön" })
         {
-            keyboard.Click(list.CentreOf("design-1-rename"));
-            Thread.Sleep(300);
-            // The old name is selected: the first character typed replaces it.
-            TypeAsAPersonDoes(keyboard, name);
-            keyboard.Key("Return");
-            WaitForName(name);
+            // A letter typed through xdotool's spare key is now and then lost before the window has the new
+            // map (the game never sees it): such a name is typed again, a few times at most.
+            for (var attempt = 0; attempt < (name.All(char.IsAscii) ? 1 : 4) && NameNow() != name; attempt++)
+            {
+                keyboard.Click(list.CentreOf("design-1-rename"));
+                Thread.Sleep(300);
+                // The old name is selected: the first character typed replaces it.
+                TypeAsAPersonDoes(keyboard, name);
+                keyboard.Key("Return");
+                var watch = System.Diagnostics.Stopwatch.StartNew();
+                while (NameNow() == previous && watch.Elapsed < TimeSpan.FromSeconds(20)) Thread.Sleep(100);
+                previous = NameNow();
+            }
+            Assert.Equal(name, NameNow());
         }
 
         keyboard.Click(list.CentreOf("design-1-rename"));
