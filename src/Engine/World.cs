@@ -51,14 +51,23 @@ public sealed class World
     public bool QuitRequested { get; private set; }
 
     /// <summary>
-    /// A layer over everything that takes all input while it is shown (a card the player reads): it sees
-    /// the frame's keys, characters and gamepad buttons first and nothing after it does, only the controls
-    /// inside it can be pressed, and a press elsewhere reaches nothing. The game keeps running under it.
+    /// Layers over everything that take all input while one is shown (a card the player reads, a question):
+    /// the one shown sees the frame's keys, characters and gamepad buttons first and nothing after it does,
+    /// only the controls inside it can be pressed, and a press elsewhere reaches nothing. The game keeps
+    /// running under it. Of two shown at once, the one added later is on top.
     /// </summary>
-    public ModalLayer? Modal { get; set; }
+    public List<ModalLayer> Modals { get; } = [];
 
-    /// <summary>The modal layer, while it is shown.</summary>
-    public ModalLayer? ModalShown => Modal is { GameObject.ActiveInHierarchy: true } shown ? shown : null;
+    /// <summary>The modal layer on top, while one is shown.</summary>
+    public ModalLayer? ModalShown
+    {
+        get
+        {
+            for (var i = Modals.Count - 1; i >= 0; i--)
+                if (Modals[i].GameObject.ActiveInHierarchy) return Modals[i];
+            return null;
+        }
+    }
 
     public IReadOnlyList<SceneObject> Objects => objects;
 

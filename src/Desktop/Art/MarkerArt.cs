@@ -71,6 +71,16 @@ public static class MarkerArt
         return new SpritePicture(canvas);
     }
 
+    /// <summary>The editor's cursor: a square frame round one cell, white on a dark rim, that reads over the sky and over any piece.</summary>
+    public static SpritePicture EditorCursor()
+    {
+        var canvas = new Canvas(-0.56f, -0.56f, 1.12f, 1.12f, PixelsPerUnit);
+        var cell = Sdf.Box(Vector2.Zero, new Vector2(0.47f), 0.16f);
+        canvas.Fill(Sdf.Outline(cell, 0.13f), new Rgba(0.1f, 0.14f, 0.3f, 0.85f));
+        canvas.Fill(Sdf.Outline(cell, 0.06f), Rgba.White);
+        return new SpritePicture(canvas);
+    }
+
     /// <summary>How far right of the goal the game places the won marker (its object sits at world (3.9, 0)).</summary>
     public const float WonOffset = 3.9f;
 

@@ -126,8 +126,8 @@ public static class MenuArt
     /// <summary>Plain white, for the tint to make the veil laid over everything under a card the player reads.</summary>
     private static SpritePicture Scrim()
     {
-        var c = new Canvas(0, 0, 4, 4, 1);
-        c.Fill(Sdf.Box(new Vector2(2), new Vector2(4)), Rgba.White);
+        var c = new Canvas(0, 0, 8, 8, PixelsPerUnit);
+        c.Fill(Sdf.Box(new Vector2(4), new Vector2(8)), Rgba.White);
         return new SpritePicture(c);
     }
 

@@ -1,7 +1,7 @@
 namespace GlueSlide.Engine;
 
 /// <summary>
-/// What <see cref="World.Modal"/> holds: a layer over the game that reads the frame's keys before
+/// What <see cref="World.Modals"/> holds: a layer over the game that reads the frame's keys before
 /// anything else and keeps them (see <see cref="World.ModalShown"/>).
 /// </summary>
 public abstract class ModalLayer : Component

@@ -15,6 +15,12 @@ public static class Sprites
     /// </summary>
     public static string Pattern(char kind, char letter, int orientation) => $"pattern:{kind}:{letter}{orientation}";
 
+    /// <summary>A shape's picture for the editor's shape buttons, in one orientation, framed tight round its cells.</summary>
+    public static string ShapeIcon(char letter, int orientation) => $"shape:{letter}{orientation}";
+
+    /// <summary>The frame round the editor's cursor cell, drawn over the pieces.</summary>
+    public const string EditorCursor = "editor:cursor";
+
     /// <summary>The ring around the focused piece of shape letter <paramref name="letter"/>, in its own frame.</summary>
     public static string FocusRing(char letter) => "focus:" + letter;
 

@@ -30,6 +30,21 @@ public sealed class KeysCard : ModalLayer
 
     public override void Awake() => GameObject.SetActive(false);
 
+    /// <summary>The player asked for the card this frame: F1, or a "?" typed.</summary>
+    public static bool Asked(PointerInput input)
+    {
+        ArgumentNullException.ThrowIfNull(input);
+        return input.KeyWentDown(Key.F1) || input.CharactersTyped.Contains('?');
+    }
+
+    /// <summary>Opens the card over a question that has the keys (a card of its own that takes them first).</summary>
+    public static void OpenOver(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        foreach (var layer in world.Modals)
+            if (layer is KeysCard card) card.Show();
+    }
+
     public bool Open => GameObject.ActiveSelf;
 
     public void Show() => GameObject.SetActive(true);
@@ -66,7 +81,7 @@ public sealed class KeysCard : ModalLayer
         }
         var card = root.AddComponent(new KeysCard());
         Ui.Control(root, "keys-back", left + (width - 200) / 2, y + 24, 200, 60, Sprites.Back, m.Click(card.Close), "Back");
-        m.World.Modal = card;
+        m.World.Modals.Add(card);
         m.Keeper.AddComponent(new KeysCardOpener { Card = card });
         return card;
     }
@@ -82,8 +97,6 @@ public sealed class KeysCardOpener : Component
 
     public override void Update()
     {
-        var input = World.Input;
-        var asked = input.KeyWentDown(Key.F1) || input.CharactersTyped.Contains('?');
-        if (asked && !Card.Open && !KeyboardClaims.Any(World, Key.F1)) Card.Show();
+        if (KeysCard.Asked(World.Input) && !Card.Open && !KeyboardClaims.Any(World, Key.F1)) Card.Show();
     }
 }

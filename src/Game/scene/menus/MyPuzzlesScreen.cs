@@ -46,7 +46,7 @@ public sealed class MyPuzzlesScreen
             {
                 if (list.DesignOnRow(row) is not { } design) return;
                 list.StopRenaming(keep: true);
-                editor.Open(PuzzleDesign.FromCode(design.Code), design.Id);
+                editor.Replace(PuzzleDesign.FromCode(design.Code), design.Id, $"\"{design.Name}\"");
                 m.Flow.Show(GameScene.EditorScreen);
             }), "Edit");
             var rename = Ui.Control(shown, name + "-rename", 316, top + buttonTop, 130, buttonHeight, Sprites.Button, m.Click(() => list.ToggleRenaming(row)), "Rename");
@@ -66,7 +66,7 @@ public sealed class MyPuzzlesScreen
         Ui.Control(root, "create", 190, 808, 260, 56, Sprites.Button, m.Click(() =>
         {
             list.StopRenaming(keep: true);
-            editor.Open(PuzzleDesign.Empty, null);
+            editor.Replace(PuzzleDesign.Empty, null, "A new puzzle");
             m.Flow.Show(GameScene.EditorScreen);
         }), "New puzzle");
         list.PreviousPage = root.Children.Single(c => c.Name == "previous-page");
