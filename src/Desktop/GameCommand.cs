@@ -17,8 +17,9 @@ public sealed class GameCommand
         """;
 
     private const string Notes = """
-        Progress is kept in $XDG_DATA_HOME/glueslide/progress.db (by default
-        ~/.local/share/glueslide/progress.db); when that cannot be written the game says why on standard
+        Progress is kept in progress.db in the game's data folder: on Linux $XDG_DATA_HOME/glueslide (by
+        default ~/.local/share/glueslide), on Windows %LOCALAPPDATA%\GlueSlide, on macOS
+        ~/Library/Application Support/GlueSlide. When that cannot be written the game says why on standard
         error and plays on without keeping progress. A path given to --store, --screenshot or --automation
         must be a file that can be written in a folder that is there (for --store, a file that can only be
         read will do: the game plays on it and says that progress can't be saved): anything else is named

@@ -31,14 +31,9 @@ public static class GameWindow
             stderr.WriteLine($"glueslide: could not open a window: {openGl}");
             return 1;
         }
-        // What needs no window is made while the window opens: the store, the scene and the first screen's
-        // pictures, and the font's name.
+        // What needs no window is made while the window opens: the store, the scene, the first screen's
+        // pictures and the font file read.
         var start = Task.Run(() => StartSession(options, stderr));
-        var fontLookup = Task.Run(() =>
-        {
-            var lines = new List<string>();
-            return (File: Fonts.FindSystemFont(lines.Add), Lines: lines);
-        });
         try
         {
             SetTraceLogLevel(TraceLogLevel.Warning);
@@ -57,7 +52,7 @@ public static class GameWindow
             }
             try
             {
-                return Play(options, start.GetAwaiter().GetResult(), fontLookup.GetAwaiter().GetResult(), stderr);
+                return Play(options, start.GetAwaiter().GetResult(), stderr);
             }
             finally
             {
@@ -78,8 +73,8 @@ public static class GameWindow
         }
     }
 
-    /// <summary>The game before its window: the scene, its sprite cache and the pictures its first screen shows.</summary>
-    private sealed record Started(GameSession Session, SafeStore Store, SaveProblemReport Saving, SpriteCache Cache, Dictionary<string, SpriteImage?> FirstPictures);
+    /// <summary>The game before its window: the scene, its sprite cache, the pictures its first screen shows and the font file.</summary>
+    private sealed record Started(GameSession Session, SafeStore Store, SaveProblemReport Saving, SpriteCache Cache, Dictionary<string, SpriteImage?> FirstPictures, byte[]? Font);
 
     /// <summary>
     /// The store opened (its few lines printed as they come with --log), the scene built on it, and the
@@ -97,7 +92,8 @@ public static class GameWindow
             var session = GameSession.Start(store);
             var cache = SpriteCache.ForUser(session.World.Log);
             var names = options.World is null ? DrawListBuilder.SpriteNames(session.World, new Vector2(options.Width, options.Height)) : [];
-            return new Started(session, store, new SaveProblemReport(store, stderr), cache, SpriteAtlas.LoadAll(cache, [.. names, SpriteArt.Icon]));
+            var pictures = SpriteAtlas.LoadAll(cache, [.. names, SpriteArt.Icon]);
+            return new Started(session, store, new SaveProblemReport(store, stderr), cache, pictures, Fonts.ReadShipped(session.World.Log.Write));
         }
         catch
         {
@@ -106,7 +102,7 @@ public static class GameWindow
         }
     }
 
-    private static int Play(GameOptions options, Started start, (string? File, List<string> Lines) font, TextWriter stderr)
+    private static int Play(GameOptions options, Started start, TextWriter stderr)
     {
         var session = start.Session;
         var dpi = GetWindowScaleDPI();
@@ -139,8 +135,7 @@ public static class GameWindow
         using var stopWarming = new CancellationTokenSource();
         if (options.ScreenshotPath is null) _ = Task.Run(() => SpriteAtlas.Warm(start.Cache, SpriteArt.AllNames(), stopWarming.Token));
         if (atlas.Load(SpriteArt.Icon) is { } icon) IconImages.SetOnWindow(icon);
-        foreach (var line in font.Lines) world.Log.Write(line);
-        using var fonts = new Fonts(font.File);
+        using var fonts = new Fonts(start.Font);
         var renderer = new Renderer(atlas, fonts, session.Scene);
         using var automation = options.AutomationPath is { } path ? Automation.Open(path) : null;
         if (options.Script is null) MouseButtonHook.Install(world.Log);
