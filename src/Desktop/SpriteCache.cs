@@ -3,7 +3,6 @@ using System.IO.Hashing;
 using System.Text;
 using GlueSlide.Desktop.Art;
 using GlueSlide.Engine;
-using GlueSlide.Game;
 
 namespace GlueSlide.Desktop;
 
