@@ -1,8 +1,8 @@
 using System.Drawing;
 using GlueSlide.Engine;
 using Raylib_cs;
-using Rectangle = System.Drawing.Rectangle;
 using static Raylib_cs.Raylib;
+using Rectangle = System.Drawing.Rectangle;
 
 namespace GlueSlide.Desktop;
 
