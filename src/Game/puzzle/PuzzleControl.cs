@@ -66,7 +66,10 @@ public sealed partial class PuzzleControl : Component
         RestartThisPuzzle();
     }
 
-    public void RestartThisPuzzle()
+    public void RestartThisPuzzle() => RestartThisPuzzle(asStep: false);
+
+    /// <summary>The puzzle from its start; <paramref name="asStep"/> keeps the line of play going (undo brings back the board before) instead of beginning a new one.</summary>
+    private void RestartThisPuzzle(bool asStep)
     {
         boardTurn++;
         pendingHide?.Stop();
@@ -74,7 +77,8 @@ public sealed partial class PuzzleControl : Component
 
         SetTheHintText();
         TheBlobControl!.ResetTheBoard();
-        BeginLine();
+        if (asStep && Line.Start == TheBlobControl.CurrentCode) Line.Restart();
+        else BeginLine();
         BackgroundGrid?.SetActive(State.GridOn);
         target?.SetActive(true);
         if (dragging_target is not null)
@@ -168,7 +172,7 @@ public sealed partial class PuzzleControl : Component
     {
         Hint?.SetActive(false);
         World.Log.Write("PuzzleSceneControl.failPuzzle()");
-        History.MarkLost();
+        Line.MarkLost();
         World.Flow.Send("Lose");
         TheSwipeListener?.Enable(false);
         TheBlobControl!.HideEverything();
@@ -190,7 +194,7 @@ public sealed partial class PuzzleControl : Component
     public void HideEverything()
     {
         World.Log.Write("PuzzleControl.HideEverything()");
-        History.Clear();
+        Line.Clear();
         TheBlobControl!.HideEverything();
         BackgroundGrid?.SetActive(false);
         target?.SetActive(false);

@@ -142,7 +142,7 @@ public sealed class GameScene
         puzzleObject.AddComponent(board);
         puzzleObject.AddComponent(swipe);
         puzzleObject.AddComponent(zoom);
-        var focus = world.CreateObject("Focus").AddComponent(new FocusControl { State = state, Board = board, Swipe = swipe, LeavePuzzle = menus.Playing.Leave });
+        var focus = world.CreateObject("Focus").AddComponent(new FocusControl { State = state, Board = board, Swipe = swipe, Puzzle = puzzle, LeavePuzzle = menus.Playing.Leave });
         var layout = Arrange(world, menus, mainCamera, zoomCamera, puzzle);
         var status = world.CreateObject("InputStatus").AddComponent(new InputStatus { Swipe = swipe, Board = board, Zoom = zoom, Main = main });
         var show = world.CreateObject("Show");

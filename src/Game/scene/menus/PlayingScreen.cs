@@ -55,9 +55,9 @@ public sealed class PlayingScreen
         // Through a zoom the title names the room ahead while the board is still the one left: no count until it lands.
         counter.AddComponent(new LiveLabel
         {
-            Source = () => puzzle.History.Start is null || m.Flow.Current == GameScene.ZoomingScreen ? ""
-                : m.State.CustomPuzzle is { } custom ? ScoreText.Counter(puzzle.History.Moves, custom.Info)
-                : ScoreText.Counter(puzzle.History.Moves, puzzle.Par, puzzle.ParPending),
+            Source = () => puzzle.Line.Start is null || m.Flow.Current == GameScene.ZoomingScreen ? ""
+                : m.State.CustomPuzzle is { } custom ? ScoreText.Counter(puzzle.Line.Moves, custom.Info)
+                : ScoreText.Counter(puzzle.Line.Moves, puzzle.Line.Par, puzzle.Line.ParPending),
         });
         // The notice along the bottom edge (SaveNoticeBanner), while saving fails, lies over this line.
         var hint = Ui.Label(hud, "Hint", 20, LineTop, 600, 48, "", 30);
@@ -75,7 +75,7 @@ public sealed class PlayingScreen
         // In the second before a chosen puzzle comes up, the board is still the last one's: not the one to start again.
         var restart = Ui.Control(controls, "restart", 484, 24, WayOutWidth, 56, Sprites.Restart, m.Click(() =>
         {
-            if (!m.Main.IsChoosing) m.Puzzle.RestartThisPuzzle();
+            if (!m.Main.IsChoosing) m.Puzzle.Again();
         }), "Again");
         var undo = Ui.Control(controls, "undo", 32, RowTop, 168, RowHeight, Sprites.Undo, m.Click(commands.Undo), "Undo");
         var redo = Ui.Control(controls, "redo", 214, RowTop, 168, RowHeight, Sprites.Redo, m.Click(commands.Redo), "Redo");
