@@ -246,7 +246,9 @@ public class UndoTests
         s.PressKey(Key.Z);
         Assert.Equal(childStart, s.BoardCode);
         Assert.Equal(child, s.State.GetMazeRoom());
-        Assert.DoesNotContain(store.Writes, key => key.StartsWith("Maze", StringComparison.Ordinal) && key != "Maze2CurrentRoom");
+        // Going into the room is the one change: where the player stands, and the room's place in the meeting order.
+        Assert.DoesNotContain(store.Writes, key => key.StartsWith("Maze", StringComparison.Ordinal) && key != "Maze2CurrentRoom" && key != GameState.MetRoomsKey(2));
+        Assert.Equal(1, store.Writes.Count(key => key == GameState.MetRoomsKey(2)));
         Assert.Equal(1, store.Writes.Count(key => key == "Maze2CurrentRoom"));
     }
 

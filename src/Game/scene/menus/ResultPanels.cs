@@ -71,7 +71,7 @@ public sealed class ResultPanels
         CustomPlayHud.Keep(keeper, list, () => Origin() == PuzzleOrigin.SavedDesign);
         CustomPlayHud.Keep(keeper, menu, () => m.State.CustomPuzzle is null);
 
-        m.Keeper.AddComponent(new PanelCard { Card = card, Text = text, Lines = [score, hints, line], Row = [menu, done, editing, list, next, nextRandom] });
+        m.Keeper.AddComponent(new PanelCard { Card = card, Text = text, Lines = [score, hints, line], Row = [menu, done, editing, list, next, nextRandom], ReducedMotion = () => m.State.ReducedMotion });
         return win;
     }
 
@@ -100,7 +100,7 @@ public sealed class ResultPanels
             }
         }), "Next");
         CustomPlayHud.Keep(m.Keeper, next, () => HasNextAfterLoss(m));
-        m.Keeper.AddComponent(new PanelCard { Card = card, Text = text, Row = [menu, undo, retry, next] });
+        m.Keeper.AddComponent(new PanelCard { Card = card, Text = text, Row = [menu, undo, retry, next], ReducedMotion = () => m.State.ReducedMotion });
         return lose;
     }
 
