@@ -111,6 +111,15 @@ public sealed class Xdotool
 
     public void MoveWindow(int x, int y) => Do("windowmove", window, Coordinate(x), Coordinate(y));
 
+    /// <summary>Where the window is on the screen and how large, as the X server says.</summary>
+    public (int X, int Y, int Width, int Height) Geometry()
+    {
+        var (code, output) = Run(display, "getwindowgeometry", "--shell", window);
+        if (code != 0) Assert.Fail($"xdotool getwindowgeometry failed: {output}");
+        var values = output.Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(line => line.Split('=')).Where(kv => kv.Length == 2).ToDictionary(kv => kv[0], kv => int.Parse(kv[1], CultureInfo.InvariantCulture));
+        return (values["X"], values["Y"], values["WIDTH"], values["HEIGHT"]);
+    }
+
     /// <summary>
     /// Long enough for the game to draw a frame or two between two events, even on a busy machine with a
     /// software renderer: the window reads the mouse once a frame, so a press and a release that fall into
