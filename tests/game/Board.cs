@@ -15,7 +15,11 @@ public sealed class Board
     {
         Session = session;
         session.World.Flow.EventSent += Events.Add;
+        session.Scene.Board.Rested += (code, _) => Rest = code;
     }
+
+    /// <summary>Where the physics left the pieces when the last move came to rest, before the board took the rules' outcome.</summary>
+    public string? Rest { get; private set; }
 
     public GameSession Session { get; }
 
@@ -51,6 +55,7 @@ public sealed class Board
         Session.Scene.Puzzle.RestartThisPuzzle();
         Session.World.Flow.Show(GameScene.PlayingScreen);
         Events.Clear();
+        Rest = null;
     }
 
     /// <summary>The piece codes of list d, as its pieces would write them where they stand.</summary>

@@ -8,8 +8,9 @@ namespace GlueSlide.Tests;
 /// <summary>
 /// The rules against the game's own board, where physics moves the pieces: from every catalogue puzzle and
 /// every maze room, every board the rules reach within a few moves, and on each of them every move the
-/// player can make, played on the board. The board code afterwards and whether the move won, lost or
-/// changed nothing must be the rules' own.
+/// player can make, played on the board. The physics must bring the piece to rest where the rules stop it
+/// (the board then takes the rules' outcome), and the board code afterwards and whether the move won, lost
+/// or changed nothing must be the rules' own.
 /// </summary>
 public class PhysicsAgreementTests(ITestOutputHelper output)
 {
@@ -44,8 +45,10 @@ public class PhysicsAgreementTests(ITestOutputHelper output)
                 board.Put(found.Board.Code);
                 board.Swipe(move);
                 var pressed = board.Listener.dragging_rc?.PieceCode;
-                if ((board.Outcome, board.Code) != (rules.Kind, rules.Board.Code) || pressed != found.Board[rules.Piece].Code)
-                    faults.Enqueue($"{found.Where}: {found.Board} then {move}: the rules give {rules.Kind} {rules.Board} the board {board.Outcome} {board.Code} (pressed {pressed})");
+                var rest = board.Rest is { } r ? BoardState.Parse(r).Code : "nowhere";
+                var stops = RestingPlace.Of(found.Board, rules.Piece, move.Direction).Code;
+                if ((board.Outcome, board.Code) != (rules.Kind, rules.Board.Code) || pressed != found.Board[rules.Piece].Code || rest != stops)
+                    faults.Enqueue($"{found.Where}: {found.Board} then {move}: the rules stop it at {stops} and give {rules.Kind} {rules.Board}; the physics rests at {rest}, the board {board.Outcome} {board.Code} (pressed {pressed})");
             }
             return board;
         }, sessions.Add);

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Runtime.InteropServices;
 using System.Text;
 using GlueSlide.Engine;
 
@@ -7,8 +6,9 @@ namespace GlueSlide.Game;
 
 /// <summary>
 /// The board: the pieces of the puzzle on screen, grouped by colour digit. It builds them from a
-/// puzzle code, writes the board code, glues touching pieces of one glue colour after every bump
-/// and tells when the tooth has come to rest on the centre cell.
+/// puzzle code and writes the board code. The physics slides a piece; once it is at rest the board
+/// takes the outcome the rules gave the move (the glued pieces made, the win or the loss): it never
+/// glues or looks for a win by itself.
 /// </summary>
 public sealed class BlobControl : Component
 {
@@ -22,8 +22,16 @@ public sealed class BlobControl : Component
     /// <summary>The board was built afresh from <see cref="StartCode"/>. For whoever watches the game from outside (the fuzz checker).</summary>
     public event Action? Rebuilt;
 
-    /// <summary>A bump glued pieces together (sent once, after the glue has run out). For the front end's sound.</summary>
+    /// <summary>A move glued pieces together (sent once, when the board takes the outcome). For the front end's sound.</summary>
     public event Action? Glued;
+
+    /// <summary>
+    /// The moving piece came to rest (or touched a wall): the board code where the physics left the pieces, and
+    /// the rules' outcome the board is about to take. For the cross-checks of the physics against the rules.
+    /// </summary>
+    public event Action<string, SlideOutcome>? Rested;
+
+    private SlideOutcome? expected;
 
     // Both bodies of the winning bump report it; once won, the board waits for the next reset.
     private bool hasReportedWin;
@@ -47,6 +55,7 @@ public sealed class BlobControl : Component
     {
         DestroyEverything();
         hasReportedWin = false;
+        expected = null;
         var count = PuzzleCode.CountPieces(code);
         for (var k = 0; k < count; k++)
         {
@@ -89,95 +98,117 @@ public sealed class BlobControl : Component
     /// <summary>The board code of the pieces where they stand now.</summary>
     public string CodeNow() => GetCurrentCode();
 
+    /// <summary>
+    /// The move the line of play has just taken: what the rules say comes of it. The physics slides the piece;
+    /// once it has come to rest (or touched a wall) the board takes exactly this outcome.
+    /// </summary>
+    public void Expect(SlideOutcome outcome) => expected = outcome;
+
+    /// <summary>
+    /// A contact after which the pieces are at rest. Nothing changed: the input comes back. Otherwise the code
+    /// where the physics left them is recorded (before any glue, so that the other piece's report of the same
+    /// bump finds a change after a glue and tells of the move once more), the board takes the rules' outcome
+    /// (the glued pieces made) and the win, the loss or the move is told.
+    /// </summary>
     public void SomethingBumped()
     {
         if (hasReportedWin) return;
 
         var code = GetCurrentCode();
-        if (code == CurrentCode)
+        if (code == CurrentCode && expected is not { Changed: true })
         {
+            TakeExpected(code);
             TheSwipeListener?.Enable(true);
             return;
         }
         CurrentCode = code;
-        PerformGlue();
+        var outcome = TakeExpected(code);
+        if (outcome is { } taken) PutIntoState(taken.Board);
         ThePuzzleControl?.BoardChanged(GetCurrentCode());
 
-        var tooth = List(0)[0].Transform.Position;
-        if ((int)MathF.Round(tooth.X) != 0 || (int)MathF.Round(tooth.Y) != 0)
+        switch (outcome?.Kind)
         {
-            World.Flow.Send("Move");
-            TheSwipeListener?.Enable(true);
-        }
-        else
-        {
-            hasReportedWin = true;
-            ThePuzzleControl?.SolvePuzzle();
-            TheSwipeListener?.Enable(false);
-        }
-    }
-
-    /// <summary>
-    /// Glues touching pieces of each glue colour. A colour's list is scanned in the board's order, and
-    /// scanned again until a scan glues nothing: no touching pair is left over for a later bump.
-    /// </summary>
-    public void PerformGlue()
-    {
-        var any = false;
-        for (var c = 2; c <= 5; c++)
-            while (GlueScan(List(c))) any = true;
-        if (any) Glued?.Invoke();
-    }
-
-    /// <summary>
-    /// One scan: for i from 1 and j below it, the first j that touches i glues with it; both leave the list
-    /// and the new piece goes on its end. The bound is read once, so a new piece is met only if i reaches it.
-    /// </summary>
-    private bool GlueScan(List<RockControl> list)
-    {
-        var glued = false;
-        var count = list.Count;
-        for (var i = 1; i < count; i++)
-            for (var j = 0; j < i; j++)
-            {
-                if (!AreAdjacent(list[i], list[j])) continue;
-                var merged = CreateMergeBlob(list[i], list[j]);
-                // A union with no catalogued shape stays as two pieces.
-                if (merged is null) continue;
-                list.RemoveAt(i);
-                list.RemoveAt(j);
-                list.Add(merged);
-                count--;
-                glued = true;
+            case SlideKind.Won:
+                hasReportedWin = true;
+                ThePuzzleControl?.SolvePuzzle();
+                TheSwipeListener?.Enable(false);
                 break;
-            }
-        return glued;
+            case SlideKind.Lost:
+                ThePuzzleControl?.failPuzzle();
+                break;
+            default:
+                World.Flow.Send("Move");
+                TheSwipeListener?.Enable(true);
+                break;
+        }
     }
 
-    private static bool AreAdjacent(RockControl a, RockControl b)
+    /// <summary>
+    /// A piece touched a wall. The rules have it off the board: the puzzle is lost, the piece still moving so
+    /// that the loss is seen sliding on. Should they stop it short of the wall, the board takes their outcome
+    /// as after any rest.
+    /// </summary>
+    public void TouchedTheWall()
     {
-        var bCells = b.GetCurrentCells();
-        foreach (var x in a.GetCurrentCells())
-            foreach (var y in bCells)
+        if (hasReportedWin) return;
+        if (expected is not { Kind: not SlideKind.Lost })
+        {
+            TakeExpected(GetCurrentCode());
+            ThePuzzleControl?.failPuzzle();
+            return;
+        }
+        StopEverything(keepExpected: true);
+        SomethingBumped();
+    }
+
+    /// <summary>The outcome of the move under way, taken: told to whoever compares it with where the physics left the pieces.</summary>
+    private SlideOutcome? TakeExpected(string restCode)
+    {
+        var outcome = expected;
+        expected = null;
+        if (outcome is { } o) Rested?.Invoke(restCode, o);
+        return outcome;
+    }
+
+    /// <summary>
+    /// Puts the board into the state <paramref name="after"/>: every piece that stands as it says stays (the
+    /// focus and the look stay with it), every other goes, and what is missing is made (the glued pieces), in
+    /// the order of its lists.
+    /// </summary>
+    private void PutIntoState(BoardState after)
+    {
+        var before = 0;
+        for (var d = 0; d < 10; d++)
+        {
+            var pool = List(d);
+            before += pool.Count;
+            var next = new List<RockControl>(after.List(d).Length);
+            foreach (var piece in after.List(d))
             {
-                var diff = Math.Abs(x - y);
-                if (diff == 1 || diff == 10) return true;
+                var code = piece.Code;
+                var at = pool.FindIndex(p => !p.GameObject.IsDestroyed && Entry(p) == code);
+                if (at >= 0)
+                {
+                    next.Add(pool[at]);
+                    pool.RemoveAt(at);
+                }
+                else next.Add(Spawn(code));
             }
-        return false;
+            foreach (var gone in pool)
+            {
+                gone.GameObject.SetActive(false);
+                if (!gone.GameObject.IsDestroyed) World.Destroy(gone.GameObject);
+            }
+            Blob[d] = next;
+        }
+        if (after.Count < before) Glued?.Invoke();
     }
 
-    private RockControl? CreateMergeBlob(RockControl a, RockControl b)
+    /// <summary>A piece's entry in the board code where it stands.</summary>
+    private static string Entry(RockControl piece)
     {
-        var cells = a.GetCurrentCells();
-        cells.AddRange(b.GetCurrentCells());
-        if (!Shapes.TryShapeOf(CollectionsMarshal.AsSpan(cells), out var shape, out var reference)) return null;
-
-        a.GameObject.SetActive(false);
-        b.GameObject.SetActive(false);
-        World.Destroy(a.GameObject);
-        World.Destroy(b.GameObject);
-
-        return Spawn(a.Colour.ToString(CultureInfo.InvariantCulture) + shape.Key + reference.ToString("00", CultureInfo.InvariantCulture));
+        var p = piece.Transform.Position;
+        return piece.PieceCode[..3] + ((int)MathF.Round(p.X) + 5).ToString(CultureInfo.InvariantCulture) + ((int)MathF.Round(p.Y) + 5).ToString(CultureInfo.InvariantCulture);
     }
 
     /// <summary>A new piece on the board, made from its five-character piece code.</summary>
@@ -192,8 +223,11 @@ public sealed class BlobControl : Component
     /// Every piece still sliding stops on its cell at once, and nothing more comes of its move: no bump, no
     /// glue, no win and no loss. For a board the player has left.
     /// </summary>
-    public void StopEverything()
+    public void StopEverything() => StopEverything(keepExpected: false);
+
+    private void StopEverything(bool keepExpected)
     {
+        if (!keepExpected) expected = null;
         for (var d = 0; d < 10; d++)
             foreach (var piece in List(d))
                 if (piece.GetComponent<Rigidbody2D>() is { } body && body.Velocity != System.Numerics.Vector2.Zero) piece.Halt();

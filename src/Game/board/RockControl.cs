@@ -5,8 +5,8 @@ namespace GlueSlide.Game;
 
 /// <summary>
 /// One piece on the board: a body in the physics, a body image in its colour and a pair of eyes.
-/// When it touches something it stops, snaps to the grid and tells the board, or fails the puzzle
-/// when what it touched is a wall.
+/// When it touches something it stops, snaps to the grid and tells the board, which also hears of a
+/// touch of a wall.
 /// </summary>
 public sealed class RockControl : Component
 {
@@ -74,7 +74,7 @@ public sealed class RockControl : Component
             case "click_listener":
                 return;
             case "Wall":
-                pc?.failPuzzle();
+                bc?.TouchedTheWall();
                 Halt();
                 return;
         }

@@ -1,6 +1,7 @@
 namespace GlueSlide.Game;
 
-// The scene's side of the line of play: a move made on the line is shown on the board, the board's report
+// The scene's side of the line of play: a move made on the line is shown on the board (which takes the
+// rules' outcome of it once the piece is at rest), the board's report
 // of where it came to rest goes back to the line, and undo and redo put a code back on the board the way
 // a restart builds the start, at once and without unlocking anything or telling the menus.
 public sealed partial class PuzzleControl
@@ -29,7 +30,8 @@ public sealed partial class PuzzleControl
     public bool Play(BoardMove move)
     {
         if (!InPlay || TheSwipeListener!.mouse_down) return false;
-        if (TheBlobControl!.MovableAt(move.Cell) is not { } piece || Line.Play(move) is null) return false;
+        if (TheBlobControl!.MovableAt(move.Cell) is not { } piece || Line.Play(move) is not { } outcome) return false;
+        TheBlobControl.Expect(outcome);
         TheSwipeListener.Send(piece, move.Direction);
         return true;
     }

@@ -13,8 +13,9 @@ public static class Rules
     // Boards this size or smaller are worked on the stack; the catalogue's hold a dozen pieces at the most.
     private const int StackPieces = 64;
 
-    private const int FirstRowOrColumn = 1;
-    private const int LastRowOrColumn = 9;
+    /// <summary>The outer lines a piece may rest in: columns and rows 1 to 9. The board's walls stand just beyond them.</summary>
+    public const int FirstRowOrColumn = 1;
+    public const int LastRowOrColumn = 9;
 
     /// <summary>
     /// Slides piece <paramref name="piece"/> (an index into the board) in <paramref name="direction"/>. A grey

@@ -226,16 +226,20 @@ public sealed class GameScene
         });
     }
 
+    /// <summary>How far beyond the centre of an outer line a wall's face stands, in cells.</summary>
+    public const float WallBeyondOuterLine = 0.75f;
+
     /// <summary>
     /// Four walls around the 7 × 7 board, their inner faces three quarters of a cell beyond the centres of
-    /// columns and rows 1 and 9. A piece may come to rest in those outer lines when another piece stops it
-    /// there (puzzles 3-11 and 5-12 need that): it meets that piece a fifth of a cell before it would meet
-    /// the wall. A piece that slides off the board touches a wall 0.3 of a cell past the centre of the outer
-    /// line and rounds back onto it; no resting piece touches one.
+    /// the outer lines the rules let a piece rest in (columns and rows 1 and 9). A piece may come to rest in
+    /// those outer lines when another piece stops it there (puzzles 3-11 and 5-12 need that): it meets that
+    /// piece a fifth of a cell before it would meet the wall. A piece that slides off the board touches a wall
+    /// 0.3 of a cell past the centre of the outer line and rounds back onto it; no resting piece touches one.
     /// </summary>
     private static void MakeWalls(World world)
     {
-        const float inner = 4.75f, thickness = 1, length = 12;
+        // The board's centre, cell 55, is the origin; the rules' outer lines are symmetric about it.
+        const float inner = Rules.LastRowOrColumn - 5 + WallBeyondOuterLine, thickness = 1, length = 12;
         (string, Vector2, Vector2)[] walls =
         {
             ("Wall east", new(inner + thickness / 2, 0), new(thickness, length)),

@@ -6,8 +6,9 @@ namespace GlueSlide.Tools;
 /// <summary>
 /// The rules the game must keep after every frame, whatever the player does: every piece at rest sits on
 /// a cell, no two pieces share a cell, the board code is a puzzle code the board could be built from,
-/// every finished move leaves the board the rules core says it leaves, the input comes back within a
-/// bounded game time, and the progress text stays 140 letters of L, U and S that never step back (but
+/// every moving piece comes to rest where the rules stop it (before the board takes their outcome) and every
+/// finished move leaves the board the rules core says it leaves, the input comes back within a bounded game
+/// time, and the progress text stays 140 letters of L, U and S that never step back (but
 /// for a reset on purpose). Off the puzzle's screens the board may be the editor's design in the making. <see cref="Check"/> gives the first rule broken, in one line.
 /// </summary>
 public sealed class FuzzChecker
@@ -109,6 +110,9 @@ public sealed class FuzzChecker
                     moving = (launch, seen.Time);
                     LastMove = launch.Move.ToString();
                     break;
+                case MoveRested rested when moving is { } under:
+                    if (RestProblem(under.Launch, rested.Board) is { } wrong) return wrong;
+                    break;
                 case BoardRebuilt:
                     moving = null;
                     break;
@@ -155,6 +159,15 @@ public sealed class FuzzChecker
         if (expectedKind != seenKind || after != expected.Board.Code)
             return $"move {launched.Move} on \"{launched.BoardBefore}\" left \"{after}\" ({Word(seenKind)}); the rules core says \"{expected.Board.Code}\" ({Word(expected.Kind)})";
         return null;
+    }
+
+    /// <summary>The physics must bring the piece to rest where the rules stop it, before the board takes their outcome.</summary>
+    private static string? RestProblem(MoveLaunched launched, string rest)
+    {
+        if (!BoardState.TryParse(launched.BoardBefore, out var before, out _) || before.IndexOfMovable(launched.Move.Cell) is var piece && piece < 0) return null;
+        var expected = RestingPlace.Of(before, piece, launched.Move.Direction).Code;
+        var seen = BoardState.TryParse(rest, out var restBoard, out _) ? restBoard.Code : rest;
+        return seen == expected ? null : $"move {launched.Move} on \"{launched.BoardBefore}\" came to rest as \"{seen}\"; the rules core says \"{expected}\"";
     }
 
     private static string Word(SlideKind kind) => kind switch

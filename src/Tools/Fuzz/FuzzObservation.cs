@@ -39,6 +39,9 @@ public abstract record FuzzEvent;
 /// <summary>The swipe input let a piece go: <see cref="Move"/> on the board <see cref="BoardBefore"/>.</summary>
 public sealed record MoveLaunched(string BoardBefore, BoardMove Move) : FuzzEvent;
 
+/// <summary>The moving piece came to rest (or touched a wall): <see cref="Board"/> is where the physics left the pieces, before the board took the rules' outcome.</summary>
+public sealed record MoveRested(string Board) : FuzzEvent;
+
 /// <summary>The board was built afresh (a puzzle loaded or restarted): any move under way is over.</summary>
 public sealed record BoardRebuilt : FuzzEvent;
 

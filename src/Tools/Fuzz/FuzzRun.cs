@@ -36,6 +36,7 @@ public sealed class FuzzRun
         Session = GameSession.Start(StartingStore(random), seed);
         var scene = Session.Scene;
         scene.Swipe.Launched += (piece, velocity) => events.Add(new MoveLaunched(scene.Board.CodeNow(), MoveOf(piece, velocity)));
+        scene.Board.Rested += (code, _) => events.Add(new MoveRested(code));
         scene.Board.Rebuilt += () =>
         {
             events.Add(new BoardRebuilt());
@@ -96,6 +97,9 @@ public sealed class FuzzRun
         try
         {
             Session.World.Step(dt);
+            // The solution changes what is on screen and what its controls do once it is found: the run takes it
+            // in the frame it was asked in, so that a seed plays the same frames on a busy machine too.
+            if (Session.Scene.Solution.Searching) Session.Scene.Solution.WaitForAnswer();
         }
         catch (Exception e)
         {
