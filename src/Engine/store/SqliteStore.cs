@@ -14,9 +14,6 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
     /// <summary>How long a read or a write waits for a lock another program holds on the file before it gives up.</summary>
     public const int BusyMilliseconds = 250;
 
-    private const int IntKind = 0;
-    private const int TextKind = 1;
-
     private readonly SqliteConnection connection;
 
     public string FilePath { get; }
@@ -82,9 +79,9 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
 
     public string GetString(string key) => Guard(() => Reading(() => Read(key)?.AsString() ?? ""));
 
-    public void SetInt(string key, int value) => Guard(() => Writing(() => Write(key, IntKind, value, null)));
+    public void SetInt(string key, int value) => Guard(() => Writing(() => Write(key, StoredValue.IntKind, value, null)));
 
-    public void SetString(string key, string value) => Guard(() => Writing(() => Write(key, TextKind, null, value)));
+    public void SetString(string key, string value) => Guard(() => Writing(() => Write(key, StoredValue.TextKind, null, value)));
 
     public IReadOnlyList<string> Keys() => Guard(() => Reading(() =>
     {
@@ -94,7 +91,11 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
         var keys = new List<string>();
         while (reader.Read())
         {
-            keys.Add(reader.GetString(0));
+            // A key the game could never have written (NULL, bytes) names nothing it can read.
+            if (reader.GetValue(0) is string key)
+            {
+                keys.Add(key);
+            }
         }
         return keys;
     }));
@@ -103,7 +104,7 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
     public string UpdateText(string key, Func<string?, string> change) => Guard(() => Writing(() =>
     {
         var text = change(Read(key)?.AsString());
-        Write(key, TextKind, null, text);
+        Write(key, StoredValue.TextKind, null, text);
         return text;
     }));
 
@@ -125,8 +126,10 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
             var row = new StoreRow();
             for (int i = 0; i < table.Columns.Count; i++)
             {
-                row[table.Columns[i].Name] = reader.IsDBNull(i) ? null
-                    : table.Columns[i].Kind == StoreColumnKind.Integer ? reader.GetInt64(i) : reader.GetString(i);
+                // Whatever the file holds there: a number where text belongs reads as its digits, a text that
+                // spells a number as that number, anything else (NULL, bytes, words for a number) as null.
+                var value = reader.GetValue(i);
+                row[table.Columns[i].Name] = table.Columns[i].Kind == StoreColumnKind.Integer ? StoredValue.NumberOf(value) : StoredValue.TextOf(value);
             }
             rows.Add(row);
         }
@@ -250,12 +253,10 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
         {
             return null;
         }
-        return reader.GetInt32(0) == TextKind
-            ? StoredValue.Of(reader.IsDBNull(2) ? "" : reader.GetString(2))
-            : StoredValue.Of(reader.IsDBNull(1) ? 0 : reader.GetInt32(1));
+        return StoredValue.FromRow(reader.GetValue(0), reader.GetValue(1), reader.GetValue(2));
     }
 
-    private void Write(string key, int kind, int? number, string? text)
+    private void Write(string key, long kind, int? number, string? text)
     {
         using var command = connection.CreateCommand();
         command.CommandText = "INSERT OR REPLACE INTO kv (key, kind, int_value, text_value) VALUES ($key, $kind, $int, $text)";

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace GlueSlide.Game;
 
 // Start-up: the settings, the three mazes and the progress text read from the store, or made anew;
@@ -18,7 +20,7 @@ public sealed partial class GameState
         {
             AddMazeSlot();
             var roomKey = $"Maze{n}CurrentRoom";
-            if (Store.HasKey(roomKey)) MazeRoom[n] = Store.GetInt(roomKey);
+            if (Store.HasKey(roomKey)) MazeRoom[n] = StoredRoom(roomKey);
             else
             {
                 MazeRoom[n] = 0;
@@ -77,11 +79,18 @@ public sealed partial class GameState
         }
         else if (MazeRoom[n] < 0 || MazeRoom[n] >= rooms)
         {
-            Log.Write($"MainControl: maze {n} current room {MazeRoom[n]} is not a room of the maze; back to room 0");
+            Log.Write($"MainControl: maze {n} current room {Store.GetString($"Maze{n}CurrentRoom")} is not a room of the maze; back to room 0");
             MazeRoom[n] = 0;
             Store.SetInt($"Maze{n}CurrentRoom", 0);
         }
     }
+
+    /// <summary>
+    /// The stored room of a maze; a value that is no room index at all (a text, a number beyond 32 bits)
+    /// reads as -1, which the check of the maze then puts back to room 0.
+    /// </summary>
+    private int StoredRoom(string key) =>
+        int.TryParse(Store.GetString(key), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var room) ? room : -1;
 
     /// <summary>Why the stored rooms of maze n cannot be played, or null when they are sound.</summary>
     private string? MazeStateProblem(int n)

@@ -6,7 +6,7 @@ namespace GlueSlide.Game;
 /// The fewest moves each catalogue puzzle and maze room has been won in, kept in the store's
 /// "best_moves" table (one row per <see cref="PuzzleKey"/>), read once and written the moment a count improves.
 /// </summary>
-public sealed class BestMoves(IKeyValueStore store)
+public sealed class BestMoves(IKeyValueStore store, DebugLog? log = null)
 {
     public static readonly StoreTable Table = new("best_moves", StoreColumn.Text("id"), StoreColumn.Integer("moves"));
 
@@ -37,8 +37,11 @@ public sealed class BestMoves(IKeyValueStore store)
         if (known is not null) return known;
         known = new Dictionary<string, int>(StringComparer.Ordinal);
         foreach (var row in store.Rows(Table))
-            if (row.Text("id") is { Length: > 0 } id && row.Integer("moves") is > 0 and <= int.MaxValue and var moves)
-                known[id] = (int)moves;
+        {
+            if (row.Text("id") is { Length: > 0 } id && row.Integer("moves") is > 0 and <= int.MaxValue and var moves) known[id] = (int)moves;
+            // A count out of place (edited by hand, say) is as if never won; the next win writes it anew.
+            else log?.Write($"BestMoves: row \"{row.Text("id")}\" holds {row.GetValueOrDefault("moves") ?? "nothing"}, not a count of moves; left out");
+        }
         return known;
     }
 }

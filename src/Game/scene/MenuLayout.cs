@@ -22,7 +22,7 @@ public sealed class MenuLayout
     public static MenuLayout Build(World world, MainControl main, PuzzleControl puzzle, HintControl hints)
     {
         var m = new MenuContext(world, main, puzzle) { Keeper = world.CreateObject("Menu keeper") };
-        var designs = new SavedDesigns(world.Store);
+        var designs = new SavedDesigns(world.Store, log: world.Log);
         var editor = EditorScreen.Build(m, new DesignAnalysis(), designs);
         m.Editor = editor.Editor;
         var random = RandomScreen.Build(m, m.Keeper);
