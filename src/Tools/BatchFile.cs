@@ -1,5 +1,5 @@
-using System.Runtime.InteropServices;
 using System.Text;
+using GlueSlide.Engine;
 
 namespace GlueSlide.Tools;
 
@@ -8,7 +8,7 @@ namespace GlueSlide.Tools;
 /// input only (a device such as /dev/zero, a pipe by name or a socket would feed a reader without end), no
 /// line longer than any state can be, and no more lines than <see cref="MaxLines"/>.
 /// </summary>
-internal static partial class BatchFile
+internal static class BatchFile
 {
     /// <summary>Longer than any state: the board has 72 cells, so a state has at most 73 entries of six characters.</summary>
     public const int MaxLineLength = 1024;
@@ -17,14 +17,10 @@ internal static partial class BatchFile
     public const int MaxLines = 100_000;
 
     /// <summary>Why <paramref name="path"/> cannot be read as a batch (it is not a regular file), or null when it can.</summary>
-    public static string? NotARegularFile(string path)
-    {
-        if (!OperatingSystem.IsLinux()) return null;
-        var status = new byte[StatxSize];
-        if (Statx(AtCurrentFolder, path, 0, TypeField, status) != 0) return null; // the open says what is wrong
-        var type = BitConverter.ToUInt16(status, ModeOffset) & TypeBits;
-        return type == RegularType ? null : $"{path} is not a regular file (a device, a pipe or a socket is never read as a batch; \"-\" reads standard input)";
-    }
+    public static string? NotARegularFile(string path) =>
+        FileIdentity.Of(path) is { Kind: not FileKind.Regular }
+            ? $"{path} is not a regular file (a device, a pipe or a socket is never read as a batch; \"-\" reads standard input)"
+            : null; // a missing file is said by the open
 
     /// <summary>
     /// The non-blank lines, trimmed; stops at the first line past the bounds or refused by
@@ -66,14 +62,4 @@ internal static partial class BatchFile
             line.Append((char)c);
         }
     }
-
-    private const int AtCurrentFolder = -100;
-    private const uint TypeField = 0x1;
-    private const int TypeBits = 0xF000, RegularType = 0x8000;
-
-    // struct statx is laid out alike on every architecture: its 16-bit stx_mode is at byte 28 of 256.
-    private const int StatxSize = 256, ModeOffset = 28;
-
-    [LibraryImport("libc", EntryPoint = "statx", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
-    private static partial int Statx(int folder, string path, int flags, uint mask, [Out] byte[] result);
 }

@@ -16,6 +16,13 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
 
     private readonly SqliteConnection connection;
 
+    // Which file was opened, to notice one deleted or put in its place while the game runs (SQLite goes on
+    // writing to the open file, where nobody will ever read it again).
+    private readonly FileIdentity? opened;
+
+    // How deep in transactions the operation now running is: only the outermost one begins and commits.
+    private int depth;
+
     public string FilePath { get; }
 
     /// <summary>
@@ -41,6 +48,7 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
         try
         {
             connection.Open();
+            opened = FileIdentity.Of(path);
             raw.sqlite3_busy_timeout(connection.Handle, BusyMilliseconds);
             Check();
         }
@@ -99,6 +107,51 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
         }
         return keys;
     }));
+
+    /// <summary>Everything <paramref name="body"/> does in one transaction that holds the file's write lock from the start.</summary>
+    public void Atomically(Action<IKeyValueStore> body) => Guard(() => Writing(() => body(this)));
+
+    /// <summary>
+    /// The tables beside kv whose names and columns the game could have made (identifiers, the key first
+    /// and text), each with its columns as declared.
+    /// </summary>
+    public IReadOnlyList<StoreTable> Tables() => Guard(() => Reading(() => TablesIn(connection)));
+
+    internal static IReadOnlyList<StoreTable> TablesIn(SqliteConnection connection)
+    {
+        var names = new List<string>();
+        using (var command = connection.CreateCommand())
+        {
+            command.CommandText = "SELECT name FROM sqlite_master WHERE type = 'table' AND name <> 'kv' ORDER BY name";
+            using var reader = command.ExecuteReader();
+            while (reader.Read())
+            {
+                if (reader.GetValue(0) is string name)
+                {
+                    names.Add(name);
+                }
+            }
+        }
+        var tables = new List<StoreTable>();
+        foreach (var name in names.Where(StoreTable.IsName))
+        {
+            var columns = new List<StoreColumn>();
+            using var command = connection.CreateCommand();
+            command.CommandText = $"SELECT name, type FROM pragma_table_info('{name}') ORDER BY cid";
+            using var reader = command.ExecuteReader();
+            while (reader.Read())
+            {
+                var column = reader.GetValue(0) as string ?? "";
+                var type = reader.GetValue(1) as string ?? "";
+                columns.Add(type.Contains("INT", StringComparison.OrdinalIgnoreCase) ? StoreColumn.Integer(column) : StoreColumn.Text(column));
+            }
+            if (StoreTable.TryMake(name, columns) is { } table)
+            {
+                tables.Add(table);
+            }
+        }
+        return tables;
+    }
 
     /// <summary>The read and the write in one transaction that holds the file's write lock from the start.</summary>
     public string UpdateText(string key, Func<string?, string> change) => Guard(() => Writing(() =>
@@ -198,10 +251,24 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
 
     private T InTransaction<T>(string begin, Func<T> body)
     {
+        if (depth > 0)
+        {
+            return body();
+        }
         try
         {
+            CheckStillThere();
             Native(begin);
-            var result = body();
+            depth++;
+            T result;
+            try
+            {
+                result = body();
+            }
+            finally
+            {
+                depth--;
+            }
             Native("COMMIT");
             return result;
         }
@@ -212,6 +279,22 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
                 raw.sqlite3_exec(connection.Handle, "ROLLBACK");
             }
             throw;
+        }
+    }
+
+    private void CheckStillThere()
+    {
+        if (opened is not { } was)
+        {
+            return;
+        }
+        if (FileIdentity.Of(FilePath) is not { } now)
+        {
+            throw new StoreFaultException("the file was deleted", isDamage: false, isGone: true);
+        }
+        if (now.Device != was.Device || now.Inode != was.Inode)
+        {
+            throw new StoreFaultException("the file was replaced by another", isDamage: false, isGone: true);
         }
     }
 

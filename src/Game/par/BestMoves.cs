@@ -25,12 +25,8 @@ public sealed class BestMoves(IKeyValueStore store, DebugLog? log = null)
         return true;
     }
 
-    /// <summary>Every count forgotten, as when all progress is reset.</summary>
-    public void Clear()
-    {
-        foreach (var id in Known().Keys) store.DeleteRow(Table, id);
-        Known().Clear();
-    }
+    /// <summary>What was read is forgotten, and read again when next asked: the store changed under it (a reset, or a file that came back).</summary>
+    public void Forget() => known = null;
 
     private Dictionary<string, int> Known()
     {
