@@ -24,6 +24,13 @@ public sealed class StoreSalvage
         {
             using var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Mode = SqliteOpenMode.ReadOnly, Pooling = false }.ToString());
             connection.Open();
+            // A schema that names pages past the end of a cut file would stop every read before its first
+            // row; so told, SQLite reads what is there.
+            using (var lenient = connection.CreateCommand())
+            {
+                lenient.CommandText = "PRAGMA writable_schema = ON";
+                lenient.ExecuteNonQuery();
+            }
             foreach (var row in Walk(connection, "kv", "key, kind, int_value, text_value"))
             {
                 if (row[0] is string key)
