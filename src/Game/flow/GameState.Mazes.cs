@@ -31,6 +31,7 @@ public sealed partial class GameState
     {
         MazeRoom[CurrentPuzzle] = r;
         Store.SetInt($"Maze{CurrentPuzzle}CurrentRoom", r);
+        MeetMazeRoom(CurrentPuzzle, r);
     }
 
     public bool IsFinalMazeRoom() =>
@@ -86,12 +87,15 @@ public sealed partial class GameState
         MazeChild![p] = new Dictionary<string, int>();
         for (var m = 0; m < Data.MazeParent[p].Count; m++) MazeChild[p][Data.MazeParent[p][m]] = m;
         MazeRoom[p] = 0;
+        metRooms[p] = [];
     }
 
-    /// <summary>Every key of maze p as a reset leaves it: room 0 and the catalogue's rooms and doors.</summary>
+    /// <summary>Every key of maze p as a reset leaves it: room 0, the catalogue's rooms and doors, no room met.</summary>
     private static void WriteCatalogueMaze(IKeyValueStore store, int p)
     {
         store.SetInt($"Maze{p}CurrentRoom", 0);
+        // A maze that never kept an order has nothing to forget; a first run writes no key for it.
+        if (store.HasKey(MetRoomsKey(p))) store.SetString(MetRoomsKey(p), "");
         for (var m = 0; m < Data.MazeCode[p].Count; m++)
         {
             store.SetString($"Maze{p}Code{m}", Data.MazeCode[p][m]);

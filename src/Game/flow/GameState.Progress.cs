@@ -56,7 +56,7 @@ public sealed partial class GameState
             s.SetInt(GenerationKey, Math.Max(StoredGeneration(s), known) + 1);
             s.SetString("Progress", ProgressText.New);
             for (var n = 1; n <= 3; n++) WriteCatalogueMaze(s, n);
-            foreach (var row in s.Rows(BestMoves.Table)) s.DeleteRow(BestMoves.Table, row.Text(BestMoves.Table.KeyColumn));
+            BestMoves.ClearAll(s);
         });
         progressGeneration = StoredGeneration(Store);
         BestMoves.Forget();
