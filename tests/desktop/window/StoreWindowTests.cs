@@ -26,16 +26,17 @@ public sealed class StoreWindowTests(TestDisplay display) : IClassFixture<TestDi
         }
         Assert.Empty(StoreFiles.Read(store, f => f.Rows(SavedDesigns.Table)));
 
-        // One such row written by hand (or by an older game) is left out, and Edit on the row below it is harmless.
-        using (var file = new SqliteStore(store)) new SavedDesigns(file).Create("Kept", "0a023,1a063,1a056.", 2);
-        StoreFiles.Sql(store, "INSERT INTO designs (id, name, code, par, changed) VALUES ('d9', 'No tooth', '1a023.', NULL, 99999999999)");
-        using (var game = GameProcess.Start(display, folder.FullName, "--store", store, "--frames", "300", "--script", Script))
+        // One such row written by hand (or by an older game), changed last, is left out: the first row is the one below it.
+        var other = Path.Combine(folder.FullName, "other.db");
+        using (var file = new SqliteStore(other)) new SavedDesigns(file).Create("Kept", "0a023,1a063,1a056.", 2);
+        StoreFiles.Sql(other, "INSERT INTO designs (id, name, code, par, changed) VALUES ('d9', 'No tooth', '1a023.', NULL, 99999999999)");
+        using (var game = GameProcess.Start(display, folder.FullName, "--store", other, "--frames", "150", "--script", "40 press my-puzzles; 42 release; 80 press design-1-edit; 82 release"))
         {
             Assert.Equal(0, game.WaitForExit());
             Assert.DoesNotContain("Unhandled", game.Errors);
             Assert.Equal(GameScene.EditorScreen, game.Now()!.Name);
             Assert.StartsWith("0a023,1a063,1a056", game.Now()!.Board, StringComparison.Ordinal);
         }
-        Assert.Equal("1a023.", StoreFiles.Value(store, "SELECT code FROM designs WHERE id = 'd9'"));
+        Assert.Equal("1a023.", StoreFiles.Value(other, "SELECT code FROM designs WHERE id = 'd9'"));
     }
 }
