@@ -59,7 +59,12 @@ public sealed class StoreComesBackTests : IDisposable
 
             s.OpenFromMenu(1, 1);
             if (what.StartsWith("deleted", StringComparison.Ordinal)) File.Delete(path);
-            if (what.StartsWith("replaced", StringComparison.Ordinal)) File.Move(older, path, overwrite: true);
+            if (what.StartsWith("replaced", StringComparison.Ordinal))
+            {
+                // The copy put in place knows a letter this run does not: it stays too.
+                using (var copy = new SqliteStore(older)) copy.SetString("Progress", ProgressText.With(copy.GetString("Progress"), GameState.GetIndex(3, 1), 'S'));
+                File.Move(older, path, overwrite: true);
+            }
             WinWorld1Puzzle1(s);
             Assert.Equal("Progress can't be saved: " + reason, s.State.SaveNotice);
             s.Step();
@@ -88,6 +93,7 @@ public sealed class StoreComesBackTests : IDisposable
         Assert.Equal('S', progress[GameState.GetIndex(1, 1)]);
         Assert.Equal('U', progress[GameState.GetIndex(1, 2)]);
         Assert.Equal('S', progress[GameState.GetIndex(2, 1)]);
+        Assert.Equal(what.StartsWith("replaced", StringComparison.Ordinal) ? 'S' : 'L', progress[GameState.GetIndex(3, 1)]);
         Assert.Equal(1, StoreFiles.Read(path, f => f.GetInt("SoundOn")));
         Assert.Equal(2, StoreFiles.Read(path, f => new BestMoves(f).Of(PuzzleKey.World(1, 1))));
         Assert.Equal(Data.MazeCode[3][5], StoreFiles.Read(path, f => f.GetString("Maze3Code5")));
