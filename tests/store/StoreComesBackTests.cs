@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using GlueSlide.Engine;
 using GlueSlide.Game;
@@ -103,12 +102,12 @@ public sealed class StoreComesBackTests : IDisposable
     public void A_file_system_mounted_read_only_at_start_is_written_once_it_is_writable_again()
     {
         var disk = Directory.CreateDirectory(Path.Combine(folder.FullName, "disk")).FullName;
-        Run("mount", "-t", "tmpfs", "-o", "size=4m", "tmpfs", disk);
+        StoreFiles.Run("mount", "-t", "tmpfs", "-o", "size=4m", "tmpfs", disk);
         try
         {
             var path = Path.Combine(disk, "progress.db");
             EarlierRun(path);
-            Run("mount", "-o", "remount,ro", disk);
+            StoreFiles.Run("mount", "-o", "remount,ro", disk);
             var store = StoreOpener.Open(path, new DebugLog()).Store;
             try
             {
@@ -120,7 +119,7 @@ public sealed class StoreComesBackTests : IDisposable
                 s.StepSeconds(SavingWatch.RetrySeconds + 0.5);
                 Assert.NotNull(s.State.SaveNotice);
 
-                Run("mount", "-o", "remount,rw", disk);
+                StoreFiles.Run("mount", "-o", "remount,rw", disk);
                 s.StepSeconds(SavingWatch.RetrySeconds + 0.5);
                 Assert.Null(s.State.SaveNotice);
             }
@@ -133,17 +132,7 @@ public sealed class StoreComesBackTests : IDisposable
         }
         finally
         {
-            Run("umount", disk);
+            StoreFiles.Run("umount", disk);
         }
-    }
-
-    private static void Run(string program, params string[] args)
-    {
-        var start = new ProcessStartInfo(program) { RedirectStandardError = true, RedirectStandardOutput = true };
-        foreach (var a in args) start.ArgumentList.Add(a);
-        using var process = Process.Start(start)!;
-        var errors = process.StandardError.ReadToEnd();
-        process.WaitForExit();
-        Assert.True(process.ExitCode == 0, $"{program} {string.Join(' ', args)}: {errors}");
     }
 }
