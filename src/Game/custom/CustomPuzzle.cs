@@ -26,7 +26,7 @@ public sealed record CustomPuzzle(string Code, PuzzleOrigin Origin, string Title
     public string Info => (Origin, Seed, Par) switch
     {
         (PuzzleOrigin.Daily, _, int par) => $"{Band} · par {par} · puzzle of the day",
-        (PuzzleOrigin.Random, int seed, int par) => $"{Band ?? RandomPuzzles.DifficultyOf(par)} {seed} · par {par}",
+        (PuzzleOrigin.Random, int seed, int par) => $"{Band ?? RandomPuzzles.DifficultyOf(par)} · par {par} · seed {seed}",
         (_, _, int par) => $"Par {par}",
         _ => "Par not proven",
     };

@@ -35,7 +35,7 @@ public static class RandomPuzzles
     public static int HighestPar(RandomDifficulty band) => band == RandomDifficulty.Expert ? int.MaxValue : LowestPar(band + 1) - 1;
 
     public static RandomDifficulty DifficultyOf(int par) =>
-        Bands.Last(band => par >= LowestPar(band));
+        Bands.LastOrDefault(band => par >= LowestPar(band));
 
     /// <summary>"par 3 to 5", "par 15 and more".</summary>
     public static string ParRange(RandomDifficulty band) => band == RandomDifficulty.Expert
@@ -157,7 +157,8 @@ public static class RandomPuzzles
             if (broken is { } rule)
             {
                 cost.Reject(rule.Name(), Spent());
-                return par - 0.5;
+                // In the band but turned down: more par is no better, fewer shortest wins are.
+                return LowestPar(band) - 0.5 - Math.Min(proof.ShortestWins, 100) / 250.0;
             }
             cost.Time = clock.Elapsed;
             var code = board.Code[..^1] + ".";

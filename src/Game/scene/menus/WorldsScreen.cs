@@ -17,8 +17,9 @@ public sealed class WorldsScreen
     {
         var main = m.Main;
         var root = m.World.CreateObject("WorldsScreen");
-        Ui.Label(root, "title", 0, 24, 640, 80, "GlueSlide", 60);
-        var tubeInstructions = Ui.Label(root, "ToothpasteInstructions", 20, 104, 600, 40, "Pick a tube of toothpaste to choose a world", 24);
+        Ui.Label(root, "title", 140, 12, 360, 76, "GlueSlide", 60);
+        DailyTooth(m, root);
+        var tubeInstructions = Ui.Label(root, "ToothpasteInstructions", 20, 110, 600, 34, "Pick a tube of toothpaste to choose a world", 24);
         var tubes = Ui.Rect(root, "ToothpasteParent", 0, 144, 640, 468);
         // The tubes shown sit centred on one grid, however many are open: one alone in the middle, seven as four and three.
         var shelf = tubes.AddComponent(new CentredGrid { PerRow = 4, Top = 144, Bottom = 612, Gap = 8, RowGap = 15 });
@@ -87,6 +88,27 @@ public sealed class WorldsScreen
         Ui.Control(group, "random", 0, top, 190, 56, Sprites.Button, m.Click(() => m.Flow.Show(GameScene.RandomScreen)), "Random");
         Centre(group);
     }
+
+    /// <summary>
+    /// The puzzle of the day, a tooth of its own in the corner: today's band is a surprise until it opens,
+    /// and the days won in a row stand on it. While the day's puzzle is being made, the title says so.
+    /// </summary>
+    private static void DailyTooth(MenuContext m, SceneObject root)
+    {
+        var daily = m.Daily!;
+        const float left = 532, top = 6;
+        var tooth = Ui.Control(root, "daily", left, top, 92, 100, null, m.Click(daily.PlayToday));
+        var image = tooth.AddComponent(new UiImage { Sprite = Sprites.MenuTooth, Colour = DailyPink });
+        tooth.AddComponent(new LiveTint { Image = image, Source = () => daily.WonToday ? Palette.ToothWhite : DailyPink });
+        var title = Ui.Label(tooth, "today", left, top + 20, 92, 26, "Today", 20);
+        title.AddComponent(new LiveLabel { Source = () => daily.WonToday ? "Won" : "Today" });
+        var streak = Ui.Label(tooth, "streak", left, top + 48, 92, 22, "", 16);
+        streak.AddComponent(new LiveLabel { Source = daily.StreakText });
+        var status = Ui.Label(root, "daily-status", 140, 84, 360, 26, "", 20);
+        status.AddComponent(new LiveLabel { Source = () => daily.Finding ? "Finding a puzzle…" : "" });
+    }
+
+    private static readonly Rgba DailyPink = new(1, 0.72f, 0.8f, 1);
 
     /// <summary>A row of buttons 56 high across the screen at <paramref name="top"/>.</summary>
     private static SceneObject Row(SceneObject root, string name, float top) => Ui.Rect(root, name, 0, top, 640, 56);
