@@ -17,7 +17,7 @@ public sealed class WorldsScreen
     {
         var main = m.Main;
         var root = m.World.CreateObject("WorldsScreen");
-        Ui.Label(root, "title", 140, 12, 360, 76, "GlueSlide", 60);
+        Ui.Label(root, "title", 170, 12, 300, 76, "GlueSlide", 60);
         DailyTooth(m, root);
         var tubeInstructions = Ui.Label(root, "ToothpasteInstructions", 20, 110, 600, 34, "Pick a tube of toothpaste to choose a world", 24);
         var tubes = Ui.Rect(root, "ToothpasteParent", 0, 144, 640, 468);
@@ -90,21 +90,22 @@ public sealed class WorldsScreen
     }
 
     /// <summary>
-    /// The puzzle of the day, a tooth of its own in the corner: today's band is a surprise until it opens,
-    /// and the days won in a row stand on it. While the day's puzzle is being made, the title says so.
+    /// The puzzle of the day, a tooth of its own beside the title, with the days won in a row on it; while
+    /// the day's puzzle is being made, a line under the title says so. Its centre stays left of the right
+    /// column of buttons and tubes, so an arrow to the right along a row never jumps up to it.
     /// </summary>
     private static void DailyTooth(MenuContext m, SceneObject root)
     {
         var daily = m.Daily!;
-        const float left = 532, top = 6;
-        var tooth = Ui.Control(root, "daily", left, top, 92, 100, null, m.Click(daily.PlayToday));
+        const float left = 472, top = 6;
+        var tooth = Ui.Control(root, "daily", left, top, 90, 100, null, m.Click(daily.PlayToday));
         var image = tooth.AddComponent(new UiImage { Sprite = Sprites.MenuTooth, Colour = DailyPink });
         tooth.AddComponent(new LiveTint { Image = image, Source = () => daily.WonToday ? Palette.ToothWhite : DailyPink });
-        var title = Ui.Label(tooth, "today", left, top + 20, 92, 26, "Today", 20);
+        var title = Ui.Label(tooth, "today", left, top + 20, 90, 26, "Today", 20);
         title.AddComponent(new LiveLabel { Source = () => daily.WonToday ? "Won" : "Today" });
-        var streak = Ui.Label(tooth, "streak", left, top + 48, 92, 22, "", 16);
+        var streak = Ui.Label(tooth, "streak", left, top + 48, 90, 22, "", 16);
         streak.AddComponent(new LiveLabel { Source = daily.StreakText });
-        var status = Ui.Label(root, "daily-status", 140, 84, 360, 26, "", 20);
+        var status = Ui.Label(root, "daily-status", 170, 84, 300, 26, "", 20);
         status.AddComponent(new LiveLabel { Source = () => daily.Finding ? "Finding a puzzle…" : "" });
     }
 
