@@ -50,8 +50,12 @@ shot hint "$open" --world 2 --puzzle 6 --frames 150 --script "20 press hint; 22 
 shot drag "$new" --world 1 --puzzle 1 --frames 30 --script "5 press 23; 9 move 23 0.8 0.1"
 # Room 2 of maze 2 (index 1), reached by winning room 1, the pointer resting on its blue rock at 62: the door glows.
 shot maze-room "$open" --maze 2 --frames 880 --script "$(moves_script 5 "${maze_moves[@]}"); 840 move 62"
+# Through the blue rock at 62 of that room: the zoom in half way, the camera passing through the door.
+shot zoom-in "$open" --maze 2 --frames 905 --script "$(moves_script 5 "${maze_moves[@]}"); 840 press 62; 842 release"
 # Room 0 is won at about frame 470; a second later the hand-over is under way and input is off.
 shot room-cleared "$open" --maze 2 --frames 540 --script "$(moves_script 5 "${maze_moves[@]}")"
+# The zoom out of it under way, the parent room coming into view.
+shot zoom-out "$open" --maze 2 --frames 610 --script "$(moves_script 5 "${maze_moves[@]}")"
 # Right, then up: the win.
 shot win "$new" --world 1 --puzzle 1 --frames 200 --script "$(moves_script 5 23:R 53:U)"
 # Left off the board: the loss.
@@ -61,3 +65,29 @@ shot editor "$new" --frames 40 --script "5 press create; 7 release"
 shot my-puzzles "$new" --frames 40 --script "5 press my-puzzles; 7 release"
 shot random "$new" --frames 40 --script "5 press random; 7 release"
 shot random-puzzle "$new" --random 6487 --frames 30
+
+# A saved design to rename, and an editor draft that cannot be won (for "No way to win" with nothing to undo).
+design="$work/design.db"
+sqlite3 "$design" "CREATE TABLE kv (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, int_value INTEGER, text_value TEXT);
+    CREATE TABLE designs (id TEXT PRIMARY KEY NOT NULL, name TEXT, code TEXT, par INTEGER, changed INTEGER);
+    INSERT INTO designs VALUES ('d1', 'Puzzle 1', '0a023,1a063,1a056.', 2, 1766620800);"
+draft="$work/draft.db"
+sqlite3 "$draft" "CREATE TABLE kv (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, int_value INTEGER, text_value TEXT);
+    INSERT INTO kv VALUES ('EditorDraft', 1, NULL, '0a023,1a063.');"
+# The goal under a piece from the first frame: maze 2's first room, and a random puzzle.
+shot goal-maze "$open" --maze 2 --frames 90
+shot goal-random "$new" --random 4065 --frames 90
+# A name being typed: the old one selected, then replaced by what the keyboard makes.
+shot rename-selected "$design" --frames 40 --script "5 press my-puzzles; 7 release; 20 press design-1-rename; 22 release"
+shot rename-typed "$design" --frames 50 --script "5 press my-puzzles; 7 release; 20 press design-1-rename; 22 release; 30 type Gluey Ödön"
+# The tutorial's caption after a key: the words of the keyboard.
+shot caption-keys "$new" --world 1 --puzzle 1 --frames 90 --script "60 key Tab"
+# "No way to win" at the start of a design: only "Again" is ringed, undo has nothing to take back.
+shot no-way "$draft" --frames 200 --script "5 press create; 7 release; 20 press play; 22 release; 120 press hint; 122 release"
+# The card of keys, over the menu and over a puzzle.
+shot keys-menu "$new" --frames 40 --script "10 key F1"
+shot keys-puzzle "$open" --world 3 --puzzle 7 --frames 70 --script "40 key F1"
+# The editor: a red square placed, the cursor moved onto it by key, a green piece refused beside it.
+shot editor-cursor "$new" --frames 80 --script "5 press create; 7 release; 15 key Digit2; 17 key K; 25 press 44; 27 release; 30 move play; 35 key Digit3; 40 key Left; 45 key Enter; 50 key Right"
+# A code pasted over a design that is not saved: the editor asks first.
+shot editor-question "$new" --frames 80 --script "5 press create; 7 release; 15 press 33; 17 release; 25 press copy-code; 27 release; 30 key Digit1; 35 press 77; 37 release; 50 press paste-code; 52 release"

@@ -78,6 +78,6 @@ public sealed class DailyPlay : Component
     public override void Awake() => World.Flow.EventSent += gameEvent =>
     {
         if (gameEvent == "Win" && Main.State.CustomPuzzle is { Origin: PuzzleOrigin.Daily, Day: DateOnly day })
-            Streak.Record(day, Puzzle.History.Moves);
+            Streak.Record(day, Puzzle.Line.Moves);
     };
 }

@@ -15,6 +15,7 @@ public sealed class FocusControl : Component
     public required GameState State { get; init; }
     public required BlobControl Board { get; init; }
     public required SwipeListener Swipe { get; init; }
+    public required PuzzleControl Puzzle { get; init; }
 
     /// <summary>The control that leaves a puzzle; Backspace uses it on the win and loss panels too, where it is hidden.</summary>
     public Button? LeavePuzzle { get; set; }
@@ -27,6 +28,10 @@ public sealed class FocusControl : Component
     private (int Colour, List<int> Cells)? pieceWas;
     private System.Numerics.Vector3 pieceWasAt;
     private RockControl? pieceWasFor;
+
+    // The player moved the focus with Tab since the board came up; until then it rests on the tooth, and the
+    // first Tab starts at the top of the board, so the pieces are met in reading order from the first.
+    private bool pieceChosen;
 
     /// <summary>The focused control of a menu or panel, or null.</summary>
     public Button? Control
@@ -51,6 +56,9 @@ public sealed class FocusControl : Component
     /// <summary>Whether to draw the ring: after a key or a gamepad button, until the pointer is pressed again.</summary>
     public bool RingShown { get; private set; }
 
+    /// <summary>The pointer, the keyboard or the gamepad: whichever the player used last.</summary>
+    public InputKind LastInput { get; private set; }
+
     /// <summary>What has the focus, as the automation names it: a control's name, or "piece:" and the piece's entry in the board code.</summary>
     public string? Name
     {
@@ -65,17 +73,14 @@ public sealed class FocusControl : Component
     private static bool Playing(string? screen) => screen == GameScene.PlayingScreen;
 
     /// <summary>A key taken by a text field being typed in, or by the editor's board, on the screen shown now.</summary>
-    private bool Claimed(Key key)
-    {
-        foreach (var component in World.All<Component>())
-            if (component is IKeyboardClaim claim && component.GameObject.ActiveInHierarchy && claim.Claims(key)) return true;
-        return false;
-    }
+    private bool Claimed(Key key) => KeyboardClaims.Any(World, key);
 
     public override void Update()
     {
         var input = World.Input;
-        if (input.PrimaryPressSeen) RingShown = false;
+        if (input.PrimaryPressSeen) (RingShown, LastInput) = (false, InputKind.Pointer);
+        if (input.KeysWentDown.Count > 0) LastInput = InputKind.Keyboard;
+        if (input.Gamepad.ButtonsWentDown.Count > 0) LastInput = InputKind.Gamepad;
         foreach (var command in FocusCommands.Read(input, Claimed))
         {
             RingShown = true;
@@ -107,14 +112,14 @@ public sealed class FocusControl : Component
             case FocusCommand.Activate or FocusCommand.Start:
                 if (control is not null) Activate(control);
                 // Enter on a piece is a tap: on a blue rock it goes into the room behind it.
-                else if (piece is not null) Swipe.Launch(piece, System.Numerics.Vector2.Zero);
+                else if (piece is not null) Swipe.Tap(piece);
                 return;
         }
         if (command.Direction() is not { } direction) return;
         if (playing)
         {
             // A blue rock does not slide; only a tap takes it anywhere.
-            if (piece is not null && !PieceLook.IsBlueRock(piece.Colour)) Swipe.Launch(piece, direction.OnBoard());
+            if (piece is not null && !PieceLook.IsBlueRock(piece.Colour)) Puzzle.Play(new BoardMove(piece.ReferenceCell, direction.OnBoardAs()));
             return;
         }
         Move(direction);
@@ -162,8 +167,9 @@ public sealed class FocusControl : Component
     {
         var pieces = Focusable();
         if (pieces.Count == 0) return;
-        var at = piece is null ? -1 : pieces.IndexOf(piece);
+        var at = piece is null || (!pieceChosen && by > 0 && pieces[0] != piece) ? -1 : pieces.IndexOf(piece);
         piece = pieces[((at < 0 ? (by > 0 ? -1 : 0) : at) + by + pieces.Count) % pieces.Count];
+        pieceChosen = true;
         Remember();
     }
 
@@ -208,6 +214,7 @@ public sealed class FocusControl : Component
         }
         // Glued pieces leave the board and one piece takes their cells: the focus goes with them.
         piece = rebuilt ? null : Successor();
+        if (rebuilt) pieceChosen = false;
         piece ??= tooth is not null && Live(tooth) ? tooth : null;
         Remember();
     }
