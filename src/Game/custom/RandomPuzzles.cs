@@ -67,17 +67,40 @@ public static class RandomPuzzles
             double score = finder.Score(sketch);
             // A draw without a win has nothing to climb from.
             if (score < 0 && finder.Found is null) continue;
-            // The further it has climbed, the longer it is worth trying before starting afresh.
-            for (int stale = 0; finder.Found is null && stale < StaleChanges + 2 * Math.Max(0, score);)
+            // Stuck, the climb goes on from its best candidate shaken up a little, a few times before starting afresh.
+            for (int kick = 0; finder.Found is null && kick <= Kicks; kick++)
             {
-                var changed = sketch.Copy();
-                Change(changed, random);
-                double changedScore = finder.Score(changed);
-                stale = changedScore > score ? 0 : stale + 1;
-                if (changedScore >= score) (sketch, score) = (changed, changedScore);
+                var (top, topScore) = Climb(finder, random, sketch, score);
+                if (topScore > score) kick = 0;
+                (sketch, score) = (top, topScore);
+                if (finder.Found is not null) break;
+                var shaken = sketch.Copy();
+                for (int k = 0; k < 3; k++) Change(shaken, random);
+                double shakenScore = finder.Score(shaken);
+                if (shakenScore >= 0) (sketch, score) = (shaken, shakenScore);
             }
             if (finder.Found is { } found) return found;
         }
+    }
+
+    // Shakes of a stuck climb before it starts afresh.
+    private const int Kicks = 3;
+
+    /// <summary>Changes the candidate a piece at a time, keeping every change that does not lower its score, until it stops rising; the best met.</summary>
+    private static (PuzzleSketch Sketch, double Score) Climb(Finder finder, SeededRandom random, PuzzleSketch sketch, double score)
+    {
+        var (best, bestScore) = (sketch, score);
+        // The further it has climbed, the longer it is worth trying.
+        for (int stale = 0; finder.Found is null && stale < StaleChanges + 2 * Math.Max(0, score);)
+        {
+            var changed = sketch.Copy();
+            Change(changed, random);
+            double changedScore = finder.Score(changed);
+            stale = changedScore > score ? 0 : stale + 1;
+            if (changedScore >= score) (sketch, score) = (changed, changedScore);
+            if (score > bestScore) (best, bestScore) = (sketch, score);
+        }
+        return (best, bestScore);
     }
 
     /// <summary>
@@ -116,6 +139,7 @@ public static class RandomPuzzles
     {
         private readonly GenerationCost cost = new();
         private readonly Stopwatch clock = Stopwatch.StartNew();
+        private readonly Dictionary<BoardState, double> scores = [];
 
         public RandomPuzzle? Found { get; private set; }
 
@@ -125,6 +149,15 @@ public static class RandomPuzzles
             cancel.ThrowIfCancellationRequested();
             var board = sketch.Board();
             if (board.Tooth is null || board.IsWon) return -1;
+            // A climb comes back to boards it has met; their score is known.
+            if (scores.TryGetValue(board, out double known)) return known;
+            double score = Search(sketch, board);
+            scores[board] = score;
+            return score;
+        }
+
+        private double Search(PuzzleSketch sketch, BoardState board)
+        {
             var started = clock.Elapsed;
             TimeSpan Spent() => clock.Elapsed - started;
             var proof = WinSearch.From(board, MaxBoards(band), cancel);
