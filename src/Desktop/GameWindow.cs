@@ -152,8 +152,9 @@ public static class GameWindow
             }
             catch (InvalidOperationException e)
             {
+                // A puzzle this store has not opened yet is a command line the game cannot use, as any other: 2.
                 stderr.WriteLine($"glueslide: cannot open it: {e.Message}");
-                return 1;
+                return 2;
             }
         }
 
