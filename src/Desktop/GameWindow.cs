@@ -263,7 +263,7 @@ public static class GameWindow
                 stderr.WriteLine("glueslide: could not encode the screenshot as PNG");
                 return false;
             }
-            File.WriteAllBytes(file, new ReadOnlySpan<byte>(png, size));
+            WholeFile.Write(file, new ReadOnlySpan<byte>(png, size));
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

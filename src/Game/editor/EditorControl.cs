@@ -310,6 +310,12 @@ public sealed class EditorControl : Component, IKeyboardClaim
             Say("Nothing to save yet", refusal: true);
             return;
         }
+        // My puzzles keeps puzzles, and a board without the tooth is not one yet.
+        if (!Design.HasTooth)
+        {
+            Say("Place the tooth first", refusal: true);
+            return;
+        }
         if (DesignId is not null && Designs.Update(DesignId, Design.Code, Par))
         {
             Say("Saved");
