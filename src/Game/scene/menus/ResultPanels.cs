@@ -20,8 +20,8 @@ public sealed class ResultPanels
     // The loss card's four ways on fit one row: the ones with an icon need room for it beside their word.
     private const float MenuWidth = 140, UndoWidth = 156, WordWidth = 124;
 
-    public static ResultPanels Build(MenuContext m, PlayCommands commands) =>
-        new() { Win = WinPanel(m), Lose = LosePanel(m, commands) };
+    public static ResultPanels Build(MenuContext m, PlayCommands commands, SolutionControl solution) =>
+        new() { Win = WinPanel(m), Lose = LosePanel(m, commands, solution) };
 
     private static SceneObject WinPanel(MenuContext m)
     {
@@ -75,7 +75,7 @@ public sealed class ResultPanels
         return win;
     }
 
-    private static SceneObject LosePanel(MenuContext m, PlayCommands commands)
+    private static SceneObject LosePanel(MenuContext m, PlayCommands commands, SolutionControl solution)
     {
         var lose = m.World.CreateObject("LosePanel");
         var card = Ui.Image(lose, "panel", 20, CardTop, 600, 220, Sprites.Panel);
@@ -100,7 +100,10 @@ public sealed class ResultPanels
             }
         }), "Next");
         CustomPlayHud.Keep(m.Keeper, next, () => HasNextAfterLoss(m));
-        m.Keeper.AddComponent(new PanelCard { Card = card, Text = text, Row = [menu, undo, retry, next], ReducedMotion = () => m.State.ReducedMotion });
+        // The board from before the fatal move, and a shortest win from there.
+        var show = Ui.Control(card, "solution", 0, 0, 260, 56, Sprites.Button, m.Click(solution.AskAfterLoss), "Show the solution");
+        show.GetRequiredComponent<Button>().UsableWhen = () => solution.CanAskAfterLoss;
+        m.Keeper.AddComponent(new PanelCard { Card = card, Text = text, Row = [menu, undo, retry, next], UpperRow = [show], ReducedMotion = () => m.State.ReducedMotion });
         return lose;
     }
 
