@@ -16,7 +16,6 @@ public sealed class RandomScreen
         var root = m.World.CreateObject("RandomScreen");
         var play = keeper.AddComponent(new RandomPlay { Main = m.Main });
         play.Started = () => m.Flow.Show(GameScene.PlayingScreen);
-        var seedEntry = new SeedEntry();
 
         Ui.Control(root, "back", 16, 24, 156, 56, Sprites.Back, m.Click(() =>
         {
@@ -43,8 +42,14 @@ public sealed class RandomScreen
         status.AddComponent(new LiveLabel { Source = () => play.Drawing ? "Drawing a puzzle…" : "" });
 
         Ui.Label(root, "seed-help", 40, 650, 560, 36, "Got a seed from a friend? Type it, then play it:", 22);
-        var seed = Ui.Control(root, "seed", 120, 696, 190, 60, Sprites.Button, m.Click(seedEntry.Focus), "");
-        seed.AddComponent(new LiveLabel { Source = () => seedEntry.Shown(m.World.Time) });
+        var seedEntry = new SeedEntry();
+        var seed = Ui.Control(root, "seed", 120, 696, 190, 60, Sprites.Button, m.Click(seedEntry.Focus));
+        // Over the field's face, in this order: the selection, then the digits.
+        seedEntry.Selection = Ui.Image(seed, "seed-selected", 134, 708, 162, 36, Sprites.Button, Palette.Selection);
+        seedEntry.Selection.SetActive(false);
+        var digits = Ui.Label(seed, "seed-digits", 120, 696, 190, 60, "", 27);
+        seedEntry.Digits = digits.GetRequiredComponent<TextLabel>();
+        digits.AddComponent(new LiveLabel { Source = () => seedEntry.Shown(m.World.Time) });
         seed.AddComponent(seedEntry);
         Ui.Control(root, "play-seed", 330, 696, 190, 60, Sprites.Button, m.Click(() =>
         {
