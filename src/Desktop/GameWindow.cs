@@ -143,7 +143,7 @@ public static class GameWindow
         if (options.Script is null) MouseButtonHook.Install(world.Log);
 
         world.Input.WindowSize = WindowSize();
-        if (options.RandomSeed is int seed) session.OpenRandom(seed);
+        if (options.RandomSeed is int seed) session.OpenRandom(seed, options.RandomBand);
         if (options.World is int w && options.Puzzle is int p)
         {
             try
