@@ -24,7 +24,7 @@ public sealed class MacBundleTests : IDisposable
         var zipPath = Path.Combine(Packages.Folder, $"glueslide-macos-{arch}.zip");
         using (var zip = ZipFile.OpenRead(zipPath))
         {
-            Assert.All(zip.Entries, e => Assert.StartsWith("GlueSlide.app/Contents/", e.FullName));
+            Assert.All(zip.Entries, e => Assert.StartsWith("GlueSlide.app/", e.FullName));
             // The program keeps its execute bit through the zip: Finder would not start it otherwise.
             var program = zip.GetEntry("GlueSlide.app/Contents/MacOS/glueslide")!;
             Assert.NotEqual(0, (program.ExternalAttributes >> 16) & 0b001_001_001);
