@@ -41,7 +41,7 @@ publish_jit() {
     rm -f "$out"/*.pdb
 }
 
-# A zip of FOLDER's last part, made in its parent, so that it unpacks to that one folder (or app).
+# zip_up ZIP PARENT NAME: ZIP of PARENT/NAME, made in PARENT, so that it unpacks to that one folder (or app).
 zip_up() {
     local zip=$1 parent=$2 name=$3
     rm -f "$zip"
