@@ -11,8 +11,8 @@ namespace GlueSlide.Desktop;
 /// </summary>
 public sealed class Fonts : IDisposable
 {
-    // ASCII and the few other characters the menus print ("World 1 · Puzzle 2").
-    private static readonly int[] Codepoints = [.. Enumerable.Range(32, 95), 0xB7, 0xE9, 0x2014, 0x2026];
+    // ASCII, the Latin letters with accents a name may be typed with, and the few others the menus print ("World 1 · Puzzle 2").
+    private static readonly int[] Codepoints = [.. GlueSlide.Game.TextField.Codepoints];
 
     private const int Smallest = 8, Largest = 240;
 

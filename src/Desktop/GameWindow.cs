@@ -220,6 +220,9 @@ public static class GameWindow
             else if (down is KeyboardKey.F11 || (down is KeyboardKey.Enter or KeyboardKey.KpEnter && (IsKeyDown(KeyboardKey.LeftAlt) || IsKeyDown(KeyboardKey.RightAlt)))) placed.ToggleFullScreen();
             else if (KeyMap.From(down) is { } pressed) input.PressKey(pressed);
         }
+        // What the keys typed, as the keyboard's layout makes it: case, punctuation and accents included.
+        for (var c = GetCharPressed(); c != 0; c = GetCharPressed())
+            if (c is > 0 and <= char.MaxValue) input.TypeCharacter((char)c);
         var (ctrl, shift) = chords.Read(
             GetTime(),
             IsKeyDown(KeyboardKey.LeftControl) || IsKeyDown(KeyboardKey.RightControl), ctrlWentDown,
