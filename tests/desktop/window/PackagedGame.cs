@@ -33,8 +33,9 @@ public static class Packages
 }
 
 /// <summary>
-/// The game as a Linux player downloads it: the tarball of <see cref="Packages"/> unpacked into a temporary folder. The game there is run with a bare environment, as on a machine
-/// without .NET: no DOTNET_ variables, and a <c>dotnet</c> first on the PATH that only leaves a mark.
+/// The game as a Linux player downloads it: the tarball of <see cref="Packages"/> unpacked into a
+/// temporary folder. The game there is run with a bare environment, as on a machine without .NET: no
+/// DOTNET_ variables, and a <c>dotnet</c> first on the PATH that only leaves a mark.
 /// </summary>
 public sealed class PackagedGame
 {
@@ -103,6 +104,10 @@ public sealed class PackagedGame
             process.Kill(entireProcessTree: true);
             throw new TimeoutException($"{start.FileName} {string.Join(' ', start.ArgumentList)} took over {timeout}");
         }
+        // A program it started may outlive it with the same output open (a debugger Wine started for a
+        // crash, say): what was printed is there by now, so its end is waited for only a little.
+        if (!Task.WaitAll([output, errors], TimeSpan.FromSeconds(30)))
+            throw new TimeoutException($"{start.FileName} {string.Join(' ', start.ArgumentList)} ended, but something it started still holds its output open");
         return (process.ExitCode, output.Result, errors.Result);
     }
 }

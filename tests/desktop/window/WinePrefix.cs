@@ -75,9 +75,10 @@ public sealed class WinePrefix : IDisposable
         ["WINEPREFIX"] = Prefix,
         ["HOME"] = Home,
         ["DISPLAY"] = display.Name,
-        // Wine's own chatter off; no menu entries made for the prefix, no offer to install Mono or Gecko.
+        // Wine's own chatter off; no menu entries made for the prefix, no offer to install Mono or Gecko, and
+        // no debugger started for a program that crashes: it would wait for someone, holding our pipes open.
         ["WINEDEBUG"] = "-all",
-        ["WINEDLLOVERRIDES"] = "winemenubuilder.exe=d;mscoree=d;mshtml=d",
+        ["WINEDLLOVERRIDES"] = "winemenubuilder.exe=d;mscoree=d;mshtml=d;winedbg.exe=d",
     };
 
     public void Dispose()
