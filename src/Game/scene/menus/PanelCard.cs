@@ -18,6 +18,9 @@ public sealed class PanelCard : Component
     public IReadOnlyList<SceneObject> Lines { get; init; } = [];
     public required List<SceneObject> Row { get; init; }
 
+    /// <summary>Controls on a row of their own between the lines and <see cref="Row"/> (the loss card's "Show the solution").</summary>
+    public IReadOnlyList<SceneObject> UpperRow { get; init; } = [];
+
     /// <summary>With less motion on, the card is in its place at once: no rise.</summary>
     public Func<bool> ReducedMotion { get; init; } = () => false;
 
@@ -49,16 +52,31 @@ public sealed class PanelCard : Component
             Ui.SetRect(line, rect.X, below, rect.W, height);
             below += height + 4;
         }
+        var upper = UpperRow.Where(o => o.ActiveSelf).ToList();
+        if (upper.Count > 0)
+        {
+            below += 8;
+            var upperHeight = upper.Max(o => Ui.RectOf(o).H);
+            PlaceRow(upper, rect.X, rect.W, below);
+            below += upperHeight;
+        }
         var rowHeight = Row.Where(o => o.ActiveSelf).Select(o => Ui.RectOf(o).H).DefaultIfEmpty(0).Max();
         rect.H = below - y + 32 + rowHeight + 26;
         Ui.SetRect(Card, rect.X, y, rect.W, rect.H);
 
         var row = Row.Where(o => o.ActiveSelf).ToList();
+        PlaceRow(row, rect.X, rect.W, y + rect.H - 26 - rowHeight);
+    }
+
+    /// <summary>A row of controls centred across the card, their tops at <paramref name="top"/> (a shorter one lower, on the row's foot).</summary>
+    private static void PlaceRow(List<SceneObject> row, float left, float cardWidth, float top)
+    {
         var width = row.Sum(o => Ui.RectOf(o).W) + Gap * Math.Max(0, row.Count - 1);
-        var x = rect.X + (rect.W - width) / 2;
+        var height = row.Select(o => Ui.RectOf(o).H).DefaultIfEmpty(0).Max();
+        var x = left + (cardWidth - width) / 2;
         foreach (var control in row)
         {
-            Ui.MoveTo(control, x, y + rect.H - 26 - Ui.RectOf(control).H);
+            Ui.MoveTo(control, x, top + height - Ui.RectOf(control).H);
             x += Ui.RectOf(control).W + Gap;
         }
     }
