@@ -117,8 +117,11 @@ public static class GameWindow
         SetExitKey(KeyboardKey.Null);
         var counted = options.Frames is not null;
         // A screenshot's frames each take 1/60 s of game time whatever the clock says: nothing to wait for.
+        // The game keeps its frame rate itself (Raylib's own wait spins through its last part).
         var refresh = GetMonitorRefreshRate(GetCurrentMonitor());
-        SetTargetFPS(options.ScreenshotPath is not null ? 0 : counted || refresh <= 0 ? 60 : refresh);
+        var pacer = new FramePacer(options.ScreenshotPath is not null ? 0 : counted || refresh <= 0 ? 60 : refresh);
+        SetTargetFPS(0);
+        var frameTimes = options.FrameTimesPath is { } timesPath ? new FrameTimes(timesPath) : null;
         // Pieces are turned and squashed freely; no quad should vanish for facing the other way.
         Rlgl.DisableBackfaceCulling();
 
@@ -161,26 +164,38 @@ public static class GameWindow
         }
 
         var chords = new ChordKeys();
-        for (long frame = 0; !world.QuitRequested && !WindowShouldClose(); frame++)
+        try
         {
-            var window = WindowSize();
-            FeedInput(world.Input, window, options.Script, frame, session, chords);
-            world.Step(counted ? FixedFrameTime : MathF.Min(GetFrameTime(), 0.1f));
-            start.Saving.Check();
-            automation?.Observe(session.Scene, window);
-
-            BeginDrawing();
-            // Raylib's screen scale would stretch what is drawn; the game's coordinates are pixels already.
-            Rlgl.LoadIdentity();
-            renderer.Draw(world, window);
-            var last = frame + 1 >= options.Frames;
-            if (last && options.ScreenshotPath is { } file && !Capture(file, stderr))
+            for (long frame = 0; !world.QuitRequested && !WindowShouldClose(); frame++)
             {
+                var elapsed = pacer.BeginFrame();
+                var window = WindowSize();
+                FeedInput(world.Input, window, options.Script, frame, session, chords);
+                world.Step(counted ? FixedFrameTime : MathF.Min(elapsed, 0.1f));
+                start.Saving.Check();
+                automation?.Observe(session.Scene, window);
+
+                var list = renderer.Prepare(world, window);
+                BeginDrawing();
+                // Raylib's screen scale would stretch what is drawn; the game's coordinates are pixels already.
+                Rlgl.LoadIdentity();
+                renderer.Draw(list, window);
+                var last = frame + 1 >= options.Frames;
+                if (last && options.ScreenshotPath is { } file && !Capture(file, stderr))
+                {
+                    EndDrawing();
+                    return 1;
+                }
+                // Showing the frame also reads the input that came meanwhile.
                 EndDrawing();
-                return 1;
+                frameTimes?.Add(pacer.WorkSeconds, drawn: true, world.Flow.Current ?? "");
+                if (last) break;
+                pacer.WaitForNext();
             }
-            EndDrawing();
-            if (last) break;
+        }
+        finally
+        {
+            frameTimes?.Write();
         }
         stopWarming.Cancel();
         return 0;

@@ -13,9 +13,13 @@ public sealed class Renderer(SpriteAtlas atlas, Fonts fonts, GlueSlide.Game.Game
 {
     private readonly DrawListBuilder builder = new(atlas.Layout, scene?.Focus, scene?.Status, scene?.Lean, scene?.Entrance);
 
-    public void Draw(World world, Vector2 window)
+    /// <summary>What this frame shows, worked out without drawing anything.</summary>
+    public DrawList Prepare(World world, Vector2 window) => builder.Build(world, window);
+
+    public void Draw(World world, Vector2 window) => Draw(Prepare(world, window), window);
+
+    public void Draw(DrawList list, Vector2 window)
     {
-        var list = builder.Build(world, window);
         ClearBackground(ToColor(list.Background));
         BeginBlendMode(BlendMode.AlphaPremultiply);
         foreach (var pass in list.Passes)
