@@ -52,14 +52,13 @@ run_case() {
 }
 
 # stats FILE: frames, drawn frames, p50, p95, share over 16.7 ms (all frames), p95 of the drawn frames.
+percentile() { sort -n | awk -v q="$1" '{ v[NR] = $1 } END { if (NR) printf "%.2f", v[int(NR * q + 0.999)]; else printf "-" }'; }
 stats() {
-    sort -t$'\t' -k2,2n "$1" | awk -F'\t' '
-        { ms[NR] = $2; if ($3 == 1) { drawn[++d] = $2 } if ($2 > 16.7) late++ }
-        END {
-            if (NR == 0) { print "0 0 - - - -"; exit }
-            n = asort(drawn)
-            printf "%d %d %.2f %.2f %.1f %.2f\n", NR, d, ms[int((NR + 1) / 2)], ms[int(NR * 0.95 + 0.999)], 100 * late / NR, n ? drawn[int(n * 0.95 + 0.999)] : 0
-        }'
+    local n d late
+    n=$(wc -l <"$1")
+    d=$(awk -F'\t' '$3 == 1' "$1" | wc -l)
+    late=$(awk -F'\t' '$2 > 16.7 { k++ } END { printf "%.1f", NR ? 100 * k / NR : 0 }' "$1")
+    echo "$n $d $(cut -f2 "$1" | percentile 0.5) $(cut -f2 "$1" | percentile 0.95) $late $(awk -F'\t' '$3 == 1 { print $2 }' "$1" | percentile 0.95)"
 }
 
 bad=0

@@ -145,6 +145,7 @@ public static class GameWindow
         foreach (var line in font.Lines) world.Log.Write(line);
         using var fonts = new Fonts(font.File);
         var renderer = new Renderer(atlas, fonts, session.Scene);
+        using var presenter = new FramePresenter(renderer);
         using var automation = options.AutomationPath is { } path ? Automation.Open(path) : null;
         if (options.Script is null) MouseButtonHook.Install(world.Log);
 
@@ -176,21 +177,27 @@ public static class GameWindow
                 automation?.Observe(session.Scene, window);
 
                 var list = renderer.Prepare(world, window);
-                BeginDrawing();
-                // Raylib's screen scale would stretch what is drawn; the game's coordinates are pixels already.
-                Rlgl.LoadIdentity();
-                renderer.Draw(list, window);
                 var last = frame + 1 >= options.Frames;
-                if (last && options.ScreenshotPath is { } file && !Capture(file, stderr))
+                // A frame that would show what the window shows already is not drawn.
+                var change = presenter.ChangeFor(list, window, mustShow: last);
+                if (change is { } drawn)
                 {
+                    BeginDrawing();
+                    // Raylib's screen scale would stretch what is drawn; the game's coordinates are pixels already.
+                    Rlgl.LoadIdentity();
+                    presenter.Draw(list, window, drawn);
+                    if (last && options.ScreenshotPath is { } file && !Capture(file, stderr))
+                    {
+                        EndDrawing();
+                        return 1;
+                    }
+                    // Showing the frame also reads the input that came meanwhile.
                     EndDrawing();
-                    return 1;
                 }
-                // Showing the frame also reads the input that came meanwhile.
-                EndDrawing();
-                frameTimes?.Add(pacer.WorkSeconds, drawn: true, world.Flow.Current ?? "");
+                frameTimes?.Add(pacer.WorkSeconds, change is not null, world.Flow.Current ?? "");
                 if (last) break;
                 pacer.WaitForNext();
+                if (change is null) PollInputEvents();
             }
         }
         finally

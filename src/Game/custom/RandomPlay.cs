@@ -74,6 +74,12 @@ public sealed class RandomPlay : Component
         Current = puzzle;
         Main.PlayCustomPuzzle(new CustomPuzzle(puzzle.Code, PuzzleOrigin.Random, puzzle.Name) { Par = puzzle.Par, Seed = puzzle.Seed });
         Started?.Invoke();
+        DrawAhead();
+    }
+
+    // A method of its own: the closure it makes would otherwise be made on every frame's Update.
+    private void DrawAhead()
+    {
         var difficulty = Difficulty;
         aheadDifficulty = difficulty;
         ahead = OffFrameThread.Run(() => RandomPuzzles.Next(difficulty, NextSeed));

@@ -65,6 +65,8 @@ public sealed class FocusControl : Component
     private static bool Playing(string? screen) => screen == GameScene.PlayingScreen;
 
     /// <summary>A key taken by a text field being typed in, or by the editor's board, on the screen shown now.</summary>
+    private Func<Key, bool>? claimed;
+
     private bool Claimed(Key key)
     {
         foreach (var component in World.All<Component>())
@@ -76,7 +78,9 @@ public sealed class FocusControl : Component
     {
         var input = World.Input;
         if (input.PrimaryPressSeen) RingShown = false;
-        foreach (var command in FocusCommands.Read(input, Claimed))
+        // The method made a delegate once, not every frame.
+        claimed ??= Claimed;
+        foreach (var command in FocusCommands.Read(input, claimed))
         {
             RingShown = true;
             Do(command);

@@ -32,29 +32,37 @@ public sealed class PanelCard : Component
 
         // The words are known before the card shows, so that it comes up at its height, its row in place.
         Text.GetComponent<LiveLabel>()?.Refresh();
-        foreach (var line in Lines) line.GetComponent<LiveLabel>()?.Refresh();
+        for (var i = 0; i < Lines.Count; i++) Lines[i].GetComponent<LiveLabel>()?.Refresh();
 
         // Hidden, the card waits where its rise begins.
         var y = top + Rise * (shown ? 1 - Ease.Out(Ease.Progress(World.Time, shownAt, RiseSeconds)) : 1);
         Ui.SetRect(Text, rect.X, y + 22, rect.W, 64);
         var below = y + 88;
-        foreach (var line in Lines)
+        for (var i = 0; i < Lines.Count; i++)
         {
+            var line = Lines[i];
             // An empty line takes no room (and stays active, so that its text keeps following the game).
             if (line.GetComponent<TextLabel>() is not { Text.Length: > 0 }) continue;
             var height = Ui.RectOf(line).H;
             Ui.SetRect(line, rect.X, below, rect.W, height);
             below += height + 4;
         }
-        var rowHeight = Row.Where(o => o.ActiveSelf).Select(o => Ui.RectOf(o).H).DefaultIfEmpty(0).Max();
+        // Plain loops: this runs every frame and makes no garbage.
+        var (rowHeight, width, shownInRow) = (0f, 0f, 0);
+        foreach (var o in Row)
+        {
+            if (!o.ActiveSelf) continue;
+            var r = Ui.RectOf(o);
+            (rowHeight, width, shownInRow) = (MathF.Max(rowHeight, r.H), width + r.W, shownInRow + 1);
+        }
         rect.H = below - y + 32 + rowHeight + 26;
         Ui.SetRect(Card, rect.X, y, rect.W, rect.H);
 
-        var row = Row.Where(o => o.ActiveSelf).ToList();
-        var width = row.Sum(o => Ui.RectOf(o).W) + Gap * Math.Max(0, row.Count - 1);
+        width += Gap * Math.Max(0, shownInRow - 1);
         var x = rect.X + (rect.W - width) / 2;
-        foreach (var control in row)
+        foreach (var control in Row)
         {
+            if (!control.ActiveSelf) continue;
             Ui.MoveTo(control, x, y + rect.H - 26 - Ui.RectOf(control).H);
             x += Ui.RectOf(control).W + Gap;
         }
