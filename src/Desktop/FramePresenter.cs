@@ -1,78 +1,72 @@
 using System.Numerics;
-using Raylib_cs;
+using GlueSlide.Engine;
 using static Raylib_cs.Raylib;
 
 namespace GlueSlide.Desktop;
 
 /// <summary>
-/// Draws only what changed. The frame shown is kept in a texture of the window's size; a frame that
-/// differs from it in one part of the window is drawn there only (into the texture, then copied to the
-/// window whole), and a frame that shows nothing new is not drawn at all, so a game at rest rests. A
-/// frame that changes nearly everything (a zoom, a fade) is drawn straight to the window. Every way
-/// gives the same pixels as drawing the whole frame.
+/// Draws a frame only when it shows something new, and then only what changed where it can. A frame
+/// the same as the one shown is not drawn at all, so a game at rest rests. Under a software renderer
+/// that can show part of a frame (<see cref="SubBufferCopy"/>) the changed rectangle alone is drawn
+/// and shown; elsewhere the changed frame is drawn whole and swapped in. Either way the pixels are
+/// those of the whole frame drawn afresh.
 /// </summary>
-public sealed class FramePresenter(Renderer renderer) : IDisposable
+public sealed class FramePresenter
 {
     /// <summary>Even a frame at rest is shown again this often, in case the window's picture was lost (uncovered, say).</summary>
     public const double RestShownAgainAfter = 0.5;
 
+    private readonly Renderer renderer;
+    private readonly bool inParts;
     private readonly DrawList shown = new();
     private bool anyShown;
     private Vector2 shownSize;
     private double shownAt = double.NegativeInfinity;
-    private RenderTexture2D kept;
-    private bool keptValid;
+    private FrameChange drawing;
+    private Vector2 drawingSize;
 
-    /// <summary>What the window must be given for this list: null when it already shows it and may rest.</summary>
+    public FramePresenter(Renderer renderer, DebugLog log)
+    {
+        this.renderer = renderer;
+        inParts = SubBufferCopy.TryStart(out var why);
+        log.Write($"FramePresenter: {why}");
+    }
+
+    /// <summary>What the window must be given for this list: null when it shows it already and may rest.</summary>
     public FrameChange? ChangeFor(DrawList list, Vector2 window, bool mustShow)
     {
         var change = anyShown && window == shownSize ? FrameChange.Between(shown, list, window) : FrameChange.All;
         if (change.IsNone && !mustShow && GetTime() - shownAt < RestShownAgainAfter) return null;
-        return change;
+        // A swapped-in frame starts from nothing: it is drawn whole.
+        return inParts || !change.IsNone ? change : FrameChange.All;
     }
 
-    /// <summary>Draws the frame between BeginDrawing and EndDrawing, by the change <see cref="ChangeFor"/> gave.</summary>
+    /// <summary>Draws the frame by the change <see cref="ChangeFor"/> gave, between BeginDrawing and <see cref="Show"/>.</summary>
     public void Draw(DrawList list, Vector2 window, FrameChange change)
     {
-        if (change.Everything)
-        {
-            renderer.Draw(list, window, default);
-            keptValid = false;
-        }
-        else
-        {
-            if (!KeptFits(window))
-            {
-                if (kept.Id != 0) UnloadRenderTexture(kept);
-                kept = LoadRenderTexture((int)window.X, (int)window.Y);
-                keptValid = false;
-            }
-            if (!keptValid || !change.IsNone)
-            {
-                BeginTextureMode(kept);
-                renderer.Draw(list, window, keptValid ? change.Area : default);
-                EndTextureMode();
-                keptValid = true;
-            }
-            // Back on the window: its coordinates are pixels, as in the game's frame (see GameWindow).
-            Rlgl.LoadIdentity();
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.DisableColorBlend();
-            // Render textures are upside down.
-            DrawTextureRec(kept.Texture, new Rectangle(0, 0, kept.Texture.Width, -kept.Texture.Height), Vector2.Zero, Color.White);
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.EnableColorBlend();
-        }
+        if (!change.IsNone) renderer.Draw(list, window, inParts && !change.Everything ? change.Area : default);
         list.CopyTo(shown);
-        (anyShown, shownSize) = (true, window);
-        shownAt = GetTime();
+        (anyShown, shownSize, shownAt) = (true, window, GetTime());
+        (drawing, drawingSize) = (change, window);
     }
 
-    private bool KeptFits(Vector2 window) => kept.Id != 0 && kept.Texture.Width == (int)window.X && kept.Texture.Height == (int)window.Y;
-
-    public void Dispose()
+    /// <summary>Puts the frame drawn in the window (the part that changed, or all of it) and reads the input that came meanwhile.</summary>
+    public void Show()
     {
-        if (kept.Id != 0) UnloadRenderTexture(kept);
-        kept = default;
+        if (!inParts)
+        {
+            EndDrawing();
+            return;
+        }
+        Raylib_cs.Rlgl.DrawRenderBatchActive();
+        var (w, h) = ((int)drawingSize.X, (int)drawingSize.Y);
+        if (drawing.Everything || drawing.IsNone) SubBufferCopy.Show(0, 0, w, h, h);
+        else
+        {
+            var (left, top) = ((int)MathF.Floor(drawing.Area.Left), (int)MathF.Floor(drawing.Area.Top));
+            var (right, bottom) = ((int)MathF.Ceiling(drawing.Area.Right), (int)MathF.Ceiling(drawing.Area.Bottom));
+            SubBufferCopy.Show(left, top, right - left, bottom - top, h);
+        }
+        PollInputEvents();
     }
 }

@@ -145,7 +145,7 @@ public static class GameWindow
         foreach (var line in font.Lines) world.Log.Write(line);
         using var fonts = new Fonts(font.File);
         var renderer = new Renderer(atlas, fonts, session.Scene);
-        using var presenter = new FramePresenter(renderer);
+        var presenter = new FramePresenter(renderer, world.Log);
         using var automation = options.AutomationPath is { } path ? Automation.Open(path) : null;
         if (options.Script is null) MouseButtonHook.Install(world.Log);
 
@@ -188,11 +188,10 @@ public static class GameWindow
                     presenter.Draw(list, window, drawn);
                     if (last && options.ScreenshotPath is { } file && !Capture(file, stderr))
                     {
-                        EndDrawing();
+                        presenter.Show();
                         return 1;
                     }
-                    // Showing the frame also reads the input that came meanwhile.
-                    EndDrawing();
+                    presenter.Show();
                 }
                 frameTimes?.Add(pacer.WorkSeconds, change is not null, world.Flow.Current ?? "");
                 if (last) break;

@@ -26,7 +26,7 @@ public sealed class Renderer(SpriteAtlas atlas, Fonts fonts, GlueSlide.Game.Game
     public void Draw(DrawList list, Vector2 window, RectangleF clip)
     {
         var clipped = !clip.IsEmpty;
-        if (clipped) BeginScissor(clip);
+        if (clipped) BeginScissor(clip, window);
         var firstPass = Math.Max(0, list.Passes.FindLastIndex(static p => p.Sky is { A: >= 1 }));
         ClearBackground(ToColor(firstPass > 0 ? list.Passes[firstPass].Sky!.Value : list.Background));
         BeginBlendMode(BlendMode.AlphaPremultiply);
@@ -49,14 +49,14 @@ public sealed class Renderer(SpriteAtlas atlas, Fonts fonts, GlueSlide.Game.Game
             if (clip.IsEmpty || clip.IntersectsWith(FrameChange.Bounds(list.Quads[i]))) DrawQuad(list.Quads[i]);
     }
 
-    // The clip in the target's pixels: Raylib's own scissor would scale it again on a high-DPI screen.
-    private static void BeginScissor(RectangleF clip)
+    // The clip in the window's pixels: Raylib's own scissor would scale it again on a high-DPI screen.
+    private static void BeginScissor(RectangleF clip, Vector2 window)
     {
         Rlgl.DrawRenderBatchActive();
         var (left, top) = ((int)MathF.Floor(clip.Left), (int)MathF.Floor(clip.Top));
         var (right, bottom) = ((int)MathF.Ceiling(clip.Right), (int)MathF.Ceiling(clip.Bottom));
         Rlgl.EnableScissorTest();
-        Rlgl.Scissor(left, Rlgl.GetFramebufferHeight() - bottom, right - left, bottom - top);
+        Rlgl.Scissor(left, (int)window.Y - bottom, right - left, bottom - top);
     }
 
     private static void EndScissor()

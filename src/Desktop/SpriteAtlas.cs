@@ -18,11 +18,17 @@ public sealed class SpriteAtlas(SpriteCache? cache, IReadOnlyDictionary<string, 
     // Pictures read before the window was open, waiting for their upload.
     private readonly Dictionary<string, SpriteImage?> waiting = loaded is null ? new() : new(loaded);
 
-    /// <summary>The pictures of these names, cached or painted, before there is a window to upload them to.</summary>
+    /// <summary>
+    /// The pictures of these names, cached or painted, before there is a window to upload them to. The
+    /// first frame waits for them, so they are made side by side, a large one's rows shared out too.
+    /// </summary>
     public static Dictionary<string, SpriteImage?> LoadAll(SpriteCache? cache, IEnumerable<string> names)
     {
+        var distinct = names.Distinct().ToArray();
+        var made = new SpriteImage?[distinct.Length];
+        Parallel.For(0, distinct.Length, i => made[i] = Canvas.RowsInParallel(() => Read(cache, distinct[i])));
         var images = new Dictionary<string, SpriteImage?>();
-        foreach (var name in names) images.TryAdd(name, Read(cache, name));
+        for (var i = 0; i < distinct.Length; i++) images[distinct[i]] = made[i];
         return images;
     }
 
