@@ -23,7 +23,8 @@ public readonly record struct FrameChange(bool Everything, RectangleF Area)
     /// <summary>
     /// The change from <paramref name="shown"/> to <paramref name="next"/>. Lists are compared step by step:
     /// where a quad or a menu step differs, both where it was and where it is now are changed. Anything
-    /// that covers the whole window (the clear colour, a camera's sky, a veil) changes everything.
+    /// that covers the whole window (the clear colour, a camera's sky, a veil) changes everything, and so
+    /// does a list of another length (what comes after a step put in or taken out is all out of place).
     /// </summary>
     public static FrameChange Between(DrawList shown, DrawList next, Vector2 window)
     {
