@@ -50,8 +50,12 @@ shot hint "$open" --world 2 --puzzle 6 --frames 150 --script "20 press hint; 22 
 shot drag "$new" --world 1 --puzzle 1 --frames 30 --script "5 press 23; 9 move 23 0.8 0.1"
 # Room 2 of maze 2 (index 1), reached by winning room 1, the pointer resting on its blue rock at 62: the door glows.
 shot maze-room "$open" --maze 2 --frames 880 --script "$(moves_script 5 "${maze_moves[@]}"); 840 move 62"
+# Through the blue rock at 62 of that room: the zoom in half way, the camera passing through the door.
+shot zoom-in "$open" --maze 2 --frames 905 --script "$(moves_script 5 "${maze_moves[@]}"); 840 press 62; 842 release"
 # Room 0 is won at about frame 470; a second later the hand-over is under way and input is off.
 shot room-cleared "$open" --maze 2 --frames 540 --script "$(moves_script 5 "${maze_moves[@]}")"
+# The zoom out of it under way, the parent room coming into view.
+shot zoom-out "$open" --maze 2 --frames 610 --script "$(moves_script 5 "${maze_moves[@]}")"
 # Right, then up: the win.
 shot win "$new" --world 1 --puzzle 1 --frames 200 --script "$(moves_script 5 23:R 53:U)"
 # Left off the board: the loss.

@@ -46,9 +46,11 @@ public sealed class AudioOut : IAudioOut, IDisposable
         }
     }
 
-    public void Play(string clip)
+    public void Play(string clip, float volume)
     {
-        if (sounds.TryGetValue(clip, out var sound)) PlaySound(sound);
+        if (!sounds.TryGetValue(clip, out var sound)) return;
+        SetSoundVolume(sound, Math.Clamp(volume, 0, 1));
+        PlaySound(sound);
     }
 
     public void Dispose()

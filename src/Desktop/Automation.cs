@@ -72,7 +72,7 @@ public sealed class Automation(TextWriter output) : IDisposable
             json.WriteString("board", scene.Board.CodeNow());
             json.WriteString("focus", scene.Focus.Name);
             json.WriteString("notice", scene.State.SaveNotice);
-            if (world.Flow.Current is GameScene.PlayingScreen or GameScene.WinScreen or GameScene.LoseScreen && scene.Puzzle.History.Start is not null)
+            if (world.Flow.Current is GameScene.PlayingScreen or GameScene.WinScreen or GameScene.LoseScreen && scene.Puzzle.Line.Start is not null)
                 WriteScore(json, scene);
             json.WriteEndObject();
         }
@@ -82,8 +82,8 @@ public sealed class Automation(TextWriter output) : IDisposable
     /// <summary>While a puzzle is played, won or lost: its moves, its par (null while searched or when there is none) and the hint said.</summary>
     private static void WriteScore(Utf8JsonWriter json, GameScene scene)
     {
-        json.WriteNumber("moves", scene.Puzzle.History.Moves);
-        if (scene.Puzzle.Par is int par) json.WriteNumber("par", par);
+        json.WriteNumber("moves", scene.Puzzle.Line.Moves);
+        if (scene.Puzzle.Line.Par is int par) json.WriteNumber("par", par);
         else json.WriteNull("par");
         if (scene.Hints.Shown is { } hint) json.WriteString("hint", hint.Text);
     }

@@ -1,6 +1,5 @@
 using System.CommandLine;
 using System.Globalization;
-using System.Numerics;
 using System.Text;
 using System.Text.Json;
 using System.Text.RegularExpressions;
@@ -10,8 +9,9 @@ using GlueSlide.Game;
 namespace GlueSlide.Tools;
 
 /// <summary>
-/// <c>glueslide replay</c>: plays a line of moves on a puzzle in the headless game, through the menu and
-/// the swipe input exactly as a player would, and prints one JSON line per move. It runs on a store of
+/// <c>glueslide replay</c>: plays a line of moves on a puzzle in the headless game, opened through the menu
+/// as a player would, each move played as the game plays every move (the board's own slide, bump and
+/// glue), and prints one JSON line per move. It runs on a store of
 /// its own in memory, so the player's saved progress is never read or written.
 /// </summary>
 public static partial class ReplayCommand
@@ -19,9 +19,9 @@ public static partial class ReplayCommand
     private const string Usage = "glueslide replay (--world W --puzzle P | --code CODE | --maze M) --moves \"CR:D CR:D ...\"";
 
     private const string Notes = """
-        A move CR:R, CR:U, CR:L or CR:D presses on the centre of cell CR (column digit, row digit), drags one
-        cell right, up, left or down and lets go; CR:T taps (a blue rock's room is entered); undo and redo
-        press Z and Y, taking a move back and playing it again.
+        A move CR:R, CR:U, CR:L or CR:D slides the piece a press on the centre of cell CR (column digit, row
+        digit) would take right, up, left or down; CR:T taps it (a blue rock's room is entered, as by any
+        press on a blue rock); undo and redo press Z and Y, taking a move back and playing it again.
         The game starts on an empty store in memory with every puzzle and maze open, opens the puzzle
         through the menu and plays each move at 60 frames per second of game time until the board is at
         rest (a zoom between rooms is followed to its end). Then it prints one line:
@@ -81,13 +81,14 @@ public static partial class ReplayCommand
 
         public override string ToString() => Token ?? Cell.ToString("00", CultureInfo.InvariantCulture) + ":" + Direction;
 
-        public Vector2 Drag => Direction switch
+        /// <summary>The way the move slides, or null for a tap.</summary>
+        public Direction? Way => Direction switch
         {
-            'R' => new Vector2(1, 0),
-            'U' => new Vector2(0, 1),
-            'L' => new Vector2(-1, 0),
-            'D' => new Vector2(0, -1),
-            _ => Vector2.Zero,
+            'R' => Game.Direction.Right,
+            'U' => Game.Direction.Up,
+            'L' => Game.Direction.Left,
+            'D' => Game.Direction.Down,
+            _ => null,
         };
     }
 
@@ -187,7 +188,7 @@ public static partial class ReplayCommand
             var move = replay.Moves[i];
             events.Clear();
             if (move.Key is Key key) session.PressKey(key);
-            else session.Gesture(move.Cell, move.Drag);
+            else session.PlayAt(move.Cell, move.Way);
             session.Settle();
 
             var status = session.World.Flow.Current switch
@@ -199,7 +200,7 @@ public static partial class ReplayCommand
             if (status == "playing" && !session.InputOn)
                 throw new InvalidOperationException($"the board did not come to rest after move {i + 1} \"{move}\"");
 
-            var moves = session.Scene.Puzzle.History.Moves;
+            var moves = session.Scene.Puzzle.Line.Moves;
             stdout.WriteLine(Line(move, session.BoardCode, events, status, moves, replay.Kind == Kind.Maze ? session.State.GetMazeRoom() : null));
 
             var left = replay.Moves.Count - i - 1;

@@ -56,7 +56,7 @@ public sealed class AutomationScoreTests
     public void The_par_of_a_code_from_outside_the_catalogue_comes_from_the_search_and_is_null_without_a_win(string code, int? par)
     {
         var b = Board.With(code);
-        b.Session.Scene.Puzzle.WaitForPar();
+        b.Session.Scene.Puzzle.Line.WaitForPar();
 
         var shown = Line(b.Session).GetProperty("par");
         if (par is int p) Assert.Equal(p, shown.GetInt32());

@@ -33,7 +33,7 @@ public class HintControlTests
         var arrow = Hints(b).Arrow!;
         Assert.True(arrow.GameObject.ActiveInHierarchy);
         Assert.Equal(90f * (int)expected.FirstMove.Value.Direction, arrow.Transform.LocalRotation);
-        Assert.Equal(1, b.Session.Scene.Puzzle.History.HintsUsed);
+        Assert.Equal(1, b.Session.Scene.Puzzle.Line.HintsUsed);
     }
 
     [Fact]
@@ -47,7 +47,7 @@ public class HintControlTests
         b.Session.WaitForHint();
 
         Assert.NotNull(Hints(b).Shown);
-        Assert.Equal(1, b.Session.Scene.Puzzle.History.HintsUsed);
+        Assert.Equal(1, b.Session.Scene.Puzzle.Line.HintsUsed);
     }
 
     [Fact]
@@ -136,7 +136,7 @@ public class HintControlTests
     }
 
     [Fact]
-    public void The_win_panel_tells_the_moves_against_par_and_the_hints_used()
+    public void A_win_with_a_hint_is_a_win_with_help_not_perfect()
     {
         var b = Board.With(Data.Puzzle[1][1]);
         b.Session.PressKey(Key.H);
@@ -147,8 +147,8 @@ public class HintControlTests
 
         var panel = b.Session.Scene.Menus.Panels.Win;
         string Label(string name) => panel.SelfAndDescendants().Single(c => c.Name == name).GetRequiredComponent<TextLabel>().Text;
-        Assert.Equal("2 moves · par 2 · perfect!", Label("score"));
-        Assert.Equal("1 hint used", Label("hints"));
+        Assert.Equal("2 moves · par 2", Label("score"));
+        Assert.Equal("with 1 hint", Label("hints"));
     }
 
     [Fact]
@@ -168,23 +168,24 @@ public class HintControlTests
     }
 
     [Fact]
-    public void A_board_the_rules_cannot_read_has_no_par_and_no_hint_and_still_plays_and_undoes()
+    public void A_board_the_rules_cannot_read_has_no_par_no_hint_and_takes_no_move()
     {
         // The board builds a piece of a shape the rules have no reference cell for; it covers no cells.
         var b = Board.With("0a023,1a063,2o055.");
         var s = b.Session;
 
-        Assert.Null(s.Scene.Puzzle.Par);
-        Assert.False(s.Scene.Puzzle.ParPending);
+        Assert.Null(s.Scene.Puzzle.Line.Par);
+        Assert.False(s.Scene.Puzzle.Line.ParPending);
         Assert.False(s.World.VisibleButtons().Single(button => button.GameObject.Name == "hint").Interactable);
         s.PressKey(Key.H);
         Assert.Null(Hints(b).Shown);
         Assert.False(Hints(b).Thinking);
 
+        // Every move is the rules' move: on a board they cannot read, a drag is let go with nothing to play.
         b.Swipe(23, 'R');
-        Assert.Equal(1, s.Scene.Puzzle.History.Moves);
-        s.PressKey(Key.Z);
+        Assert.Equal(0, s.Scene.Puzzle.Line.Moves);
         Assert.StartsWith("0a023,", b.Code);
+        Assert.True(b.InputOn);
     }
 
     [Fact]
@@ -202,8 +203,8 @@ public class HintControlTests
         s.WaitForHint();
 
         Assert.Equal("2 moves to go", s.Scene.Hints.Shown?.Text);
-        Assert.Equal(2, s.Scene.Puzzle.Par);
-        Assert.Null(s.Scene.Puzzle.PuzzleId);
+        Assert.Equal(2, s.Scene.Puzzle.Line.Par);
+        Assert.Null(s.Scene.Puzzle.Line.PuzzleId);
     }
 
     [Fact]

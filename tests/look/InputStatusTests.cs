@@ -91,7 +91,7 @@ public sealed class InputStatusTests
     [InlineData(1)]
     [InlineData(2)]
     [InlineData(3)]
-    public void Rooms_are_counted_from_one_on_screen_and_from_the_stores_own_numbering_underneath(int maze)
+    public void Rooms_are_counted_from_one_on_screen_as_they_are_met_and_by_the_stores_own_numbering_underneath(int maze)
     {
         var s = MazeOpen(maze);
         Assert.Equal(0, s.State.GetMazeRoom());
@@ -102,6 +102,7 @@ public sealed class InputStatusTests
 
         var room = s.State.GetMazeRoom();
         Assert.NotEqual(0, room);
-        Assert.Equal($"Maze {maze} · Room {room + 1}", s.Scene.Puzzle.TitleNow());
+        // The second room met, whatever the store calls it.
+        Assert.Equal($"Maze {maze} · Room 2", s.Scene.Puzzle.TitleNow());
     }
 }

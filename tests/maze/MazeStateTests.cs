@@ -135,6 +135,8 @@ public class MazeStateTests
         var store = MazeSolveTests.StoreWithMazeOpen(1);
         GameSession.Start(store);
         store.SetInt("Maze1CurrentRoom", room);
+        // Maze 1 is walked room after room: the ones before it were met on the way.
+        store.SetString(GameState.MetRoomsKey(1), string.Join(",", Enumerable.Range(0, room)));
 
         var s = OpenMaze(store, 1);
 
@@ -152,6 +154,7 @@ public class MazeStateTests
         var store = MazeSolveTests.StoreWithMazeOpen(1);
         GameSession.Start(store);
         store.SetInt("Maze1CurrentRoom", 6);
+        store.SetString(GameState.MetRoomsKey(1), "0,1,2,3,4,5");
         store.SetString("Maze1Code6", Data.MazeCode[1][6].Replace("6a022", "2a022")); // room 5 was won on the way
         var s = OpenMaze(store, 1);
         Assert.True(s.State.IsFinalMazeRoom());

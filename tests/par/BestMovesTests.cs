@@ -36,6 +36,52 @@ public class BestMovesTests
     }
 
     [Fact]
+    public void A_count_keeps_whether_it_was_helped_and_only_a_win_at_par_without_help_stars()
+    {
+        var store = new RecordingStore();
+        var best = new BestMoves(store);
+        var par = ParSource.Shipped["w1p1"];
+        var id = PuzzleKey.World(1, 1);
+        var state = new GameState(store, new DebugLog());
+
+        Assert.True(best.Offer(id, par, helped: true));
+        Assert.Equal(new BestCount(par, true), new BestMoves(store).Entry(id));
+        Assert.False(state.SolvedAtPar(id));
+
+        // The same count without help takes the help away; help again then changes nothing.
+        Assert.True(best.Offer(id, par));
+        Assert.False(best.Offer(id, par, helped: true));
+        Assert.Equal(new BestCount(par, false), new BestMoves(store).Entry(id));
+        Assert.True(new GameState(store, new DebugLog()).SolvedAtPar(id));
+        Assert.Equal(["best_moves", "best_moves_help", "best_moves_help"], store.Writes);
+    }
+
+    [Fact]
+    public void A_file_from_before_help_was_counted_reads_its_counts_as_won_without_help()
+    {
+        var store = new MemoryStore();
+        store.PutRow(BestMoves.Table, new StoreRow { ["id"] = "w1p3", ["moves"] = 4L });
+
+        Assert.Equal(new BestCount(4, false), new BestMoves(store).Entry("w1p3"));
+        Assert.Empty(store.Rows(BestMoves.HelpTable));
+    }
+
+    [Fact]
+    public void A_win_played_from_hints_keeps_its_count_as_helped_and_earns_no_star()
+    {
+        var store = new MemoryStore();
+        var s = Open(store, 1, 1);
+        s.PressKey(Key.H);
+        s.WaitForHint();
+        Play(s, "23:R 53:U");
+
+        Assert.Equal(GameScene.WinScreen, s.World.Flow.Current);
+        Assert.Equal(new BestCount(2, true), s.State.BestMoves.Entry("w1p1"));
+        Assert.False(s.State.SolvedAtPar("w1p1"));
+        Assert.Equal('S', store.GetString("Progress")[0]);
+    }
+
+    [Fact]
     public void A_win_keeps_its_count_under_the_puzzle_and_no_progress_key_changes_meaning()
     {
         var store = new MemoryStore();
@@ -93,9 +139,9 @@ public class BestMovesTests
         var store = new MemoryStore();
         var b = Board.With("0a025,1a075,2a035.", store);
         var puzzle = b.Session.Scene.Puzzle;
-        puzzle.WaitForPar();
-        Assert.Null(puzzle.PuzzleId);
-        Assert.Equal(2, puzzle.Par);
+        puzzle.Line.WaitForPar();
+        Assert.Null(puzzle.Line.PuzzleId);
+        Assert.Equal(2, puzzle.Line.Par);
 
         b.Swipe(35, 'R');
         b.Swipe(25, 'R');

@@ -31,7 +31,7 @@ public class UndoTests
 
         b.Session.PressKey(Key.Y);
         Assert.Equal(Glued, b.Code);
-        Assert.Equal(1, Puzzle(b).History.Moves);
+        Assert.Equal(1, Puzzle(b).Line.Moves);
     }
 
     public static TheoryData<Key, bool, bool, int> Keys() => new()
@@ -54,12 +54,12 @@ public class UndoTests
             b.Session.Settle();
         }
         b.Session.PressKey(Key.Z);
-        Assert.Equal(2, Puzzle(b).History.Moves);
+        Assert.Equal(2, Puzzle(b).Line.Moves);
 
         b.Session.PressKey(key, ctrl, shift);
 
-        Assert.Equal(movesAfter, Puzzle(b).History.Moves);
-        Assert.Equal(Puzzle(b).History.Present, b.Code);
+        Assert.Equal(movesAfter, Puzzle(b).Line.Moves);
+        Assert.Equal(Puzzle(b).Line.Present, b.Code);
     }
 
     [Fact]
@@ -79,7 +79,7 @@ public class UndoTests
         Assert.True(b.InputOn);
         Assert.All(Enumerable.Range(0, 10).SelectMany(b.Blob.List), p => Assert.True(p.GameObject.ActiveInHierarchy));
         Assert.Empty(b.Events);
-        Assert.False(Puzzle(b).History.CanRedo);
+        Assert.False(Puzzle(b).Line.CanRedo);
         b.Swipe(53, 'U');
         Assert.Equal(GameScene.WinScreen, b.Session.World.Flow.Current);
     }
@@ -94,28 +94,57 @@ public class UndoTests
 
         Assert.Equal(GameScene.PlayingScreen, b.Session.World.Flow.Current);
         Assert.Equal(BoardState.Parse(Data.Puzzle[1][1]).Code, b.Code);
-        Assert.Equal(0, Puzzle(b).History.Moves);
+        Assert.Equal(0, Puzzle(b).Line.Moves);
     }
 
-    [Fact]
-    public void A_new_move_clears_what_could_be_redone_and_Again_clears_both()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_new_move_clears_what_could_be_redone_and_Again_is_a_step_undo_takes_back(bool byKey)
     {
         var b = Board.With(TwoReds);
         b.Swipe(37, 'D');
         b.Session.PressKey(Key.Z);
         b.Swipe(23, 'R');
-        Assert.False(Puzzle(b).History.CanRedo);
+        Assert.False(Puzzle(b).Line.CanRedo);
         b.Session.PressKey(Key.Y);
         Assert.Equal("0a053,1a063,2a034,2a037,", b.Code);
 
         b.Swipe(53, 'U');
         b.Session.PressKey(Key.Z);
-        Assert.True(b.Session.Click("restart"));
+        var before = b.Code;
+        if (byKey) b.Session.PressKey(Key.R);
+        else Assert.True(b.Session.Click("restart"));
 
         Assert.Equal(TwoRedsStart, b.Code);
-        Assert.False(Puzzle(b).CanUndo);
+        Assert.Equal(0, Puzzle(b).Line.Moves);
         Assert.False(Puzzle(b).CanRedo);
-        Assert.Equal(0, Puzzle(b).History.Moves);
+        Assert.True(Puzzle(b).CanUndo);
+
+        b.Session.PressKey(Key.Z);
+        Assert.Equal(before, b.Code);
+        Assert.Equal(1, Puzzle(b).Line.Moves);
+        b.Session.PressKey(Key.Y);
+        Assert.Equal(TwoRedsStart, b.Code);
+        Assert.Equal(0, Puzzle(b).Line.Moves);
+    }
+
+    [Fact]
+    public void Retry_after_a_loss_is_a_step_too_and_undo_brings_back_the_board_before_the_fatal_move()
+    {
+        var b = Board.With(TwoReds);
+        b.Swipe(37, 'D');
+        var before = b.Code;
+        b.Swipe(23, 'L');
+        Assert.Equal(GameScene.LoseScreen, b.Session.World.Flow.Current);
+
+        Assert.True(b.Session.Click("retry"));
+        Assert.Equal(TwoRedsStart, b.Code);
+        b.Session.PressKey(Key.Z);
+
+        Assert.Equal(before, b.Code);
+        Assert.Equal(1, Puzzle(b).Line.Moves);
+        Assert.Equal(GameScene.PlayingScreen, b.Session.World.Flow.Current);
     }
 
     [Fact]
@@ -170,13 +199,13 @@ public class UndoTests
         b.Session.PressKey(Key.Z);
         b.Session.Settle();
         Assert.Equal("0a053,1a063,1a056,", b.Code);
-        Assert.Equal(1, Puzzle(b).History.Moves);
+        Assert.Equal(1, Puzzle(b).Line.Moves);
 
         b.Swipe(53, 'U');
         Assert.Equal(GameScene.WinScreen, b.Session.World.Flow.Current);
         b.Session.PressKey(Key.Z);
         Assert.Equal(GameScene.WinScreen, b.Session.World.Flow.Current);
-        Assert.Equal(2, Puzzle(b).History.Moves);
+        Assert.Equal(2, Puzzle(b).Line.Moves);
         Assert.False(Puzzle(b).CanUndo);
     }
 
@@ -217,7 +246,9 @@ public class UndoTests
         s.PressKey(Key.Z);
         Assert.Equal(childStart, s.BoardCode);
         Assert.Equal(child, s.State.GetMazeRoom());
-        Assert.DoesNotContain(store.Writes, key => key.StartsWith("Maze", StringComparison.Ordinal) && key != "Maze2CurrentRoom");
+        // Going into the room is the one change: where the player stands, and the room's place in the meeting order.
+        Assert.DoesNotContain(store.Writes, key => key.StartsWith("Maze", StringComparison.Ordinal) && key != "Maze2CurrentRoom" && key != GameState.MetRoomsKey(2));
+        Assert.Equal(1, store.Writes.Count(key => key == GameState.MetRoomsKey(2)));
         Assert.Equal(1, store.Writes.Count(key => key == "Maze2CurrentRoom"));
     }
 

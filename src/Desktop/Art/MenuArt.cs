@@ -13,7 +13,8 @@ public static class MenuArt
     public const float PixelsPerUnit = 2;
 
     public static readonly string[] Names =
-        [Sprites.Tube, Sprites.MenuTooth, Sprites.ToggleOn, Sprites.ToggleOff, Sprites.Button, Sprites.Panel, Sprites.Back, Sprites.Restart];
+        [Sprites.Tube, Sprites.MenuTooth, Sprites.ToggleOn, Sprites.ToggleOff, Sprites.Button, Sprites.Panel, Sprites.Back, Sprites.Restart,
+            Sprites.Dot, Sprites.Bar, Sprites.Lock];
 
     private static readonly Rgba Outline = new(0.2f, 0.33f, 0.55f, 1);
     private static readonly Rgba Shadow = new(0.05f, 0.1f, 0.25f, 0.22f);
@@ -29,6 +30,9 @@ public static class MenuArt
         Sprites.ToggleOn => Pill(c => Switch(c, on: true), rightSlice: 78),
         Sprites.ToggleOff => Pill(c => Switch(c, on: false), rightSlice: 78),
         Sprites.Panel => Panel(),
+        Sprites.Dot => Dot(),
+        Sprites.Bar => Bar(),
+        Sprites.Lock => Lock(),
         _ => null,
     };
 
@@ -107,6 +111,34 @@ public static class MenuArt
         var knob = centre + new Vector2(on ? 11 : -11, 0);
         c.Fill(Sdf.Circle(knob, 12), Grey(0.4f));
         c.Fill(Sdf.Circle(knob, 10), Rgba.White);
+    }
+
+    /// <summary>A rounded square, white so its tint colours it.</summary>
+    private static SpritePicture Dot()
+    {
+        var c = new Canvas(0, 0, 32, 32, PixelsPerUnit * 2);
+        c.Fill(Sdf.Box(new Vector2(16, 16), new Vector2(15, 15), 7), Rgba.White);
+        return new SpritePicture(c);
+    }
+
+    private static SpritePicture Bar()
+    {
+        var c = new Canvas(0, 0, 8, 8, PixelsPerUnit);
+        c.Fill(Sdf.Box(new Vector2(4, 4), new Vector2(5, 5)), Rgba.White);
+        return new SpritePicture(c);
+    }
+
+    /// <summary>A padlock in the menu's ink: its body, its shackle and a keyhole.</summary>
+    private static SpritePicture Lock()
+    {
+        var c = new Canvas(0, 0, 40, 48, PixelsPerUnit * 2);
+        var shackle = Sdf.Subtract(Sdf.Ring(new Vector2(20, 30), 10, 3.5f), Sdf.Box(new Vector2(20, 16), new Vector2(16, 10)));
+        var legs = Sdf.Union(Sdf.Box(new Vector2(10, 26), new Vector2(1.75f, 5)), Sdf.Box(new Vector2(30, 26), new Vector2(1.75f, 5)));
+        var body = Sdf.Box(new Vector2(20, 13), new Vector2(16, 12), 4);
+        c.Fill(Sdf.Union(shackle, legs), new Rgba(0.42f, 0.47f, 0.58f, 1));
+        c.Fill(body, new Rgba(0.42f, 0.47f, 0.58f, 1));
+        c.Fill(Sdf.Union(Sdf.Circle(new Vector2(20, 15), 3.2f), Sdf.Box(new Vector2(20, 9.5f), new Vector2(1.4f, 4))), new Rgba(0.95f, 0.96f, 0.98f, 1));
+        return new SpritePicture(c);
     }
 
     /// <summary>The card behind the win and loss messages.</summary>

@@ -74,6 +74,15 @@ public sealed class BlobControl : Component
         return code.ToString();
     }
 
+    /// <summary>The piece the player can move whose reference cell is <paramref name="cell"/>, or null.</summary>
+    public RockControl? MovableAt(int cell)
+    {
+        for (var d = 0; d < 10; d++)
+            foreach (var piece in List(d))
+                if (piece.Movable && !piece.GameObject.IsDestroyed && piece.ReferenceCell == cell) return piece;
+        return null;
+    }
+
     /// <summary>The board code of the pieces where they stand now.</summary>
     public string CodeNow() => GetCurrentCode();
 

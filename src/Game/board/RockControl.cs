@@ -99,6 +99,16 @@ public sealed class RockControl : Component
         if (eyes_sr is not null) eyes_sr.Sprite = eyes_center;
     }
 
+    /// <summary>The cell the piece's position names, 10 × column + row: its reference cell.</summary>
+    public int ReferenceCell
+    {
+        get
+        {
+            var p = Transform.Position;
+            return 10 * ((int)MathF.Round(p.X) + 5) + (int)MathF.Round(p.Y) + 5;
+        }
+    }
+
     public List<int> GetCurrentCells()
     {
         var p = Transform.Position;

@@ -121,19 +121,14 @@ public sealed class SwipeListener : Component
     }
 
     /// <summary>
-    /// The swipe of the keyboard and the gamepad: the piece pressed on its reference cell, dragged one cell
-    /// along <paramref name="direction"/> (or not at all, a tap) and let go, all at once, exactly as a quick
-    /// flick of the pointer would. False when the input is off or a pointer drag is under way.
+    /// A tap on a piece from the keyboard or the gamepad, as a press without a drag: on a blue rock it goes
+    /// into the room behind it, on any other piece it does nothing. False when the input is off or a
+    /// pointer drag is under way.
     /// </summary>
-    public bool Launch(RockControl piece, Vector2 direction)
+    public bool Tap(RockControl piece)
     {
         if (!Enabled || mouse_down) return false;
-        var at = piece.Transform.Position with { Z = 0 };
-        Press(at, piece);
-        if (!mouse_down || dragging_rb is null) return true;
-        var to = at + new Vector3(direction, 0);
-        ShowPreview(piece, to);
-        Release(piece, dragging_rb, to);
+        if (PieceLook.IsBlueRock(piece.Colour)) pc?.UserTappedBlueRock(piece);
         return true;
     }
 
@@ -199,13 +194,36 @@ public sealed class SwipeListener : Component
     {
         if (dragging_eyes is not null) dragging_eyes.can_blink = true;
         endDragPoint = pointer;
-        body.Velocity = getMomentum(endDragPoint - startDragPoint);
-        var v = body.Velocity;
-        if (v.X == 0 && v.Y == 0)
+        var v = getMomentum(endDragPoint - startDragPoint);
+        mouse_down = false;
+        if (v.X == 0 && v.Y == 0) return;
+        var direction = v.X > 0 ? Direction.Right : v.X < 0 ? Direction.Left : v.Y > 0 ? Direction.Up : Direction.Down;
+        // A drag let go is a move like any other: the line of play takes it and sends the piece.
+        if (pc is not null) pc.Play(new BoardMove(rc.ReferenceCell, direction));
+        else Send(rc, direction);
+    }
+
+    /// <summary>
+    /// Sends a piece sliding <paramref name="direction"/> at the swipe's speed, looking and stretching its way
+    /// as a drag let go does, and switches the input off until the board has taken the move. Only the
+    /// puzzle control calls it, once the line of play has taken the move.
+    /// </summary>
+    public void Send(RockControl rc, Direction direction)
+    {
+        var v = direction switch
         {
-            mouse_down = false;
-            return;
-        }
+            Direction.Right => new Vector2(Speed, 0),
+            Direction.Up => new Vector2(0, Speed),
+            Direction.Left => new Vector2(-Speed, 0),
+            _ => new Vector2(0, -Speed),
+        };
+        var body = rc.GetComponent<Rigidbody2D>();
+        if (body is null) return;
+        // The look of a drag that way, then of the release.
+        var at = rc.Transform.Position with { Z = 0 };
+        startDragPoint = at;
+        ShowPreview(rc, at + new Vector3(v / Speed, 0));
+        body.Velocity = v;
 
         var horizontal = v.X != 0;
         var even = rc.Orientation % 2 == 0;
@@ -216,7 +234,7 @@ public sealed class SwipeListener : Component
         }
         if (rc.eyes_transform is not null) rc.eyes_transform.LocalPosition = new Vector3(rc.eyes_neutral_x, rc.eyes_neutral_y, 0);
 
-        if (dragging_eyes is not null) dragging_eyes.can_blink = false;
+        if (rc.GetComponent<blinking_script>() is { } eyes) eyes.can_blink = false;
         mouse_down = false;
         Enabled = false;
         body.Mass = 1;

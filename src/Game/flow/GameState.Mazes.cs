@@ -30,6 +30,7 @@ public sealed partial class GameState
     {
         MazeRoom[CurrentPuzzle] = r;
         Store.SetInt($"Maze{CurrentPuzzle}CurrentRoom", r);
+        MeetMazeRoom(CurrentPuzzle, r);
     }
 
     public bool IsFinalMazeRoom() =>
@@ -62,6 +63,7 @@ public sealed partial class GameState
         MazeChild![p] = new Dictionary<string, int>();
         MazeRoom[p] = 0;
         Store.SetInt($"Maze{p}CurrentRoom", 0);
+        ForgetMetRooms(p);
         for (var m = 0; m < Data.MazeCode[p].Count; m++)
         {
             var code = Data.MazeCode[p][m];

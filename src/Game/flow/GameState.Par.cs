@@ -12,8 +12,8 @@ public sealed partial class GameState
     /// <summary>Par of the catalogue, and of any other code by the rules' search (kept for the session).</summary>
     public ParSource Par { get; } = new();
 
-    /// <summary>The puzzle or room of this key has been won in par or fewer moves.</summary>
-    public bool SolvedAtPar(string id) => BestMoves.Of(id) is int best && ParSource.OfKey(id) is int par && best <= par;
+    /// <summary>The puzzle or room of this key has been won at par without help: its gold star.</summary>
+    public bool SolvedAtPar(string id) => BestMoves.Entry(id) is { } best && LineOfPlay.IsPerfect(best.Moves, ParSource.OfKey(id), best.Helped);
 
     /// <summary>Every room of maze <paramref name="maze"/> has been won at par.</summary>
     public bool MazeSolvedAtPar(int maze)

@@ -17,6 +17,7 @@ public sealed partial class MainControl
     public Button? SoundButton;
     public Button? GridButton;
     public Button? PatternsButton;
+    public Button? MotionButton;
     public string? ToggleOnSprite;
     public string? ToggleOffSprite;
     public Rgba ToothWhiteColour;
@@ -102,6 +103,7 @@ public sealed partial class MainControl
         ShowSwitch(SoundButton, State.SoundOn);
         ShowSwitch(GridButton, State.GridOn);
         ShowSwitch(PatternsButton, State.PatternsOn);
+        ShowSwitch(MotionButton, !State.ReducedMotion);
     }
 
     private void ShowSwitch(Button? button, bool on)
@@ -230,6 +232,19 @@ public sealed partial class MainControl
         ShowSwitch(PatternsButton, State.PatternsOn);
     }
 
+    /// <summary>
+    /// The motion switch: off, the lean, the hops, the sparks and the zoom's sweep give way to cuts. Kept as
+    /// "ReducedMotion", 1 while the switch is off.
+    /// </summary>
+    public void ToggleReducedMotion()
+    {
+        State.ReducedMotion = !State.ReducedMotion;
+        ShowSwitch(MotionButton, !State.ReducedMotion);
+    }
+
+    /// <summary>The next of the volumes the menu offers; kept as "Volume".</summary>
+    public void NextVolume() => State.Volume = State.NextVolume();
+
     public void PlayWinClip() => Play(WinAudioClip);
 
     public void PlayButtonClip() => Play(ButtonAudioClip);
@@ -241,6 +256,7 @@ public sealed partial class MainControl
     {
         if (!State.SoundOn || TheAudioSource is null) return;
         TheAudioSource.Clip = clip;
+        TheAudioSource.Volume = State.Volume / 100f;
         TheAudioSource.Play();
     }
 

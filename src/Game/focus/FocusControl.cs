@@ -15,6 +15,7 @@ public sealed class FocusControl : Component
     public required GameState State { get; init; }
     public required BlobControl Board { get; init; }
     public required SwipeListener Swipe { get; init; }
+    public required PuzzleControl Puzzle { get; init; }
 
     /// <summary>The control that leaves a puzzle; Backspace uses it on the win and loss panels too, where it is hidden.</summary>
     public Button? LeavePuzzle { get; set; }
@@ -111,14 +112,14 @@ public sealed class FocusControl : Component
             case FocusCommand.Activate or FocusCommand.Start:
                 if (control is not null) Activate(control);
                 // Enter on a piece is a tap: on a blue rock it goes into the room behind it.
-                else if (piece is not null) Swipe.Launch(piece, System.Numerics.Vector2.Zero);
+                else if (piece is not null) Swipe.Tap(piece);
                 return;
         }
         if (command.Direction() is not { } direction) return;
         if (playing)
         {
             // A blue rock does not slide; only a tap takes it anywhere.
-            if (piece is not null && !PieceLook.IsBlueRock(piece.Colour)) Swipe.Launch(piece, direction.OnBoard());
+            if (piece is not null && !PieceLook.IsBlueRock(piece.Colour)) Puzzle.Play(new BoardMove(piece.ReferenceCell, direction.OnBoardAs()));
             return;
         }
         Move(direction);

@@ -22,6 +22,9 @@ public static class FocusDirections
         _ => -Vector2.UnitY,
     };
 
+    /// <summary>The way a piece slides on the board: the same four, in the same order.</summary>
+    public static Direction OnBoardAs(this FocusDirection d) => (Direction)(int)d;
+
     /// <summary>The way on the menus' canvas (y down).</summary>
     public static Vector2 OnCanvas(this FocusDirection d) => d.OnBoard() * new Vector2(1, -1);
 }

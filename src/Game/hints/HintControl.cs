@@ -41,8 +41,6 @@ public sealed class HintControl : Component
     private long shownFor = -1;
     private RoomDoors? doors;
     private string? doorsFor;
-    private BoardState? present;
-    private long presentFor = -1;
     private string? tutorialHiddenFor;
     private Vector3 arrowRest;
     private Vector3 arrowHeading;
@@ -56,7 +54,7 @@ public sealed class HintControl : Component
     /// <summary>A hint can be asked for: a move could be made now, on a board the rules can read.</summary>
     public bool CanAsk => Puzzle is { InPlay: true } && PresentBoard() is not null;
 
-    private long Version => Puzzle?.History.Version ?? -1;
+    private long Version => Puzzle?.Line.Version ?? -1;
 
     public override void Awake() => HideAll();
 
@@ -65,7 +63,7 @@ public sealed class HintControl : Component
     {
         if (!CanAsk || PresentBoard() is not { } board) return;
         if (Shown is not null || Thinking) return;
-        Puzzle!.History.CountHint();
+        Puzzle!.Line.CountHint();
         var roomDoors = DoorsOfRoom();
         askedAbout = board;
         askedAt = World.Time;
@@ -134,12 +132,12 @@ public sealed class HintControl : Component
         if (text.Length > 0 && TutorialHint is { ActiveSelf: true })
         {
             TutorialHint.SetActive(false);
-            tutorialHiddenFor = Puzzle?.History.Start;
+            tutorialHiddenFor = Puzzle?.Line.Start;
         }
         else if (text.Length == 0 && tutorialHiddenFor is not null)
         {
             // Only on the same line of play, still going: a win, a loss or another puzzle decided for itself.
-            if (Puzzle is { History: { IsWon: false, IsLost: false } history } && history.Start == tutorialHiddenFor) TutorialHint?.SetActive(true);
+            if (Puzzle is { Line: { IsWon: false, IsLost: false } history } && history.Start == tutorialHiddenFor) TutorialHint?.SetActive(true);
             tutorialHiddenFor = null;
         }
     }
@@ -205,19 +203,8 @@ public sealed class HintControl : Component
         if (Arrow is not null) Arrow.Transform.Position = arrowRest + arrowHeading * (0.07f * (1 + MathF.Sin(6 * t)));
     }
 
-    /// <summary>
-    /// The board as it stands, for the rules; null when they cannot read it (the board also builds pieces of
-    /// shapes the rules have no reference cell for). Read once per change of the line of play.
-    /// </summary>
-    private BoardState? PresentBoard()
-    {
-        if (presentFor != Version)
-        {
-            presentFor = Version;
-            present = Puzzle?.History.Present is { } code && BoardState.TryParse(code, out var board, out _) ? board : null;
-        }
-        return present;
-    }
+    /// <summary>The board as it stands, for the rules; null when they cannot read it (the board also builds pieces of shapes the rules have no reference cell for).</summary>
+    private BoardState? PresentBoard() => Puzzle?.Line.PresentBoard();
 
     private static Vector2 CellCentre(int cell) => new(cell / 10 - 5, cell % 10 - 5);
 
@@ -228,7 +215,7 @@ public sealed class HintControl : Component
     private RoomDoors? DoorsOfRoom()
     {
         var state = Puzzle!.State;
-        var start = Puzzle.History.Start;
+        var start = Puzzle.Line.Start;
         // Only a maze room has doors; a puzzle of its own is played whatever world was last chosen.
         if (state.CurrentWorld != 7 || state.CustomPuzzle is not null || start is null) return null;
         if (state.CurrentPuzzle < 1 || state.CurrentPuzzle >= Data.MazeCode.Count) return null;

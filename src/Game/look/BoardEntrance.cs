@@ -15,6 +15,9 @@ public sealed class BoardEntrance : Component
     public required MainControl Main { get; init; }
     public required BlobControl Board { get; init; }
 
+    /// <summary>With less motion on, the board and its pieces are there at once, without a pop.</summary>
+    public Func<bool> ReducedMotion { get; init; } = () => false;
+
     /// <summary>The board's edge, the grid and the star: faded in together.</summary>
     public List<SpriteRenderer> Markers { get; } = [];
 
@@ -42,6 +45,10 @@ public sealed class BoardEntrance : Component
         if (shown && !trayShown) trayAt = World.Time;
         trayShown = shown;
 
+        if (ReducedMotion())
+        {
+            (trayAt, piecesAt) = (double.NegativeInfinity, double.NegativeInfinity);
+        }
         TrayOpacity = Ease.InOut(Ease.Progress(World.Time, trayAt, TraySeconds));
         foreach (var marker in Markers) marker.Colour = Rgba.White with { A = TrayOpacity };
         var t = Ease.Progress(World.Time, piecesAt, PieceSeconds);

@@ -23,6 +23,9 @@ public sealed class DragLean : Component
 
     public required SwipeListener Swipe { get; init; }
 
+    /// <summary>With less motion on, a held piece keeps its shape and place: no extra lean.</summary>
+    public Func<bool> ReducedMotion { get; init; } = () => false;
+
     /// <summary>The piece held now, or null.</summary>
     public RockControl? Piece { get; private set; }
 
@@ -38,7 +41,7 @@ public sealed class DragLean : Component
     public override void Update()
     {
         var held = Swipe.Enabled && Swipe.mouse_down ? Swipe.dragging_rc : null;
-        if (held is null || !held.GameObject.ActiveInHierarchy)
+        if (held is null || !held.GameObject.ActiveInHierarchy || ReducedMotion())
         {
             (Piece, Stretch, Offset, Extra) = (null, 0, Vector2.Zero, Matrix3x2.Identity);
             return;

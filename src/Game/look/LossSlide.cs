@@ -18,6 +18,9 @@ public sealed class LossSlide : Component
 
     public required BlobControl Board { get; init; }
 
+    /// <summary>With less motion on, the piece that went off does not slide on: every picture just fades where it is.</summary>
+    public Func<bool> ReducedMotion { get; init; } = () => false;
+
     private readonly List<(SceneObject Ghost, List<(SpriteRenderer Sprite, Rgba Colour)> Parts, Vector2 Velocity)> ghosts = [];
     private double lostAt;
 
@@ -59,7 +62,7 @@ public sealed class LossSlide : Component
         var since = (float)(World.Time - lostAt);
         foreach (var (ghost, parts, velocity) in ghosts)
         {
-            if (velocity != Vector2.Zero)
+            if (velocity != Vector2.Zero && !ReducedMotion())
             {
                 // On at the slide's own speed, easing off a little as it fades away.
                 ghost.Transform.LocalPosition += new Vector3(velocity * World.DeltaTime * (1 - 0.5f * Ease.Progress(since, 0, SlideSeconds)), 0);

@@ -12,6 +12,9 @@ public sealed class StatusBanner : Component
     public UiImage? Card;
     public TextLabel? Text;
 
+    /// <summary>The card and its word together, for the layout to place.</summary>
+    public SceneObject? Place => Card?.GameObject;
+
     public override void Update()
     {
         if (Status is null || Card is null || Text is null) return;

@@ -52,7 +52,8 @@ public sealed class WinCelebration : Component
         grand = State.CustomPuzzle is null && (State.CurrentWorld == 7 || State.CurrentPuzzle == Data.Puzzle[State.CurrentWorld].Count - 1);
         tooth = Ghosts.Of(World, theTooth.GameObject, Lift);
         tooth.Transform.LocalPosition = Vector3.Zero;
-        var bursts = grand ? 3 : 1;
+        // With less motion on, the tooth just stands on the star: no hop and no sparks.
+        var bursts = State.ReducedMotion ? 0 : grand ? 3 : 1;
         for (var b = 0; b < bursts; b++)
         {
             var count = grand ? 14 : 9;
@@ -87,7 +88,8 @@ public sealed class WinCelebration : Component
         var hops = grand ? 2 : 1;
         var one = HopSeconds + LandSeconds;
         var (height, squash) = (0f, 0f);
-        if (since < hops * one)
+        if (State.ReducedMotion) { }
+        else if (since < hops * one)
         {
             var t = since % one;
             if (t < HopSeconds) height = (grand ? 0.6f : 0.45f) * MathF.Sin(MathF.PI * t / HopSeconds);

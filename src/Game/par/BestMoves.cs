@@ -4,41 +4,65 @@ namespace GlueSlide.Game;
 
 /// <summary>
 /// The fewest moves each catalogue puzzle and maze room has been won in, kept in the store's
-/// "best_moves" table (one row per <see cref="PuzzleKey"/>), read once and written the moment a count improves.
+/// "best_moves" table (one row per <see cref="PuzzleKey"/>), read once and written the moment a count
+/// improves; and whether that count was reached with help (hints or the solution), in a table of its own,
+/// "best_moves_help", so a file from before help was counted opens as it was: a count without a row
+/// there was won without help.
 /// </summary>
 public sealed class BestMoves(IKeyValueStore store)
 {
     public static readonly StoreTable Table = new("best_moves", StoreColumn.Text("id"), StoreColumn.Integer("moves"));
 
-    private Dictionary<string, int>? known;
+    /// <summary>One row per best count reached with help ("helped" 1); a count won without help has "helped" 0 or no row.</summary>
+    public static readonly StoreTable HelpTable = new("best_moves_help", StoreColumn.Text("id"), StoreColumn.Integer("helped"));
+
+    private Dictionary<string, BestCount>? known;
 
     /// <summary>The best count for a key, or null when it has never been won.</summary>
-    public int? Of(string id) => Known().TryGetValue(id, out var moves) ? moves : null;
+    public int? Of(string id) => Entry(id)?.Moves;
 
-    /// <summary>A win in <paramref name="moves"/> moves; true, and stored, when it beats the best so far.</summary>
-    public bool Offer(string id, int moves)
+    /// <summary>The best count for a key and whether it was reached with help, or null when it has never been won.</summary>
+    public BestCount? Entry(string id) => Known().TryGetValue(id, out var best) ? best : null;
+
+    /// <summary>
+    /// A win in <paramref name="moves"/> moves, with help or without; true, and stored, when it beats the best
+    /// so far, or equals it without the help the best had.
+    /// </summary>
+    public bool Offer(string id, int moves, bool helped = false)
     {
         var all = Known();
-        if (all.TryGetValue(id, out var best) && best <= moves) return false;
-        all[id] = moves;
-        store.PutRow(Table, new StoreRow { ["id"] = id, ["moves"] = (long)moves });
+        if (all.TryGetValue(id, out var best) && (best.Moves < moves || (best.Moves == moves && (helped || !best.Helped)))) return false;
+        all[id] = new BestCount(moves, helped);
+        if (best.Moves != moves) store.PutRow(Table, new StoreRow { ["id"] = id, ["moves"] = (long)moves });
+        // Only help is written down: a count won without it needs no row, unless one said it was helped.
+        if (helped || best.Helped) store.PutRow(HelpTable, new StoreRow { ["id"] = id, ["helped"] = helped ? 1L : 0L });
         return true;
     }
 
     /// <summary>Every count forgotten, as when all progress is reset.</summary>
     public void Clear()
     {
-        foreach (var id in Known().Keys) store.DeleteRow(Table, id);
+        foreach (var id in Known().Keys)
+        {
+            store.DeleteRow(Table, id);
+            store.DeleteRow(HelpTable, id);
+        }
         Known().Clear();
     }
 
-    private Dictionary<string, int> Known()
+    private Dictionary<string, BestCount> Known()
     {
         if (known is not null) return known;
-        known = new Dictionary<string, int>(StringComparer.Ordinal);
+        known = new Dictionary<string, BestCount>(StringComparer.Ordinal);
+        var helped = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var row in store.Rows(HelpTable))
+            if (row.Text("id") is { Length: > 0 } id && row.Integer("helped") == 1) helped.Add(id);
         foreach (var row in store.Rows(Table))
             if (row.Text("id") is { Length: > 0 } id && row.Integer("moves") is > 0 and <= int.MaxValue and var moves)
-                known[id] = (int)moves;
+                known[id] = new BestCount((int)moves, helped.Contains(id));
         return known;
     }
 }
+
+/// <summary>A best count of moves, and whether it was reached with help (hints asked for, or the solution shown).</summary>
+public readonly record struct BestCount(int Moves, bool Helped);

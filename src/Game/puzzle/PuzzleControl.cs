@@ -56,6 +56,7 @@ public sealed partial class PuzzleControl : Component
         else if (State.CurrentWorld == 7)
         {
             roomLoaded = State.GetMazeRoom();
+            State.MeetMazeRoom(State.CurrentPuzzle, roomLoaded);
             TheBlobControl!.StartCode = State.GetMazeCode();
             if (MainCamera is not null) MainCamera.BackgroundColour = RoomColour();
         }
@@ -66,7 +67,10 @@ public sealed partial class PuzzleControl : Component
         RestartThisPuzzle();
     }
 
-    public void RestartThisPuzzle()
+    public void RestartThisPuzzle() => RestartThisPuzzle(asStep: false);
+
+    /// <summary>The puzzle from its start; <paramref name="asStep"/> keeps the line of play going (undo brings back the board before) instead of beginning a new one.</summary>
+    private void RestartThisPuzzle(bool asStep)
     {
         boardTurn++;
         pendingHide?.Stop();
@@ -74,7 +78,8 @@ public sealed partial class PuzzleControl : Component
 
         SetTheHintText();
         TheBlobControl!.ResetTheBoard();
-        BeginLine();
+        if (asStep && Line.Start == TheBlobControl.CurrentCode) Line.Restart();
+        else BeginLine();
         BackgroundGrid?.SetActive(State.GridOn);
         target?.SetActive(true);
         if (dragging_target is not null)
@@ -168,7 +173,7 @@ public sealed partial class PuzzleControl : Component
     {
         Hint?.SetActive(false);
         World.Log.Write("PuzzleSceneControl.failPuzzle()");
-        History.MarkLost();
+        Line.MarkLost();
         World.Flow.Send("Lose");
         TheSwipeListener?.Enable(false);
         TheBlobControl!.HideEverything();
@@ -190,7 +195,7 @@ public sealed partial class PuzzleControl : Component
     public void HideEverything()
     {
         World.Log.Write("PuzzleControl.HideEverything()");
-        History.Clear();
+        Line.Clear();
         TheBlobControl!.HideEverything();
         BackgroundGrid?.SetActive(false);
         target?.SetActive(false);
@@ -218,12 +223,23 @@ public sealed partial class PuzzleControl : Component
 
     /// <summary>
     /// "World 2 · Puzzle 5" or "Maze 1 · Room 3", for the title shown over the board; a puzzle of its own has
-    /// its own. Rooms count from 1 for the player, as puzzles do: room index 0 is "Room 1". While a zoom runs
-    /// the title is the room the zoom left until it arrives.
+    /// its own. Rooms are numbered in the order the player first met them, from 1 (GameState.RoomNumber).
+    /// While a zoom runs the title is the room the zoom left until the room it goes to fills the view.
     /// </summary>
     public string TitleNow() => State.CustomPuzzle is { } custom ? custom.Title : State.CurrentWorld == 7
-        ? string.Create(CultureInfo.InvariantCulture, $"Maze {State.CurrentPuzzle} · Room {RoomOnScreen() + 1}")
+        ? string.Create(CultureInfo.InvariantCulture, $"Maze {State.CurrentPuzzle} · Room {State.RoomNumber(State.CurrentPuzzle, RoomOnScreen())}")
         : string.Create(CultureInfo.InvariantCulture, $"World {State.CurrentWorld} · Puzzle {State.CurrentPuzzle}");
 
-    private int RoomOnScreen() => World.Flow.Current == GameScene.ZoomingScreen ? roomLoaded : State.GetMazeRoom();
+    /// <summary>"Room 3 of 17 · 5 solved" in a maze room: where the player is in the whole maze. Empty elsewhere.</summary>
+    public string RoomLineNow()
+    {
+        if (State.CustomPuzzle is not null || State.CurrentWorld != 7 || State.MazeCode is null) return "";
+        var maze = State.CurrentPuzzle;
+        return string.Create(CultureInfo.InvariantCulture,
+            $"Room {State.RoomNumber(maze, RoomOnScreen())} of {State.MazeCode[maze].Count} · {State.SolvedRoomCount(maze)} solved");
+    }
+
+    /// <summary>The room whose board fills the view: through a zoom, the one it left until the one it goes to has come into view.</summary>
+    public int RoomOnScreen() =>
+        World.Flow.Current == GameScene.ZoomingScreen && TheZoomControl is not { ShowsNewRoom: true } ? roomLoaded : State.GetMazeRoom();
 }

@@ -11,10 +11,10 @@ namespace GlueSlide.Game;
 public sealed class CentredGrid : Component
 {
     public List<SceneObject> Items { get; } = [];
-    public int PerRow { get; init; } = 4;
-    public float CentreX { get; init; } = 320;
-    public float Top { get; init; }
-    public float Bottom { get; init; }
+    public int PerRow { get; set; } = 4;
+    public float CentreX { get; set; } = 320;
+    public float Top { get; set; }
+    public float Bottom { get; set; }
     public float Gap { get; init; } = 8;
     public float RowGap { get; init; } = 15;
 

@@ -135,6 +135,7 @@ public sealed class GameScene
         main.SoundButton = menus.Worlds.Sound;
         main.GridButton = menus.Worlds.Grid;
         main.PatternsButton = menus.Worlds.Patterns;
+        main.MotionButton = menus.Worlds.Motion;
         main.TheAudioSource = world.CreateObject("Audio").AddComponent<SoundPlayer>();
 
         mainObject.AddComponent(main);
@@ -142,16 +143,18 @@ public sealed class GameScene
         puzzleObject.AddComponent(board);
         puzzleObject.AddComponent(swipe);
         puzzleObject.AddComponent(zoom);
-        var focus = world.CreateObject("Focus").AddComponent(new FocusControl { State = state, Board = board, Swipe = swipe, LeavePuzzle = menus.Playing.Leave });
+        var focus = world.CreateObject("Focus").AddComponent(new FocusControl { State = state, Board = board, Swipe = swipe, Puzzle = puzzle, LeavePuzzle = menus.Playing.Leave });
         var layout = Arrange(world, menus, mainCamera, zoomCamera, puzzle);
         var status = world.CreateObject("InputStatus").AddComponent(new InputStatus { Swipe = swipe, Board = board, Zoom = zoom, Main = main });
         var show = world.CreateObject("Show");
-        show.AddComponent(new LossSlide { Board = board });
+        bool Still() => state.ReducedMotion;
+        zoom.ReducedMotion = Still;
+        show.AddComponent(new LossSlide { Board = board, ReducedMotion = Still });
         show.AddComponent(new WinCelebration { Board = board, State = state });
-        var lean = show.AddComponent(new DragLean { Swipe = swipe });
+        var lean = show.AddComponent(new DragLean { Swipe = swipe, ReducedMotion = Still });
         show.AddComponent(new DoorGlow { Board = board, Swipe = swipe, Focus = focus });
         show.AddComponent(new BoardSounds { Main = main, Board = board });
-        var entrance = show.AddComponent(new BoardEntrance { Main = main, Board = board });
+        var entrance = show.AddComponent(new BoardEntrance { Main = main, Board = board, ReducedMotion = Still });
         entrance.Markers.AddRange(new[] { tray, grid, target }.Select(o => o.GetRequiredComponent<SpriteRenderer>()));
         menus.Playing.Status.Status = status;
 
@@ -191,6 +194,8 @@ public sealed class GameScene
         var counterText = counter.Source!;
         counter.Source = () => layout.Lines(counterText());
         layout.InfoLines.Add(playing.Counter);
+        layout.InfoLines.Add(playing.RoomLine);
+        layout.Banner = playing.Status.Place;
         layout.Hints.Add(playing.Hint);
         layout.Hints.Add(playing.HintLine);
         layout.BottomRow.AddRange(playing.Row);

@@ -137,6 +137,18 @@ public sealed class GameSession
     }
 
     /// <summary>
+    /// Plays a move on the piece a press on the centre of <paramref name="cell"/> would take, exactly as the
+    /// game plays every move: that way (<paramref name="way"/>), or, for a tap (null) and for any press on a
+    /// blue rock, a tap. The board is not waited for: settle afterwards. False when nothing was played.
+    /// </summary>
+    public bool PlayAt(int cell, Direction? way)
+    {
+        if (Scene.Swipe.GetNearestPiece(new Vector2(cell / 10 - 5, cell % 10 - 5)) is not { } piece) return false;
+        if (way is not { } direction || PieceLook.IsBlueRock(piece.Colour)) return Scene.Swipe.Tap(piece);
+        return Scene.Puzzle.Play(new BoardMove(piece.ReferenceCell, direction));
+    }
+
+    /// <summary>
     /// Steps until the move has played out: the input is back on and nothing moves, or the puzzle has
     /// ended. A zoom hand-over is followed to its end.
     /// </summary>

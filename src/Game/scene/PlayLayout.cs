@@ -37,8 +37,11 @@ public sealed class PlayLayout : Component
     /// <summary>The title over the board.</summary>
     public SceneObject? Title { get; set; }
 
-    /// <summary>Lines under the title (a puzzle of its own says its par there).</summary>
+    /// <summary>Lines under the title (the moves against par, a maze room's place in its maze).</summary>
     public List<SceneObject> InfoLines { get; } = [];
+
+    /// <summary>The card that says why the board waits, in the place of the lines under the title (they are empty meanwhile).</summary>
+    public SceneObject? Banner { get; set; }
 
     /// <summary>The lines under the board (the tutorial hint, the hints' line): one place, one shown at a time.</summary>
     public List<SceneObject> Hints { get; } = [];
@@ -130,11 +133,12 @@ public sealed class PlayLayout : Component
             right -= 8;
         }
         if (Title is not null) Ui.SetRect(Title, x, top + 24, right - x, 56);
-        var y = top + 88;
+        var y = top + 84;
+        PlaceBanner(320 - 150, y - 2, 300, 44);
         foreach (var line in InfoLines)
         {
-            Ui.SetRect(line, Margin + 4, y, 640 - 2 * (Margin + 4), 34);
-            y += 36;
+            Ui.SetRect(line, Margin + 4, y, 640 - 2 * (Margin + 4), 28);
+            y += 28;
         }
         // The row just under the board, the line under the row.
         CentreRow(Shown(BottomRow), boardBottom + 16);
@@ -158,6 +162,7 @@ public sealed class PlayLayout : Component
             Ui.SetRect(Title, leftColumn.Left, y + 8, width, 92);
             y += 108;
         }
+        PlaceBanner(leftColumn.Left, y, width, 64);
         foreach (var line in InfoLines)
         {
             Ui.SetRect(line, leftColumn.Left, y, width, 64);
@@ -180,6 +185,13 @@ public sealed class PlayLayout : Component
             Ui.MoveTo(o, (rightColumn.Left + rightColumn.Right - rect.W) / 2, y);
             y += rect.H + 12;
         }
+    }
+
+    private void PlaceBanner(float x, float y, float w, float h)
+    {
+        if (Banner is null) return;
+        foreach (var part in Banner.SelfAndDescendants())
+            if (part.GetComponent<UiRect>() is not null) Ui.SetRect(part, x, y, w, h);
     }
 
     private static void CentreRow(List<SceneObject> row, float top)

@@ -59,6 +59,15 @@ public static class Sprites
     /// <summary>The glow round a control the player is pointed at (undo and "Again" when no win is left).</summary>
     public const string WayBack = "ui:way-back";
 
+    /// <summary>A white rounded square, tinted: a room on a maze's map, a cell of a design's picture.</summary>
+    public const string Dot = "ui:dot";
+
+    /// <summary>A plain white bar, tinted and stretched: the lines of a maze's map.</summary>
+    public const string Bar = "ui:bar";
+
+    /// <summary>A padlock on a tooth whose puzzle is not open yet.</summary>
+    public const string Lock = "ui:lock";
+
     /// <summary>The little star on a tooth of the menu whose puzzle has been won at par.</summary>
     public const string ParStar = "ui:par-star";
 

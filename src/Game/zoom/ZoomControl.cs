@@ -29,6 +29,27 @@ public sealed class ZoomControl : Component
 
     private const float ZoomSpeed = 0.6f;
 
+    /// <summary>The copy of the door the camera dives through on the way in (its arch fades as it grows).</summary>
+    public SceneObject? EnteredDoor { get; private set; }
+
+    /// <summary>
+    /// How large the door's arch may grow before it has faded away: passing through a door shows the room
+    /// behind it, not the arch blown up into a blur.
+    /// </summary>
+    public const float ArchGoneAt = 3;
+
+    /// <summary>With less motion on, the camera does not sweep: it holds the view it starts with, then cuts to the end half way.</summary>
+    public Func<bool> ReducedMotion { get; set; } = () => false;
+
+    /// <summary>
+    /// True once the room the zoom goes to fills the view: at its end, or at the cut when the camera does not
+    /// sweep. The title over the board changes then, not before.
+    /// </summary>
+    public bool ShowsNewRoom => ZoomProgress >= (ReducedMotion() ? CutAt : 1);
+
+    /// <summary>Where the cut falls in a zoom without the sweep.</summary>
+    public const float CutAt = 0.5f;
+
     public override void Awake() => World.Log.Write("ZoomControl.Start()");
 
     public SceneObject InstantiateGO(string five_letter_code, bool normalSize)
@@ -57,6 +78,8 @@ public sealed class ZoomControl : Component
         DirectionIn = d;
         SkyBackground = sb;
         ChangingGO = null;
+        EnteredDoor = null;
+        ZoomProgress = 0;
 
         MinCameraPosition = new Vector3(m.X + X, m.Y + Y, -10);
         MaxCameraPosition = new Vector3(m.X - f * X, m.Y - f * Y, -10);
@@ -83,6 +106,8 @@ public sealed class ZoomControl : Component
                     World.Log.Write("Found ChangingGO");
                     ChangingGO = copy;
                     NewColour = Data.Colour[code[0] - '0' - 4];
+                    // The arch would be twenty times its size behind the room just won; the door is solved anyway.
+                    Arch(copy)?.GameObject.SetActive(false);
                 }
             }
             DisplayCopies.Add(copy);
@@ -93,6 +118,7 @@ public sealed class ZoomControl : Component
             if (code[0] == '0' && !d) continue;
             var copy = InstantiateGO(code, true);
             copy.Transform.Position = new Vector3(m.X + code[3] - '0' - 5, m.Y + code[4] - '0' - 5, 0);
+            if (d && code[3] - '0' - 5 == X && code[4] - '0' - 5 == Y && PieceLook.IsBlueRock(code[0] - '0')) EnteredDoor = copy;
             DisplayCopies.Add(copy);
         }
 
@@ -104,6 +130,9 @@ public sealed class ZoomControl : Component
         }
     }
 
+    /// <summary>The arch on a copy of a blue rock (its child 2), if it has one.</summary>
+    private static SpriteRenderer? Arch(SceneObject copy) => copy.ChildCount > 2 ? copy.GetChild(2).GetComponent<SpriteRenderer>() : null;
+
     private static void ShiftSorting(SceneObject copy, int by)
     {
         foreach (var sr in copy.GetComponentsInChildren<SpriteRenderer>(includeHidden: false)) sr.SortingOrder += by;
@@ -113,7 +142,10 @@ public sealed class ZoomControl : Component
     {
         Zooming = true;
         ZoomProgress = 0;
+        archOpacity = EnteredDoor is not null && Arch(EnteredDoor) is { } arch ? arch.Colour.A : 1;
     }
+
+    private float archOpacity = 1;
 
     public void DestroyEverything()
     {
@@ -144,7 +176,8 @@ public sealed class ZoomControl : Component
         }
         if (ZoomCamera is null) return;
 
-        var t = ZoomProgress;
+        // Without the sweep the camera holds its first view, then cuts to its last.
+        var t = ReducedMotion() ? (ZoomProgress >= CutAt ? 1 : 0) : ZoomProgress;
         var s = normalScale;
         var f = scaleFactor;
         var m = MidCameraPosition;
@@ -153,6 +186,11 @@ public sealed class ZoomControl : Component
             ZoomCamera.OrthographicSize = s / MathF.Pow(f, t * t * t);
             var p = t * (2 - t);
             ZoomCamera.Transform.Position = MinCameraPosition * p + m * (1 - p);
+            if (EnteredDoor is not null && Arch(EnteredDoor) is { } arch)
+            {
+                var grown = MathF.Pow(f, t * t * t);
+                arch.Colour = arch.Colour with { A = archOpacity * Math.Clamp((ArchGoneAt - grown) / (ArchGoneAt - 1), 0, 1) };
+            }
         }
         else
         {

@@ -94,17 +94,9 @@ public sealed class FuzzInput(Random random)
             if (safe.Count == 0) return false;
             move = safe[random.Next(safe.Count)].Move;
         }
-        var (cell, direction) = (move.Value.Cell, move.Value.Direction);
-        var way = direction switch
-        {
-            Direction.Right => new Vector2(1, 0),
-            Direction.Up => new Vector2(0, -1),
-            Direction.Left => new Vector2(-1, 0),
-            _ => new Vector2(0, 1),
-        };
-        planned.Enqueue(s => Press(s.World.Input, Near(s, cell, 0.25f)));
-        planned.Enqueue(s => s.World.Input.MovePointer(at += way * Between(0.5f, 1.5f) * s.Scene.MainCamera.PixelsPerUnit(s.World.Input.WindowSize)));
-        planned.Enqueue(s => Release(s.World.Input));
+        // Played as the game plays every move, whoever makes it; the random presses try the pointer.
+        var considered = move.Value;
+        planned.Enqueue(s => s.Scene.Puzzle.Play(considered));
         return true;
     }
 

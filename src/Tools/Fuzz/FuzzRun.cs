@@ -74,6 +74,8 @@ public sealed class FuzzRun
     {
         var time = Session.World.Time;
         var dt = player.NextFrameTime();
+        // Cleared before the input: a considered move is played on the board before the frame steps.
+        events.Clear();
         if (releaseOn is not null)
         {
             Session.World.Input.ReleasePrimary();
@@ -91,7 +93,6 @@ public sealed class FuzzRun
         }
         else if (MenuStep() is { } stuck) return stuck;
 
-        events.Clear();
         try
         {
             Session.World.Step(dt);

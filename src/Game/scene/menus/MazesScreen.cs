@@ -8,6 +8,8 @@ public sealed class MazesScreen
     public required SceneObject Root { get; init; }
     public required SceneObject MazeTeeth { get; init; }
 
+    public const string MazeHelp = "Maze 1: win a room to zoom out into the room around it. Mazes 2 and 3: tap a blue rock to go into the room behind it.";
+
     public static MazesScreen Build(MenuContext m)
     {
         var root = m.World.CreateObject("MazesScreen");
@@ -28,7 +30,8 @@ public sealed class MazesScreen
             Ui.Label(tooth, "percent", left, 320, 180, 50, "", 30);
             AtParStar.Add(tooth, left + 128, 226, 44, () => m.State.MazeSolvedAtPar(number));
         }
-        Ui.Label(root, "help", 20, 520, 600, 120, "Tap a blue rock to go into the room behind it. Win a room to come back out.", 24);
+        // Maze 1 never asks for a door: it is won room after room, each one zooming out into the room around it.
+        Ui.Label(root, "help", 20, 520, 600, 120, MazeHelp, 24);
         return new MazesScreen { Root = root, MazeTeeth = mazeTeeth };
     }
 }

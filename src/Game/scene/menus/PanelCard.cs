@@ -18,6 +18,9 @@ public sealed class PanelCard : Component
     public IReadOnlyList<SceneObject> Lines { get; init; } = [];
     public required List<SceneObject> Row { get; init; }
 
+    /// <summary>With less motion on, the card is in its place at once: no rise.</summary>
+    public Func<bool> ReducedMotion { get; init; } = () => false;
+
     private float top = float.NaN;
     private bool wasShown;
     private double shownAt = double.NegativeInfinity;
@@ -35,7 +38,7 @@ public sealed class PanelCard : Component
         for (var i = 0; i < Lines.Count; i++) Lines[i].GetComponent<LiveLabel>()?.Refresh();
 
         // Hidden, the card waits where its rise begins.
-        var y = top + Rise * (shown ? 1 - Ease.Out(Ease.Progress(World.Time, shownAt, RiseSeconds)) : 1);
+        var y = ReducedMotion() ? top : top + Rise * (shown ? 1 - Ease.Out(Ease.Progress(World.Time, shownAt, RiseSeconds)) : 1);
         Ui.SetRect(Text, rect.X, y + 22, rect.W, 64);
         var below = y + 88;
         for (var i = 0; i < Lines.Count; i++)

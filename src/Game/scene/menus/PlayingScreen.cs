@@ -27,6 +27,9 @@ public sealed class PlayingScreen
     /// <summary>The title over the board, the moves against par under it, and the control that starts the puzzle again.</summary>
     public required SceneObject Title { get; init; }
     public required SceneObject Counter { get; init; }
+
+    /// <summary>In a maze room, where the player is in the whole maze: "Room 3 of 17 · 5 solved".</summary>
+    public required SceneObject RoomLine { get; init; }
     public required SceneObject Restart { get; init; }
 
     /// <summary>The hints' line, where the tutorial hint goes too.</summary>
@@ -52,20 +55,23 @@ public sealed class PlayingScreen
         title.AddComponent(new LiveLabel { Source = m.Puzzle.TitleNow });
         var counter = Ui.Label(hud, "counter", 20, 82, 600, 34, "", 24);
         var puzzle = m.Puzzle;
-        // Through a zoom the title names the room ahead while the board is still the one left: no count until it lands.
+        var status = StatusCard(hud);
+        // While the board waits (a zoom, a board coming up) its reason stands where these lines are: no count until it lands.
+        bool Waiting() => puzzle.Line.Start is null || m.Flow.Current == GameScene.ZoomingScreen || status.Status?.Banner is not null;
         counter.AddComponent(new LiveLabel
         {
-            Source = () => puzzle.History.Start is null || m.Flow.Current == GameScene.ZoomingScreen ? ""
-                : m.State.CustomPuzzle is { } custom ? ScoreText.Counter(puzzle.History.Moves, custom.Info)
-                : ScoreText.Counter(puzzle.History.Moves, puzzle.Par, puzzle.ParPending),
+            Source = () => Waiting() ? ""
+                : m.State.CustomPuzzle is { } custom ? ScoreText.Counter(puzzle.Line.Moves, custom.Info)
+                : ScoreText.Counter(puzzle.Line.Moves, puzzle.Line.Par, puzzle.Line.ParPending),
         });
+        var roomLine = Ui.Label(hud, "room-line", 20, 112, 600, 30, "", 24);
+        roomLine.AddComponent(new LiveLabel { Source = () => Waiting() ? "" : puzzle.RoomLineNow() });
         // The notice along the bottom edge (SaveNoticeBanner), while saving fails, lies over this line.
         var hint = Ui.Label(hud, "Hint", 20, LineTop, 600, 48, "", 30);
         hint.SetActive(false);
         var coach = Ui.Label(hud, "hint-line", 20, LineTop, 600, 48, "", 28);
         coach.SetActive(false);
         var commands = hud.AddComponent(new PlayCommands { Puzzle = puzzle, Hints = hints });
-        var status = StatusCard(hud);
 
         var controls = m.World.CreateObject("HudControls");
         // The glows that point at the ways back lie under the controls they ring.
@@ -75,7 +81,7 @@ public sealed class PlayingScreen
         // In the second before a chosen puzzle comes up, the board is still the last one's: not the one to start again.
         var restart = Ui.Control(controls, "restart", 484, 24, WayOutWidth, 56, Sprites.Restart, m.Click(() =>
         {
-            if (!m.Main.IsChoosing) m.Puzzle.RestartThisPuzzle();
+            if (!m.Main.IsChoosing) m.Puzzle.Again();
         }), "Again");
         var undo = Ui.Control(controls, "undo", 32, RowTop, 168, RowHeight, Sprites.Undo, m.Click(commands.Undo), "Undo");
         var redo = Ui.Control(controls, "redo", 214, RowTop, 168, RowHeight, Sprites.Redo, m.Click(commands.Redo), "Redo");
@@ -98,6 +104,7 @@ public sealed class PlayingScreen
             Leave = back.GetRequiredComponent<Button>(),
             Title = title,
             Counter = counter,
+            RoomLine = roomLine,
             Restart = restart,
             HintLine = coach,
             Row = [undo, redo, hintButton],
@@ -108,11 +115,14 @@ public sealed class PlayingScreen
     /// <summary>The control greys out whenever it would have nothing to do.</summary>
     private static void UsableWhen(SceneObject control, Func<bool> usable) => control.GetRequiredComponent<Button>().UsableWhen = usable;
 
-    /// <summary>The card over the middle of the board (the canvas's middle is the board's at any window size).</summary>
+    /// <summary>
+    /// The card that says why the board waits. PlayLayout puts it where the lines under the title are, off the
+    /// board: over the board it would hide the door a zoom goes through and the room coming into view.
+    /// </summary>
     private static StatusBanner StatusCard(SceneObject hud)
     {
-        var card = Ui.Image(hud, "status", 170, 414, 300, 72, Sprites.Panel);
-        var text = Ui.Label(card, "status-text", 170, 414, 300, 72, "", 30);
+        var card = Ui.Image(hud, "status", 170, 82, 300, 44, Sprites.Panel);
+        var text = Ui.Label(card, "status-text", 170, 82, 300, 44, "", 26);
         card.SetActive(false);
         return hud.AddComponent(new StatusBanner { Card = card.GetRequiredComponent<UiImage>(), Text = text.GetRequiredComponent<TextLabel>() });
     }

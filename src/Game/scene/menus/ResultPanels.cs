@@ -29,11 +29,11 @@ public sealed class ResultPanels
         var card = Ui.Image(win, "panel", 100, CardTop, 440, 250, Sprites.Panel);
         var text = Ui.Label(card, "text", 100, CardTop, 440, 64, "Sparkling!", 46);
         text.AddComponent(new LiveLabel { Source = () => WinText(m) });
-        var history = m.Puzzle.History;
+        var history = m.Puzzle.Line;
         var score = Ui.Label(card, "score", 100, CardTop, 440, 36, "", 28);
-        score.AddComponent(new LiveLabel { Source = () => ScoreText.AgainstPar(history.Moves, m.Puzzle.Par) });
+        score.AddComponent(new LiveLabel { Source = () => ScoreText.AgainstPar(history.Moves, history.Par, history.Helped) });
         var hints = Ui.Label(card, "hints", 100, CardTop, 440, 30, "", 24, Palette.Muted);
-        hints.AddComponent(new LiveLabel { Source = () => ScoreText.HintsUsed(history.HintsUsed) });
+        hints.AddComponent(new LiveLabel { Source = () => ScoreText.HintsUsed(history.HintsUsed, history.SolutionShown) });
         var line = Ui.Label(card, "line", 100, CardTop, 440, 30, "", 24, Palette.Muted);
         line.AddComponent(new LiveLabel { Source = () => WinLine(m) });
 
@@ -71,7 +71,7 @@ public sealed class ResultPanels
         CustomPlayHud.Keep(keeper, list, () => Origin() == PuzzleOrigin.SavedDesign);
         CustomPlayHud.Keep(keeper, menu, () => m.State.CustomPuzzle is null);
 
-        m.Keeper.AddComponent(new PanelCard { Card = card, Text = text, Lines = [score, hints, line], Row = [menu, done, editing, list, next, nextRandom] });
+        m.Keeper.AddComponent(new PanelCard { Card = card, Text = text, Lines = [score, hints, line], Row = [menu, done, editing, list, next, nextRandom], ReducedMotion = () => m.State.ReducedMotion });
         return win;
     }
 
@@ -83,7 +83,7 @@ public sealed class ResultPanels
         // Retry comes first, so the keyboard's focus starts there as it always has; undo stands to its left.
         var retry = Ui.Control(card, "retry", 0, 0, WordWidth, 64, Sprites.Button, m.Click(() =>
         {
-            m.Puzzle.RestartThisPuzzle();
+            m.Puzzle.Again();
             m.Flow.Show(GameScene.PlayingScreen);
         }), "Retry");
         var undo = Ui.Control(card, "undo", 0, 0, UndoWidth, 64, Sprites.Undo, m.Click(commands.Undo), "Undo");
@@ -100,7 +100,7 @@ public sealed class ResultPanels
             }
         }), "Next");
         CustomPlayHud.Keep(m.Keeper, next, () => HasNextAfterLoss(m));
-        m.Keeper.AddComponent(new PanelCard { Card = card, Text = text, Row = [menu, undo, retry, next] });
+        m.Keeper.AddComponent(new PanelCard { Card = card, Text = text, Row = [menu, undo, retry, next], ReducedMotion = () => m.State.ReducedMotion });
         return lose;
     }
 

@@ -12,16 +12,17 @@ public sealed class WorldsScreen
     public required Button Sound { get; init; }
     public required Button Grid { get; init; }
     public required Button Patterns { get; init; }
+    public required Button Motion { get; init; }
 
     public static WorldsScreen Build(MenuContext m)
     {
         var main = m.Main;
         var root = m.World.CreateObject("WorldsScreen");
-        Ui.Label(root, "title", 0, 24, 640, 80, "GlueSlide", 60);
-        var tubeInstructions = Ui.Label(root, "ToothpasteInstructions", 20, 104, 600, 40, "Pick a tube of toothpaste to choose a world", 24);
-        var tubes = Ui.Rect(root, "ToothpasteParent", 0, 144, 640, 468);
+        Ui.Label(root, "title", 0, 16, 640, 72, "GlueSlide", 60);
+        var tubeInstructions = Ui.Label(root, "ToothpasteInstructions", 20, 88, 600, 36, "Pick a tube of toothpaste to choose a world", 24);
+        var tubes = Ui.Rect(root, "ToothpasteParent", 0, 128, 640, 455);
         // The tubes shown sit centred on one grid, however many are open: one alone in the middle, seven as four and three.
-        var shelf = tubes.AddComponent(new CentredGrid { PerRow = 4, Top = 144, Bottom = 612, Gap = 8, RowGap = 15 });
+        var shelf = tubes.AddComponent(new CentredGrid { PerRow = 4, Top = 128, Bottom = 583, Gap = 8, RowGap = 15 });
         for (var w = 1; w <= 7; w++)
         {
             var worldNumber = w;
@@ -41,23 +42,32 @@ public sealed class WorldsScreen
         }
         shelf.Update();
 
-        OwnPuzzles(m, root, 618);
+        var own = OwnPuzzles(m, root, 592);
 
-        // Three rows of three under the tubes: your own puzzles, the switches, then the buttons that
-        // leave or reset, each row centred (before the reset button shows, its row has two); all clear of
-        // the notice along the bottom edge (SaveNoticeBanner).
-        const float first = 694, second = 770;
+        // Rows under the tubes: your own puzzles, the settings in two rows, then the buttons that leave or
+        // reset, each row centred (before the reset button shows, its row has two); all clear of the
+        // notice along the bottom edge (SaveNoticeBanner).
+        const float first = 656, more = 720, second = 784;
         var switches = Row(root, "Switches", first);
         var sound = Ui.Switch(switches, "sound", 0, first, 190, 56, () => { main.ToggleSound(); main.PlayButtonClip(); }, "Sound");
         var grid = Ui.Switch(switches, "grid", 0, first, 190, 56, m.Click(main.ToggleGrid), "Grid");
         var patterns = Ui.Switch(switches, "patterns", 0, first, 190, 56, m.Click(main.TogglePatterns), "Patterns");
+        var settings = Row(root, "MoreSettings", more);
+        // On as the game comes; off, what would move cuts to where it ends instead.
+        var motion = Ui.Switch(settings, "motion", 0, more, 190, 56, m.Click(main.ToggleReducedMotion), "Motion");
+        // The sound it is about plays at the volume just chosen.
+        var volume = Ui.Control(settings, "volume", 0, more, 190, 56, Sprites.Button, () => { main.NextVolume(); main.PlayButtonClip(); }, "Volume");
+        volume.AddComponent(new LiveLabel { Source = () => "Volume " + Ui.N(m.State.Volume) + "%" });
         var exits = Row(root, "Exits", second);
         var resetConfirm = new ConfirmTap { Label = "Reset progress", Question = "Tap again to reset", Confirmed = main.RestartProgress };
         var reset = Ui.Control(exits, "reset", 0, second, 190, 56, Sprites.Button, m.Click(resetConfirm.Tap), resetConfirm.Label);
         reset.AddComponent(resetConfirm);
         Ui.Control(exits, "website", 0, second, 190, 56, Sprites.Button, m.Click(main.WebsiteButtonClicked), "Website");
         Ui.Control(exits, "quit", 0, second, 190, 56, Sprites.Button, m.Click(main.Quit), "Quit");
-        foreach (var row in new[] { switches, exits }) Centre(row);
+        foreach (var row in new[] { switches, settings, exits }) Centre(row);
+        Arrange(settings, (3, 320 - (190 + 15) / 2f, 720, 776));
+        var rows = new[] { own, switches, settings, exits };
+        root.AddComponent(new WideMenu { Arrange = wide => Spread(wide, shelf, rows) });
 
         return new WorldsScreen
         {
@@ -68,14 +78,40 @@ public sealed class WorldsScreen
             Sound = sound.GetRequiredComponent<Button>(),
             Grid = grid.GetRequiredComponent<Button>(),
             Patterns = patterns.GetRequiredComponent<Button>(),
+            Motion = motion.GetRequiredComponent<Button>(),
         };
+    }
+
+    /// <summary>
+    /// A wide window takes the tubes in one row and the groups of buttons under them side by side, each a
+    /// column (your own puzzles, the settings, the ways out); a narrow one keeps the rows of the page.
+    /// </summary>
+    private static void Spread(bool wide, CentredGrid shelf, SceneObject[] rows)
+    {
+        var (own, switches, settings, exits) = (rows[0], rows[1], rows[2], rows[3]);
+        shelf.PerRow = wide ? 7 : 4;
+        shelf.Bottom = wide ? shelf.Top + 220 : 583;
+        const float top = 372, bottom = 740, apart = 360;
+        Arrange(own, wide ? (1, 320 - apart, top, bottom) : (3, 320, 592, 648));
+        Arrange(switches, wide ? (1, 320, top, top + 3 * 56 + 2 * 15) : (3, 320, 656, 712));
+        // Narrow, the two stand under the first two of the row above, so the arrow keys go straight up and down.
+        Arrange(settings, wide ? (1, 320, top + 3 * 56 + 3 * 15, top + 5 * 56 + 4 * 15) : (3, 320 - (190 + 15) / 2f, 720, 776));
+        Arrange(exits, wide ? (1, 320 + apart, top, bottom) : (3, 320, 784, 840));
+        shelf.Update();
+    }
+
+    private static void Arrange(SceneObject row, (int PerRow, float CentreX, float Top, float Bottom) place)
+    {
+        var grid = row.GetRequiredComponent<CentredGrid>();
+        (grid.PerRow, grid.CentreX, grid.Top, grid.Bottom) = place;
+        grid.Update();
     }
 
     /// <summary>
     /// Puzzles of one's own, one group of its own under the tubes: make one, the ones kept, endless random
     /// ones. None of them touches the progress.
     /// </summary>
-    private static void OwnPuzzles(MenuContext m, SceneObject root, float top)
+    private static SceneObject OwnPuzzles(MenuContext m, SceneObject root, float top)
     {
         var group = Row(root, "OwnPuzzles", top);
         Ui.Control(group, "create", 0, top, 190, 56, Sprites.Button, m.Click(() =>
@@ -86,6 +122,7 @@ public sealed class WorldsScreen
         Ui.Control(group, "my-puzzles", 0, top, 190, 56, Sprites.Button, m.Click(() => m.Flow.Show(GameScene.MyPuzzlesScreen)), "My puzzles");
         Ui.Control(group, "random", 0, top, 190, 56, Sprites.Button, m.Click(() => m.Flow.Show(GameScene.RandomScreen)), "Random");
         Centre(group);
+        return group;
     }
 
     /// <summary>A row of buttons 56 high across the screen at <paramref name="top"/>.</summary>
@@ -95,7 +132,7 @@ public sealed class WorldsScreen
     private static void Centre(SceneObject row)
     {
         var rect = Ui.RectOf(row);
-        var grid = row.AddComponent(new CentredGrid { PerRow = 3, Top = rect.Y, Bottom = rect.Y + rect.H, Gap = 15 });
+        var grid = row.AddComponent(new CentredGrid { PerRow = 3, Top = rect.Y, Bottom = rect.Y + rect.H, Gap = 15, RowGap = 15 });
         grid.Items.AddRange(row.Children);
         grid.Update();
     }
