@@ -24,6 +24,7 @@ public sealed class FramePresenter
     private double shownAt = double.NegativeInfinity;
     private FrameChange drawing;
     private Vector2 drawingSize;
+    private bool swapping;
 
     public FramePresenter(Renderer renderer, DebugLog log)
     {
@@ -35,25 +36,29 @@ public sealed class FramePresenter
     /// <summary>What the window must be given for this list: null when it shows it already and may rest.</summary>
     public FrameChange? ChangeFor(DrawList list, Vector2 window, bool mustShow)
     {
+        // A window of a new size gets a swapped-in frame: only a swap has the software renderer size its
+        // back buffer afresh, and parts of a frame copied from an old one would miss the window's edges.
+        swapping = !inParts || (anyShown && window != shownSize);
         var change = anyShown && window == shownSize ? FrameChange.Between(shown, list, window) : FrameChange.All;
         if (change.IsNone && !mustShow && GetTime() - shownAt < RestShownAgainAfter) return null;
         // A swapped-in frame starts from nothing: it is drawn whole.
-        return inParts || !change.IsNone ? change : FrameChange.All;
+        return swapping ? FrameChange.All : change;
     }
 
     /// <summary>Draws the frame by the change <see cref="ChangeFor"/> gave, between BeginDrawing and <see cref="Show"/>.</summary>
     public void Draw(DrawList list, Vector2 window, FrameChange change)
     {
-        if (!change.IsNone) renderer.Draw(list, window, inParts && !change.Everything ? change.Area : default);
+        if (!change.IsNone) renderer.Draw(list, window, change.Everything ? default : change.Area);
         list.CopyTo(shown);
-        (anyShown, shownSize, shownAt) = (true, window, GetTime());
+        // After a swap the back buffer holds nothing to draw over: the next frame is drawn whole.
+        (anyShown, shownSize, shownAt) = (!(inParts && swapping), window, GetTime());
         (drawing, drawingSize) = (change, window);
     }
 
     /// <summary>Puts the frame drawn in the window (the part that changed, or all of it) and reads the input that came meanwhile.</summary>
     public void Show()
     {
-        if (!inParts)
+        if (swapping)
         {
             EndDrawing();
             return;

@@ -1,8 +1,8 @@
-using RectangleF = System.Drawing.RectangleF;
 using System.Numerics;
 using GlueSlide.Engine;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
+using RectangleF = System.Drawing.RectangleF;
 
 namespace GlueSlide.Desktop;
 

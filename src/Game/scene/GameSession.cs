@@ -100,7 +100,11 @@ public sealed class GameSession
     /// <summary>From the menu into a puzzle or maze, through the world tube and the tooth, and on until the input is on.</summary>
     public void OpenFromMenu(int world, int puzzle)
     {
+        // A frame for each screen to lay itself out for this window (a wide one spreads the menu) before
+        // its control is looked for.
+        Step();
         if (!Click("world-" + world)) throw new InvalidOperationException($"world {world} is not on the menu");
+        Step();
         var tooth = world == 7 ? "maze-" + puzzle : "puzzle-" + puzzle;
         if (!Click(tooth)) throw new InvalidOperationException($"{tooth} of world {world} is not open");
         for (var i = 0; i < MaxSettleFrames && !InputOn; i++) Step();
