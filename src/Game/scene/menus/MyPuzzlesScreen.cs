@@ -5,7 +5,7 @@ namespace GlueSlide.Game;
 
 /// <summary>
 /// The player's saved designs, four to a page: each can be played, edited, renamed (typed on the
-/// keyboard, Enter to keep) or deleted (a second tap confirms).
+/// keyboard, Enter to keep, Escape to cancel) or deleted (a second tap confirms).
 /// </summary>
 public sealed class MyPuzzlesScreen
 {
@@ -33,6 +33,8 @@ public sealed class MyPuzzlesScreen
             var name = "design-" + Ui.N(r + 1);
             var shown = Ui.Rect(root, name, 0, top, 640, RowHeight);
             Ui.Image(shown, "card", 16, top, 608, RowHeight, Sprites.Panel);
+            var selection = Ui.Image(shown, "name-selected", 30, top + 12, 580, 44, Sprites.Button, Palette.Selection);
+            selection.SetActive(false);
             var title = Ui.Label(shown, "name", 36, top + 14, 568, 40, "", 30);
             var detail = Ui.Label(shown, "detail", 36, top + 52, 568, 26, "", 20);
             const float buttonTop = 84, buttonHeight = 44;
@@ -44,14 +46,14 @@ public sealed class MyPuzzlesScreen
             {
                 if (list.DesignOnRow(row) is not { } design) return;
                 list.StopRenaming(keep: true);
-                editor.Open(PuzzleDesign.FromCode(design.Code), design.Id);
+                editor.Replace(PuzzleDesign.FromCode(design.Code), design.Id, $"\"{design.Name}\"");
                 m.Flow.Show(GameScene.EditorScreen);
             }), "Edit");
             var rename = Ui.Control(shown, name + "-rename", 316, top + buttonTop, 130, buttonHeight, Sprites.Button, m.Click(() => list.ToggleRenaming(row)), "Rename");
             var confirm = new ConfirmTap { Label = "Delete", Question = "Sure?", Confirmed = () => list.Delete(row) };
             var delete = Ui.Control(shown, name + "-delete", 456, top + buttonTop, 148, buttonHeight, Sprites.Button, m.Click(confirm.Tap), confirm.Label);
             delete.AddComponent(confirm);
-            list.Rows.Add(new MyPuzzlesList.Row(shown, title.GetRequiredComponent<TextLabel>(), detail.GetRequiredComponent<TextLabel>(), rename.GetRequiredComponent<TextLabel>()));
+            list.Rows.Add(new MyPuzzlesList.Row(shown, title.GetRequiredComponent<TextLabel>(), detail.GetRequiredComponent<TextLabel>(), rename.GetRequiredComponent<TextLabel>(), selection));
         }
 
         var empty = Ui.Label(root, "empty", 40, 300, 560, 120, "Nothing saved yet. Make a puzzle in Create and press Save: it shows up here.", 26);
@@ -64,7 +66,7 @@ public sealed class MyPuzzlesScreen
         Ui.Control(root, "create", 190, 808, 260, 56, Sprites.Button, m.Click(() =>
         {
             list.StopRenaming(keep: true);
-            editor.Open(PuzzleDesign.Empty, null);
+            editor.Replace(PuzzleDesign.Empty, null, "A new puzzle");
             m.Flow.Show(GameScene.EditorScreen);
         }), "New puzzle");
         list.PreviousPage = root.Children.Single(c => c.Name == "previous-page");
