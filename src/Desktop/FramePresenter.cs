@@ -65,13 +65,16 @@ public sealed class FramePresenter
         }
         Raylib_cs.Rlgl.DrawRenderBatchActive();
         var (w, h) = ((int)drawingSize.X, (int)drawingSize.Y);
-        if (drawing.Everything || drawing.IsNone) SubBufferCopy.Show(0, 0, w, h, h);
+        bool shownWell;
+        if (drawing.Everything || drawing.IsNone) shownWell = SubBufferCopy.Show(0, 0, w, h, h);
         else
         {
             var (left, top) = ((int)MathF.Floor(drawing.Area.Left), (int)MathF.Floor(drawing.Area.Top));
             var (right, bottom) = ((int)MathF.Ceiling(drawing.Area.Right), (int)MathF.Ceiling(drawing.Area.Bottom));
-            SubBufferCopy.Show(left, top, right - left, bottom - top, h);
+            shownWell = SubBufferCopy.Show(left, top, right - left, bottom - top, h);
         }
+        // Refused (the window changed size under it): the next frame is swapped in, whole.
+        if (!shownWell) (anyShown, shownSize) = (true, default);
         PollInputEvents();
     }
 }

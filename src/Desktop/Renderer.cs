@@ -14,8 +14,19 @@ public sealed class Renderer(SpriteAtlas atlas, Fonts fonts, GlueSlide.Game.Game
 {
     private readonly DrawListBuilder builder = new(atlas.Layout, scene?.Focus, scene?.Status, scene?.Lean, scene?.Entrance);
 
+    private string? screen;
+
     /// <summary>What this frame shows, worked out without drawing anything.</summary>
-    public DrawList Prepare(World world, Vector2 window) => builder.Build(world, window);
+    public DrawList Prepare(World world, Vector2 window)
+    {
+        // A screen comes up: what it shows is painted side by side first, not one picture after another.
+        if (!ReferenceEquals(world.Flow.Current, screen))
+        {
+            screen = world.Flow.Current;
+            atlas.MakeReady(DrawListBuilder.SpriteNames(world, window));
+        }
+        return builder.Build(world, window);
+    }
 
     public void Draw(World world, Vector2 window) => Draw(Prepare(world, window), window, RectangleF.Empty);
 

@@ -32,6 +32,18 @@ public sealed class SpriteAtlas(SpriteCache? cache, IReadOnlyDictionary<string, 
         return images;
     }
 
+    /// <summary>
+    /// Makes ready, side by side, the pictures of these names that have no texture yet (a screen shown for
+    /// the first time, such as the editor with every shape, would otherwise paint them one by one in its
+    /// first frame); their textures are made when they are first drawn.
+    /// </summary>
+    public void MakeReady(IEnumerable<string> names)
+    {
+        var missing = names.Where(name => !entries.ContainsKey(name) && !waiting.ContainsKey(name)).ToList();
+        if (missing.Count < 2) return;
+        foreach (var (name, image) in LoadAll(cache, missing)) waiting[name] = image;
+    }
+
     /// <summary>The texture for a name, made on first use; false for a name with nothing to draw.</summary>
     public bool TryGet(string name, out Entry entry)
     {

@@ -31,8 +31,16 @@ internal static unsafe partial class SubBufferCopy
     [LibraryImport("libX11.so.6")]
     private static partial int XDefaultScreen(nint display);
 
+    [LibraryImport("libX11.so.6")]
+    private static partial nint XSetErrorHandler(nint handler);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XSync(nint display, int discard);
+
     private static delegate* unmanaged<nint, nint, int, int, int, int, void> copy;
+    private static delegate* unmanaged<nint, nint, int> otherErrors;
     private static nint display, drawable;
+    private static bool copying, refused;
 
     /// <summary>
     /// Whether the window's OpenGL, current on this thread, draws in software and can show part of a
@@ -62,8 +70,15 @@ internal static unsafe partial class SubBufferCopy
                 return false;
             }
             copy = (delegate* unmanaged<nint, nint, int, int, int, int, void>)glXGetProcAddressARB("glXCopySubBufferMESA");
+            if (copy == null)
+            {
+                why = $"renderer {renderer}: no glXCopySubBufferMESA";
+                return false;
+            }
+            // Xlib ends the program on an error nobody handles; a copy refused while the window changes size is not one.
+            otherErrors = (delegate* unmanaged<nint, nint, int>)XSetErrorHandler((nint)(delegate* unmanaged<nint, nint, int>)&OnError);
             why = $"renderer {renderer}: only what changes is drawn and shown";
-            return copy != null;
+            return true;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
@@ -76,7 +91,29 @@ internal static unsafe partial class SubBufferCopy
     public static bool IsSoftware(string renderer) =>
         renderer.Contains("llvmpipe", StringComparison.Ordinal) || renderer.Contains("softpipe", StringComparison.Ordinal);
 
-    /// <summary>Shows this rectangle of the back buffer (window pixels, y down) in the window; it flushes the drawing first.</summary>
-    public static void Show(int x, int y, int width, int height, int windowHeight) =>
+    /// <summary>
+    /// Shows this rectangle of the back buffer (window pixels, y down) in the window; it flushes the drawing
+    /// first. False when the X server refused it: the window has just changed size under the back buffer,
+    /// and the next frame is to be swapped in whole.
+    /// </summary>
+    public static bool Show(int x, int y, int width, int height, int windowHeight)
+    {
+        (copying, refused) = (true, false);
         copy(display, drawable, x, windowHeight - y - height, width, height);
+        // Waits for the server's answer, so that an error it makes of the copy is known to be the copy's.
+        XSync(display, 0);
+        copying = false;
+        return !refused;
+    }
+
+    [UnmanagedCallersOnly]
+    private static int OnError(nint display, nint error)
+    {
+        if (copying)
+        {
+            refused = true;
+            return 0;
+        }
+        return otherErrors != null ? otherErrors(display, error) : 0;
+    }
 }
