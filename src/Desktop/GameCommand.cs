@@ -31,7 +31,19 @@ public sealed class GameCommand
     private readonly Option<int?> world = WholeNumberOption.Create("--world", "W", "open straight into puzzle P of world W (1-6), through the menu; goes with --puzzle", 1, 7);
     private readonly Option<int?> puzzle = WholeNumberOption.Create("--puzzle", "P", "the puzzle of that world to open (1-12); goes with --world", 1, 12);
     private readonly Option<int?> maze = WholeNumberOption.Create("--maze", "M", "open straight into maze M (1-3)", 1, 3);
-    private readonly Option<int?> random = WholeNumberOption.Create("--random", "SEED", $"open straight into the random puzzle of that seed (1-{Game.RandomPuzzles.MaxSeed})", 1, Game.RandomPuzzles.MaxSeed);
+    private readonly Option<int?> random = WholeNumberOption.Create("--random", "SEED", $"open straight into the random puzzle of that seed (1-{Game.RandomPuzzles.MaxSeed}) in the band of --band", 1, Game.RandomPuzzles.MaxSeed);
+    private readonly Option<Game.RandomDifficulty?> band = new("--band")
+    {
+        HelpName = "B",
+        Description = "the band of --random: easy, medium (the default), hard or expert",
+        CustomParser = result =>
+        {
+            var text = result.Tokens[0].Value;
+            if (Game.RandomPuzzles.TryParseBand(text, out var b)) return b;
+            result.AddError($"--band must be easy, medium, hard or expert, not \"{text}\"");
+            return null;
+        },
+    };
     private readonly Option<(int Width, int Height)?> size = new("--size")
     {
         HelpName = "WxH",
@@ -56,7 +68,7 @@ public sealed class GameCommand
         var game = new GameCommand();
         var command = new DocumentedCommand("glueslide", "GlueSlide, a sliding-and-gluing puzzle game: without a tool name it opens the game's window.", Usage, Notes)
         {
-            game.store, game.world, game.puzzle, game.maze, game.random, game.size, game.screenshot, game.frames, game.script, game.automation, game.frameTimes, game.log,
+            game.store, game.world, game.puzzle, game.maze, game.random, game.band, game.size, game.screenshot, game.frames, game.script, game.automation, game.frameTimes, game.log,
         };
         command.SetAction(parse =>
         {
@@ -89,6 +101,8 @@ public sealed class GameCommand
         if (w == 7 && m is null) throw new UsageException("world 7 holds the mazes: use --maze M");
         var seed = parse.GetValue(random);
         if (seed is not null && w is not null) throw new UsageException("give --random or a puzzle to open, not both");
+        var randomBand = parse.GetValue(band);
+        if (randomBand is not null && seed is null) throw new UsageException("--band goes with --random SEED");
 
         var shot = parse.GetValue(screenshot);
         var givenSize = parse.GetValue(size);
@@ -99,6 +113,7 @@ public sealed class GameCommand
             World = w,
             Puzzle = p,
             RandomSeed = seed,
+            RandomBand = randomBand ?? Game.RandomDifficulty.Medium,
             ScreenshotPath = shot,
             Frames = parse.GetValue(frames) ?? (shot is null ? null : 60),
             Log = parse.GetValue(log),

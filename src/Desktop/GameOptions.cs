@@ -9,6 +9,9 @@ public sealed record GameOptions
 
     /// <summary>The seed of a random puzzle to open straight into ("Random 1234").</summary>
     public int? RandomSeed { get; init; }
+
+    /// <summary>The band the random seed belongs to ("Hard 6487").</summary>
+    public Game.RandomDifficulty RandomBand { get; init; } = Game.RandomDifficulty.Medium;
     public string? ScreenshotPath { get; init; }
     public int? Frames { get; init; }
     public bool Log { get; init; }

@@ -147,7 +147,7 @@ public static class GameWindow
         if (options.Script is null) MouseButtonHook.Install(world.Log);
 
         world.Input.WindowSize = WindowSize();
-        if (options.RandomSeed is int seed) session.OpenRandom(seed);
+        if (options.RandomSeed is int seed) session.OpenRandom(seed, options.RandomBand);
         if (options.World is int w && options.Puzzle is int p)
         {
             try
@@ -156,8 +156,9 @@ public static class GameWindow
             }
             catch (InvalidOperationException e)
             {
+                // A puzzle this store has not opened yet is a command line the game cannot use, as any other: 2.
                 stderr.WriteLine($"glueslide: cannot open it: {e.Message}");
-                return 1;
+                return 2;
             }
         }
 
@@ -283,7 +284,7 @@ public static class GameWindow
                 stderr.WriteLine("glueslide: could not encode the screenshot as PNG");
                 return false;
             }
-            File.WriteAllBytes(file, new ReadOnlySpan<byte>(png, size));
+            WholeFile.Write(file, new ReadOnlySpan<byte>(png, size));
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -18,6 +18,9 @@ public sealed class PanelCard : Component
     public IReadOnlyList<SceneObject> Lines { get; init; } = [];
     public required List<SceneObject> Row { get; init; }
 
+    /// <summary>Controls on a row of their own between the lines and <see cref="Row"/> (the loss card's "Show the solution").</summary>
+    public IReadOnlyList<SceneObject> UpperRow { get; init; } = [];
+
     /// <summary>With less motion on, the card is in its place at once: no rise.</summary>
     public Func<bool> ReducedMotion { get; init; } = () => false;
 
@@ -50,23 +53,48 @@ public sealed class PanelCard : Component
             Ui.SetRect(line, rect.X, below, rect.W, height);
             below += height + 4;
         }
-        // Plain loops: this runs every frame and makes no garbage.
-        var (rowHeight, width, shownInRow) = (0f, 0f, 0);
-        foreach (var o in Row)
+        ShownOf(UpperRow);
+        if (showing.Count > 0)
         {
-            if (!o.ActiveSelf) continue;
-            var r = Ui.RectOf(o);
-            (rowHeight, width, shownInRow) = (MathF.Max(rowHeight, r.H), width + r.W, shownInRow + 1);
+            below += 8;
+            var upperHeight = Tallest(showing);
+            PlaceRow(showing, rect.X, rect.W, below);
+            below += upperHeight;
         }
+        ShownOf(Row);
+        var rowHeight = Tallest(showing);
         rect.H = below - y + 32 + rowHeight + 26;
         Ui.SetRect(Card, rect.X, y, rect.W, rect.H);
+        PlaceRow(showing, rect.X, rect.W, y + rect.H - 26 - rowHeight);
+    }
 
-        width += Gap * Math.Max(0, shownInRow - 1);
-        var x = rect.X + (rect.W - width) / 2;
-        foreach (var control in Row)
+    // The shown controls of a row, in a list kept from frame to frame: this runs every frame and makes no garbage.
+    private readonly List<SceneObject> showing = [];
+
+    private void ShownOf(IReadOnlyList<SceneObject> row)
+    {
+        showing.Clear();
+        for (var i = 0; i < row.Count; i++)
+            if (row[i].ActiveSelf) showing.Add(row[i]);
+    }
+
+    private static float Tallest(List<SceneObject> row)
+    {
+        var height = 0f;
+        foreach (var o in row) height = MathF.Max(height, Ui.RectOf(o).H);
+        return height;
+    }
+
+    /// <summary>A row of controls centred across the card, their tops at <paramref name="top"/> (a shorter one lower, on the row's foot).</summary>
+    private static void PlaceRow(List<SceneObject> row, float left, float cardWidth, float top)
+    {
+        var width = Gap * Math.Max(0, row.Count - 1);
+        foreach (var o in row) width += Ui.RectOf(o).W;
+        var height = Tallest(row);
+        var x = left + (cardWidth - width) / 2;
+        foreach (var control in row)
         {
-            if (!control.ActiveSelf) continue;
-            Ui.MoveTo(control, x, y + rect.H - 26 - Ui.RectOf(control).H);
+            Ui.MoveTo(control, x, top + height - Ui.RectOf(control).H);
             x += Ui.RectOf(control).W + Gap;
         }
     }

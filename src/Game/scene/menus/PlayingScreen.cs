@@ -35,7 +35,7 @@ public sealed class PlayingScreen
     /// <summary>The hints' line, where the tutorial hint goes too.</summary>
     public required SceneObject HintLine { get; init; }
 
-    /// <summary>Undo, redo and hint: the row under the board.</summary>
+    /// <summary>Undo, redo, hint and solution, and the solution's own controls in their place while it is shown: the row under the board.</summary>
     public required IReadOnlyList<SceneObject> Row { get; init; }
 
     /// <summary>The glows that point at the ways back, each with the control it rings.</summary>
@@ -47,7 +47,7 @@ public sealed class PlayingScreen
     /// <summary>The width of "Back" and "Again" (and of "Editor" in the place of "Back").</summary>
     public const float WayOutWidth = 140;
 
-    public static PlayingScreen Build(MenuContext m, HintControl hints)
+    public static PlayingScreen Build(MenuContext m, HintControl hints, SolutionControl solution)
     {
         var hud = m.World.CreateObject("Hud");
         // Narrow ways out leave the title room for "World 1 · Puzzle 12" at its full size: one size for every puzzle.
@@ -71,7 +71,7 @@ public sealed class PlayingScreen
         hint.SetActive(false);
         var coach = Ui.Label(hud, "hint-line", 20, LineTop, 600, 48, "", 28);
         coach.SetActive(false);
-        var commands = hud.AddComponent(new PlayCommands { Puzzle = puzzle, Hints = hints });
+        var commands = hud.AddComponent(new PlayCommands { Puzzle = puzzle, Hints = hints, Solution = solution });
 
         var controls = m.World.CreateObject("HudControls");
         // The glows that point at the ways back lie under the controls they ring.
@@ -83,12 +83,13 @@ public sealed class PlayingScreen
         {
             if (!m.Main.IsChoosing) m.Puzzle.Again();
         }), "Again");
-        var undo = Ui.Control(controls, "undo", 32, RowTop, 168, RowHeight, Sprites.Undo, m.Click(commands.Undo), "Undo");
-        var redo = Ui.Control(controls, "redo", 214, RowTop, 168, RowHeight, Sprites.Redo, m.Click(commands.Redo), "Redo");
-        var hintButton = Ui.Control(controls, "hint", 440, RowTop, 168, RowHeight, Sprites.HintButton, m.Click(commands.Hint), "Hint");
+        var undo = Ui.Control(controls, "undo", 32, RowTop, 140, RowHeight, Sprites.Undo, m.Click(commands.Undo), "Undo");
+        var redo = Ui.Control(controls, "redo", 186, RowTop, 140, RowHeight, Sprites.Redo, m.Click(commands.Redo), "Redo");
+        var hintButton = Ui.Control(controls, "hint", 340, RowTop, 130, RowHeight, Sprites.HintButton, m.Click(commands.Hint), "Hint");
         UsableWhen(undo, () => commands.CanUndo);
         UsableWhen(redo, () => commands.CanRedo);
         UsableWhen(hintButton, () => commands.CanHint);
+        var (_, row) = SolutionRow.Build(m, controls, solution, [undo, redo, hintButton], RowTop, RowHeight);
 
         hints.Line = coach.GetRequiredComponent<TextLabel>();
         hints.TutorialHint = hint;
@@ -107,7 +108,7 @@ public sealed class PlayingScreen
             RoomLine = roomLine,
             Restart = restart,
             HintLine = coach,
-            Row = [undo, redo, hintButton],
+            Row = row,
             Glows = [(restartGlow, restart), (undoGlow, undo)],
         };
     }

@@ -20,8 +20,8 @@ public sealed class ResultPanels
     // The loss card's four ways on fit one row: the ones with an icon need room for it beside their word.
     private const float MenuWidth = 140, UndoWidth = 156, WordWidth = 124;
 
-    public static ResultPanels Build(MenuContext m, PlayCommands commands) =>
-        new() { Win = WinPanel(m), Lose = LosePanel(m, commands) };
+    public static ResultPanels Build(MenuContext m, PlayCommands commands, SolutionControl solution) =>
+        new() { Win = WinPanel(m), Lose = LosePanel(m, commands, solution) };
 
     private static SceneObject WinPanel(MenuContext m)
     {
@@ -69,13 +69,13 @@ public sealed class ResultPanels
             m.Flow.Show(GameScene.MyPuzzlesScreen);
         }), "My puzzles");
         CustomPlayHud.Keep(keeper, list, () => Origin() == PuzzleOrigin.SavedDesign);
-        CustomPlayHud.Keep(keeper, menu, () => m.State.CustomPuzzle is null);
+        CustomPlayHud.Keep(keeper, menu, () => m.State.CustomPuzzle is null || Origin() == PuzzleOrigin.Daily);
 
         m.Keeper.AddComponent(new PanelCard { Card = card, Text = text, Lines = [score, hints, line], Row = [menu, done, editing, list, next, nextRandom], ReducedMotion = () => m.State.ReducedMotion });
         return win;
     }
 
-    private static SceneObject LosePanel(MenuContext m, PlayCommands commands)
+    private static SceneObject LosePanel(MenuContext m, PlayCommands commands, SolutionControl solution)
     {
         var lose = m.World.CreateObject("LosePanel");
         var card = Ui.Image(lose, "panel", 20, CardTop, 600, 220, Sprites.Panel);
@@ -100,7 +100,10 @@ public sealed class ResultPanels
             }
         }), "Next");
         CustomPlayHud.Keep(m.Keeper, next, () => HasNextAfterLoss(m));
-        m.Keeper.AddComponent(new PanelCard { Card = card, Text = text, Row = [menu, undo, retry, next], ReducedMotion = () => m.State.ReducedMotion });
+        // The board from before the fatal move, and a shortest win from there.
+        var show = Ui.Control(card, "solution", 0, 0, 260, 56, Sprites.Button, m.Click(solution.AskAfterLoss), "Show the solution");
+        show.GetRequiredComponent<Button>().UsableWhen = () => solution.CanAskAfterLoss;
+        m.Keeper.AddComponent(new PanelCard { Card = card, Text = text, Row = [menu, undo, retry, next], UpperRow = [show], ReducedMotion = () => m.State.ReducedMotion });
         return lose;
     }
 
@@ -129,6 +132,13 @@ public sealed class ResultPanels
 
     private static string WinLine(MenuContext m)
     {
+        switch (m.State.CustomPuzzle?.Origin)
+        {
+            case PuzzleOrigin.Random:
+                return m.Random!.Finding ? "Finding a puzzle…" : "";
+            case PuzzleOrigin.Daily:
+                return m.Daily!.Streak.Length(m.Daily.Today) is var days and > 1 ? $"{Ui.N(days)} days in a row!" : "Come back tomorrow for the next";
+        }
         if (!EndOfWorld(m)) return m.State.CustomPuzzle is null && m.State.CurrentWorld == 7 ? "What a maze!" : "";
         var world = m.State.CurrentWorld;
         var total = Data.Puzzle[world].Count - 1;

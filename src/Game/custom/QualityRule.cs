@@ -1,0 +1,54 @@
+namespace GlueSlide.Game;
+
+/// <summary>What keeps a winnable puzzle of the right par from being shown.</summary>
+public enum QualityRule
+{
+    /// <summary>It is won at par by moving the tooth alone.</summary>
+    ToothAlone,
+
+    /// <summary>From medium up: one of its shortest wins never glues.</summary>
+    WinWithoutGlue,
+
+    /// <summary>Hard and expert: more than <see cref="QualityRules.MostShortestWins"/> shortest wins, so it forgives rather than asks.</summary>
+    TooManyWins,
+
+    /// <summary>Hard and expert: every shortest win starts with a move of the tooth.</summary>
+    ToothFirst,
+
+    /// <summary>Another puzzle of the band already has the same board, or its mirror image.</summary>
+    SameBoard,
+}
+
+public static class QualityRules
+{
+    /// <summary>The most shortest wins a hard or expert puzzle may have.</summary>
+    public const int MostShortestWins = 4;
+
+    public static IReadOnlyList<QualityRule> All { get; } = Enum.GetValues<QualityRule>();
+
+    /// <summary>"tooth-alone", "win-without-glue", "too-many-wins", "tooth-first", "same-board".</summary>
+    public static string Name(this QualityRule rule) => rule switch
+    {
+        QualityRule.ToothAlone => "tooth-alone",
+        QualityRule.WinWithoutGlue => "win-without-glue",
+        QualityRule.TooManyWins => "too-many-wins",
+        QualityRule.ToothFirst => "tooth-first",
+        _ => "same-board",
+    };
+
+    /// <summary>
+    /// The first rule a board of par <paramref name="par"/> with <paramref name="lines"/> breaks in
+    /// <paramref name="band"/>, or null when it may be shown. <see cref="QualityRule.SameBoard"/> is not asked
+    /// here: it depends on the other puzzles drawn.
+    /// </summary>
+    public static QualityRule? Broken(RandomDifficulty band, long shortestWins, ShortestWinLines lines)
+    {
+        ArgumentNullException.ThrowIfNull(lines);
+        bool strict = band >= RandomDifficulty.Hard;
+        if (strict && shortestWins > MostShortestWins) return QualityRule.TooManyWins;
+        if (lines.ToothAlone) return QualityRule.ToothAlone;
+        if (band >= RandomDifficulty.Medium && lines.WithoutGlue) return QualityRule.WinWithoutGlue;
+        if (strict && lines.OnlyToothStarts) return QualityRule.ToothFirst;
+        return null;
+    }
+}
