@@ -68,7 +68,7 @@ shot world-end "$open" --world 1 --puzzle 12 --frames 1020 --script "$(moves_scr
 shot editor "$new" --frames 40 --script "5 press create; 7 release"
 shot my-puzzles "$new" --frames 40 --script "5 press my-puzzles; 7 release"
 shot random "$new" --frames 40 --script "5 press random; 7 release"
-shot random-puzzle "$new" --random 6487 --frames 30
+shot random-puzzle "$new" --random 6487 --band hard --frames 30
 
 # A saved design to rename, and an editor draft that cannot be won (for "No way to win" with nothing to undo).
 design="$work/design.db"
