@@ -16,6 +16,9 @@ public sealed record GameOptions
     public int? Frames { get; init; }
     public bool Log { get; init; }
     public string? AutomationPath { get; init; }
+
+    /// <summary>Where to write every frame's own time when the game ends (--frame-times).</summary>
+    public string? FrameTimesPath { get; init; }
     public ScriptedInput? Script { get; init; }
     public int Width { get; init; } = 640;
     public int Height { get; init; } = 900;

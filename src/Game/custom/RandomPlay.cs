@@ -85,6 +85,12 @@ public sealed class RandomPlay : Component
         lock (gate) seen.Add(MirrorForm.Of(BoardState.Parse(puzzle.Code)));
         Main.PlayCustomPuzzle(new CustomPuzzle(puzzle.Code, PuzzleOrigin.Random, puzzle.Name) { Par = puzzle.Par, Seed = puzzle.Seed, Band = puzzle.Band });
         Started?.Invoke();
+        DrawAhead();
+    }
+
+    // A method of its own: the closure it makes would otherwise be made on every frame's Update.
+    private void DrawAhead()
+    {
         var band = Difficulty;
         ahead = Start(band, cancel => Next(band, cancel));
     }

@@ -14,9 +14,6 @@ internal static class CellMasks
     /// <summary>Cell numbers a mask can hold: 0 to 127.</summary>
     internal const int CellCount = 128;
 
-    /// <summary>Cells of the board's grid: columns and rows 0 to 9.</summary>
-    internal const int GridCells = 100;
-
     private static readonly UInt128[] Bits = BuildBits();
 
     // For each cell and direction, every cell beyond it in that direction on the same column or row:

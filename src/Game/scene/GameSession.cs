@@ -103,6 +103,8 @@ public sealed class GameSession
         // A frame first, so that a menu laid out for the window's shape (a wide one spreads out) is where it is drawn.
         Step();
         if (!Click("world-" + world)) throw new InvalidOperationException($"world {world} is not on the menu");
+        // And one for the world's screen to lay itself out likewise.
+        Step();
         var tooth = world == 7 ? "maze-" + puzzle : "puzzle-" + puzzle;
         if (!Click(tooth)) throw new InvalidOperationException($"{tooth} of world {world} is not open");
         for (var i = 0; i < MaxSettleFrames && !InputOn; i++) Step();
