@@ -15,8 +15,12 @@ public sealed class Automation(TextWriter output) : IDisposable
 {
     private string? last;
 
-    /// <summary>Starts the file afresh; its folder must be there already (the command line checked it).</summary>
-    public static Automation Open(string path) => new(new StreamWriter(path, append: false, new UTF8Encoding(false)));
+    /// <summary>
+    /// Starts a new file in place of whatever is at <paramref name="path"/> (a link is replaced, not followed);
+    /// its folder must be there already (the command line checked it). The buffer holds a whole line, so each
+    /// line reaches the file in one write and a reader sees whole lines only.
+    /// </summary>
+    public static Automation Open(string path) => new(new StreamWriter(WholeFile.Replace(path), new UTF8Encoding(false), 1 << 20));
 
     /// <summary>Writes the description of this frame when it differs from the last one written.</summary>
     public void Observe(GameScene scene, Vector2 window, bool fullScreen = false)

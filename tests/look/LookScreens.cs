@@ -48,6 +48,12 @@ public static class LookScreens
         }),
         ["the editor"] = () => Reached(new MemoryStore(), s => s.Click("create")),
         ["my puzzles"] = () => Reached(new MemoryStore(), s => s.Click("my-puzzles")),
+        ["my puzzles, a name being typed"] = () => Reached(new MemoryStore(), s =>
+        {
+            new SavedDesigns(s.World.Store).Create("Old name", "0a023,1a063,1a056.", 2);
+            s.Click("my-puzzles");
+            s.Click("design-1-rename");
+        }),
         ["random puzzles"] = () => Reached(new MemoryStore(), s => s.Click("random")),
         ["a random puzzle"] = () => Reached(new MemoryStore(), s => s.OpenRandom(6487)),
         ["the editor asking before a paste replaces unsaved work"] = () => Reached(new MemoryStore(), s =>

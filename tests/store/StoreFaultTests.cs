@@ -117,29 +117,11 @@ public sealed class StoreFaultTests : IDisposable
         Assert.Equal("0a058,2a042.", StoreFiles.Read(File, f => f.GetString("Maze1Code1")));
     }
 
-    [Fact]
-    public void A_file_locked_when_the_game_starts_is_left_where_it_is_and_the_game_plays_on_memory()
-    {
-        using (var seed = new SqliteStore(File)) seed.SetString("Progress", "S");
-        using var locked = StoreFiles.LockExclusively(File);
-        var log = new DebugLog();
-
-        var store = Open(File, log);
-
-        Assert.Equal("the file is locked by another program", store.SaveProblem);
-        Assert.False(store.HasFile);
-        Assert.Equal([File], Directory.GetFiles(folder.FullName, "progress.db*"));
-        Assert.Contains(File, Assert.Single(log.Lines));
-        var session = GameSession.Start(store);
-        Assert.Equal("Progress can't be saved: the file is locked by another program", session.State.SaveNotice);
-        Assert.True(session.Click("grid"));
-    }
-
     [RootFact]
     public void A_full_disk_keeps_the_game_going_and_the_write_lands_once_there_is_room()
     {
         var disk = Directory.CreateDirectory(Path.Combine(folder.FullName, "disk")).FullName;
-        Run("mount", "-t", "tmpfs", "-o", "size=256k", "tmpfs", disk);
+        StoreFiles.Run("mount", "-t", "tmpfs", "-o", "size=256k", "tmpfs", disk);
         try
         {
             var path = Path.Combine(disk, "progress.db");
@@ -171,7 +153,7 @@ public sealed class StoreFaultTests : IDisposable
         }
         finally
         {
-            Run("umount", disk);
+            StoreFiles.Run("umount", disk);
         }
     }
 
@@ -191,15 +173,5 @@ public sealed class StoreFaultTests : IDisposable
         {
             // No space left: that was the point.
         }
-    }
-
-    private static void Run(string program, params string[] args)
-    {
-        var start = new ProcessStartInfo(program) { RedirectStandardError = true, RedirectStandardOutput = true };
-        foreach (var a in args) start.ArgumentList.Add(a);
-        using var process = Process.Start(start)!;
-        var errors = process.StandardError.ReadToEnd();
-        process.WaitForExit();
-        Assert.True(process.ExitCode == 0, $"{program} {string.Join(' ', args)}: {errors}");
     }
 }

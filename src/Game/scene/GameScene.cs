@@ -69,6 +69,8 @@ public sealed class GameScene
     {
         world.Canvas = Canvas;
         var state = new GameState(world.Store, world.Log);
+        // A file deleted or replaced while the game runs gets this session's progress merged into it.
+        if (world.Store is SafeStore safe) safe.MergeEverything ??= ProgressMerge.Everything;
         var templates = PieceTemplates.Build(world);
 
         var mainCamera = MakeCamera(world, "Main Camera", Vector3.Zero with { Z = -10 }, 0);

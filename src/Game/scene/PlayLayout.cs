@@ -93,8 +93,19 @@ public sealed class PlayLayout : Component
         }
     }
 
+    // The shown ones of a group, worked out into a list kept from frame to frame.
+    private readonly List<SceneObject> shown = [];
+
+    private List<SceneObject> Shown(List<SceneObject> group)
+    {
+        shown.Clear();
+        foreach (var o in group)
+            if (o.ActiveSelf) shown.Add(o);
+        return shown;
+    }
+
     /// <summary>A way out and the one standing in its place are never shown together: only the shown ones take room.</summary>
-    private IEnumerable<SceneObject> ShownTopLeft => TopLeft.Where(o => o.ActiveSelf);
+    private List<SceneObject> ShownTopLeft => Shown(TopLeft);
 
     /// <summary>A camera of the board's size 3.65 showing <paramref name="ppu"/> pixels per unit.</summary>
     private static void Frame(Camera camera, Vector2 window, float ppu)
@@ -130,7 +141,7 @@ public sealed class PlayLayout : Component
             y += 28;
         }
         // The row just under the board, the line under the row.
-        CentreRow(BottomRow.Where(o => o.ActiveSelf).ToList(), boardBottom + 16);
+        CentreRow(Shown(BottomRow), boardBottom + 16);
         foreach (var line in Hints) Ui.SetRect(line, Margin + 4, boardBottom + 74, 640 - 2 * (Margin + 4), 48);
     }
 
@@ -168,7 +179,7 @@ public sealed class PlayLayout : Component
         }
         // A little apart from starting again: undo, redo and hint belong together.
         y += 20;
-        foreach (var o in BottomRow.Where(o => o.ActiveSelf))
+        foreach (var o in Shown(BottomRow))
         {
             var rect = Ui.RectOf(o);
             Ui.MoveTo(o, (rightColumn.Left + rightColumn.Right - rect.W) / 2, y);
@@ -185,7 +196,8 @@ public sealed class PlayLayout : Component
 
     private static void CentreRow(List<SceneObject> row, float top)
     {
-        var width = row.Sum(o => Ui.RectOf(o).W) + RowGap * Math.Max(0, row.Count - 1);
+        var width = RowGap * Math.Max(0, row.Count - 1);
+        foreach (var o in row) width += Ui.RectOf(o).W;
         var x = 320 - width / 2;
         foreach (var o in row)
         {

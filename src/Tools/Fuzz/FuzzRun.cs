@@ -94,6 +94,9 @@ public sealed class FuzzRun
         }
         else if (MenuStep() is { } stuck) return stuck;
 
+        // A press on the day's tooth makes its puzzle off the frame thread; waited for here, it starts on
+        // the same frame on every run (and the run leaves it like any puzzle of one's own).
+        if (!Session.Scene.Menus.Daily.WaitUntilMade(TimeSpan.FromMinutes(1))) return "the day's puzzle took more than a minute to make";
         try
         {
             Session.World.Step(dt);
@@ -248,9 +251,20 @@ public sealed class FuzzRun
     private void Built()
     {
         var state = Session.State;
-        Played.Add((state.CurrentWorld, state.CurrentPuzzle));
-        if (state.CurrentWorld == 7) Rooms.Add((state.CurrentPuzzle, state.GetMazeRoom()));
+        var room = MazeRoomOf(state);
+        var puzzle = state.CustomPuzzle is null && state.CurrentWorld is >= 1 and <= 6 && state.CurrentPuzzle >= 1 && state.CurrentPuzzle < Data.Puzzle[state.CurrentWorld].Count;
+        if (puzzle || room is not null) Played.Add((state.CurrentWorld, state.CurrentPuzzle));
+        if (room is int r) Rooms.Add((state.CurrentPuzzle, r));
     }
+
+    /// <summary>
+    /// The maze room being played, or null when the board is no maze room: world 7 may still be current
+    /// while the editor or a random puzzle builds its board, with the number of whatever was chosen last.
+    /// </summary>
+    public static int? MazeRoomOf(GameState state) =>
+        state.CurrentWorld == 7 && state.CustomPuzzle is null && state.CurrentPuzzle >= 1 && state.CurrentPuzzle < Data.MazeCode.Count
+            ? state.GetMazeRoom()
+            : null;
 
     private void Counted(string gameEvent)
     {

@@ -33,9 +33,9 @@ public sealed class MyPuzzlesScreen
             var name = "design-" + Ui.N(r + 1);
             var shown = Ui.Rect(root, name, 0, top, 640, RowHeight);
             Ui.Image(shown, "card", 16, top, 608, RowHeight, Sprites.Panel);
-            var selection = Ui.Image(shown, "name-selected", 30, top + 12, 580, 44, Sprites.Button, Palette.Selection);
+            var selection = Ui.Image(shown, "name-selected", 30, top + 13, 580, 40, Sprites.Button, Palette.Selection);
             selection.SetActive(false);
-            var title = Ui.Label(shown, "name", 36, top + 14, 568, 40, "", 30);
+            var title = Ui.Label(shown, "name", 36, top + 14, 568, 38, "", 30);
             var detail = Ui.Label(shown, "detail", 36, top + 52, 568, 26, "", 20);
             const float buttonTop = 84, buttonHeight = 44;
             Ui.Control(shown, name + "-play", 36, top + buttonTop, 130, buttonHeight, Sprites.Button, m.Click(() =>

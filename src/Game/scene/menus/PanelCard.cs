@@ -38,41 +38,59 @@ public sealed class PanelCard : Component
 
         // The words are known before the card shows, so that it comes up at its height, its row in place.
         Text.GetComponent<LiveLabel>()?.Refresh();
-        foreach (var line in Lines) line.GetComponent<LiveLabel>()?.Refresh();
+        for (var i = 0; i < Lines.Count; i++) Lines[i].GetComponent<LiveLabel>()?.Refresh();
 
         // Hidden, the card waits where its rise begins.
         var y = ReducedMotion() ? top : top + Rise * (shown ? 1 - Ease.Out(Ease.Progress(World.Time, shownAt, RiseSeconds)) : 1);
         Ui.SetRect(Text, rect.X, y + 22, rect.W, 64);
         var below = y + 88;
-        foreach (var line in Lines)
+        for (var i = 0; i < Lines.Count; i++)
         {
+            var line = Lines[i];
             // An empty line takes no room (and stays active, so that its text keeps following the game).
             if (line.GetComponent<TextLabel>() is not { Text.Length: > 0 }) continue;
             var height = Ui.RectOf(line).H;
             Ui.SetRect(line, rect.X, below, rect.W, height);
             below += height + 4;
         }
-        var upper = UpperRow.Where(o => o.ActiveSelf).ToList();
-        if (upper.Count > 0)
+        ShownOf(UpperRow);
+        if (showing.Count > 0)
         {
             below += 8;
-            var upperHeight = upper.Max(o => Ui.RectOf(o).H);
-            PlaceRow(upper, rect.X, rect.W, below);
+            var upperHeight = Tallest(showing);
+            PlaceRow(showing, rect.X, rect.W, below);
             below += upperHeight;
         }
-        var rowHeight = Row.Where(o => o.ActiveSelf).Select(o => Ui.RectOf(o).H).DefaultIfEmpty(0).Max();
+        ShownOf(Row);
+        var rowHeight = Tallest(showing);
         rect.H = below - y + 32 + rowHeight + 26;
         Ui.SetRect(Card, rect.X, y, rect.W, rect.H);
+        PlaceRow(showing, rect.X, rect.W, y + rect.H - 26 - rowHeight);
+    }
 
-        var row = Row.Where(o => o.ActiveSelf).ToList();
-        PlaceRow(row, rect.X, rect.W, y + rect.H - 26 - rowHeight);
+    // The shown controls of a row, in a list kept from frame to frame: this runs every frame and makes no garbage.
+    private readonly List<SceneObject> showing = [];
+
+    private void ShownOf(IReadOnlyList<SceneObject> row)
+    {
+        showing.Clear();
+        for (var i = 0; i < row.Count; i++)
+            if (row[i].ActiveSelf) showing.Add(row[i]);
+    }
+
+    private static float Tallest(List<SceneObject> row)
+    {
+        var height = 0f;
+        foreach (var o in row) height = MathF.Max(height, Ui.RectOf(o).H);
+        return height;
     }
 
     /// <summary>A row of controls centred across the card, their tops at <paramref name="top"/> (a shorter one lower, on the row's foot).</summary>
     private static void PlaceRow(List<SceneObject> row, float left, float cardWidth, float top)
     {
-        var width = row.Sum(o => Ui.RectOf(o).W) + Gap * Math.Max(0, row.Count - 1);
-        var height = row.Select(o => Ui.RectOf(o).H).DefaultIfEmpty(0).Max();
+        var width = Gap * Math.Max(0, row.Count - 1);
+        foreach (var o in row) width += Ui.RectOf(o).W;
+        var height = Tallest(row);
         var x = left + (cardWidth - width) / 2;
         foreach (var control in row)
         {
