@@ -13,7 +13,7 @@ public sealed class GameCommand
 {
     private const string Usage = """
         glueslide [options]
-               glueslide replay|analyse|generate|check|fuzz|hint ... (tools; each has its own --help)
+               glueslide replay|analyse|generate|check|fuzz|hint|random ... (tools; each has its own --help)
         """;
 
     private const string Notes = """

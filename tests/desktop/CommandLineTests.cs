@@ -59,6 +59,7 @@ public class CommandLineTests
         { "analyse", ["STATE", "--batch FILE", "--solution", "--help", "\"complete\":false", "Exit codes"] },
         { "generate", ["--world W", "--seed S", "--count K", "--help", "Exit codes"] },
         { "check", ["--code CODE", "--max-states N", "--help", "\"complete\":false", "Exit codes"] },
+        { "random", ["--seed S", "--band B", "--day YYYY-MM-DD", "--report N", "--help", "Exit codes"] },
     };
 
     [Theory]

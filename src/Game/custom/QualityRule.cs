@@ -37,18 +37,32 @@ public static class QualityRules
     };
 
     /// <summary>
-    /// The first rule a board of par <paramref name="par"/> with <paramref name="lines"/> breaks in
-    /// <paramref name="band"/>, or null when it may be shown. <see cref="QualityRule.SameBoard"/> is not asked
-    /// here: it depends on the other puzzles drawn.
+    /// The first rule a board of par <paramref name="par"/> with <paramref name="shortestWins"/> shortest wins
+    /// breaks in <paramref name="band"/>, or null when it may be shown; asked cheapest first, each search only
+    /// when the ones before have passed. <see cref="QualityRule.SameBoard"/> is not asked here: it depends on
+    /// the other puzzles drawn. Null as well as <paramref name="tooBig"/> when a search needed more than
+    /// <paramref name="maxBoards"/> boards.
     /// </summary>
-    public static QualityRule? Broken(RandomDifficulty band, long shortestWins, ShortestWinLines lines)
+    public static QualityRule? Broken(RandomDifficulty band, BoardState board, int par, long shortestWins, int maxBoards, out bool tooBig, CancellationToken cancel = default)
     {
-        ArgumentNullException.ThrowIfNull(lines);
+        tooBig = false;
         bool strict = band >= RandomDifficulty.Hard;
         if (strict && shortestWins > MostShortestWins) return QualityRule.TooManyWins;
-        if (lines.ToothAlone) return QualityRule.ToothAlone;
-        if (band >= RandomDifficulty.Medium && lines.WithoutGlue) return QualityRule.WinWithoutGlue;
-        if (strict && lines.OnlyToothStarts) return QualityRule.ToothFirst;
-        return null;
+        if (ShortestWinLines.WinOnly(board, par, ShortestWinLines.ToothMove, maxBoards, cancel) is true) return QualityRule.ToothAlone;
+        if (band >= RandomDifficulty.Medium)
+        {
+            switch (ShortestWinLines.WinOnly(board, par, ShortestWinLines.NoGlue, maxBoards, cancel))
+            {
+                case true: return QualityRule.WinWithoutGlue;
+                case null: tooBig = true; return null;
+            }
+        }
+        if (!strict) return null;
+        if (ShortestWinLines.Of(board, par, maxBoards, cancel) is not { } lines)
+        {
+            tooBig = true;
+            return null;
+        }
+        return lines.OnlyToothStarts ? QualityRule.ToothFirst : null;
     }
 }

@@ -175,23 +175,19 @@ public static class RandomPuzzles
                 cost.Reject(GenerationCost.OutsideBand, Spent());
                 return par <= highest ? par : 2.0 * highest - par;
             }
-            bool strict = band >= RandomDifficulty.Hard;
-            QualityRule? broken = strict && proof.ShortestWins > QualityRules.MostShortestWins ? QualityRule.TooManyWins : null;
-            if (broken is null)
+            var broken = QualityRules.Broken(band, board, par, proof.ShortestWins, MaxBoards(band), out bool tooBig, cancel);
+            if (tooBig)
             {
-                var lines = ShortestWinLines.Of(board, par, MaxBoards(band), cancel);
-                if (lines is null)
-                {
-                    cost.Reject(GenerationCost.TooBig, Spent());
-                    return par - 1;
-                }
-                broken = QualityRules.Broken(band, proof.ShortestWins, lines);
+                cost.Reject(GenerationCost.TooBig, Spent());
+                return par - 1;
             }
             if (broken is { } rule)
             {
                 cost.Reject(rule.Name(), Spent());
-                // In the band but turned down: more par is no better, fewer shortest wins are.
-                return LowestPar(band) - 0.5 - Math.Min(proof.ShortestWins, 100) / 250.0;
+                // In the band but turned down: more par is no better, fewer shortest wins are. A board won
+                // without glue is no step towards one that needs it: the climb had better look elsewhere.
+                return rule == QualityRule.WinWithoutGlue ? LowestPar(band) - 2
+                    : LowestPar(band) - 0.5 - Math.Min(proof.ShortestWins, 100) / 250.0;
             }
             cost.Time = clock.Elapsed;
             var code = board.Code[..^1] + ".";

@@ -29,9 +29,9 @@ public static class StyleRecipes
                 Many(sketch, random, colours[0], random.Range(2, 3));
                 break;
             case PuzzleStyle.GlueChain:
-                Many(sketch, random, colours[0], random.Range(2, 4));
+                Many(sketch, random, colours[0], random.Range(2, harder >= 3 ? 3 : 4));
                 Many(sketch, random, colours[1], random.Range(2, 3));
-                Many(sketch, random, Grey, random.Range(harder / 2, 1 + harder));
+                Many(sketch, random, Grey, random.Range(harder / 2 + harder / 3, 1 + harder));
                 break;
             case PuzzleStyle.MixedShapes:
                 foreach (int colour in colours.Take(random.Range(2, 3)))
@@ -45,13 +45,13 @@ public static class StyleRecipes
                 break;
             default:
                 // One colour with pieces to glue, the others one or two pieces each.
-                int many = random.Range(3, 4);
+                int many = random.Range(3, harder >= 3 ? 3 : 4);
                 for (int c = 0; c < many; c++)
                 {
-                    int count = c == 0 ? random.Range(2, 3) : random.Range(1, harder >= 2 ? 1 : 2);
+                    int count = c == 0 ? random.Range(2, harder >= 3 ? 2 : 3) : random.Range(1, harder >= 2 ? 1 : 2);
                     for (int k = 0; k < count; k++) sketch.TryPlace(random, colours[c], random.Chance(0.75) ? Single : random.Pick(BySize[2]));
                 }
-                Many(sketch, random, Grey, random.Range(harder / 2, 2 + harder));
+                Many(sketch, random, Grey, random.Range(harder / 2 + harder / 3, 2 + harder));
                 break;
         }
         return sketch;

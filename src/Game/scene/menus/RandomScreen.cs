@@ -16,7 +16,6 @@ public sealed class RandomScreen
         var root = m.World.CreateObject("RandomScreen");
         var play = keeper.AddComponent(new RandomPlay { Main = m.Main });
         play.Started = () => m.Flow.Show(GameScene.PlayingScreen);
-        var seedEntry = new SeedEntry();
 
         Ui.Control(root, "back", 16, 24, 156, 56, Sprites.Back, m.Click(() =>
         {
@@ -45,8 +44,14 @@ public sealed class RandomScreen
         Ui.Label(root, "seed-help", 40, 540, 560, 36, "Got a seed from a friend? Pick its band, type it, play it:", 22);
         var seedBand = Ui.Label(root, "seed-band", 40, 586, 130, 60, "", 28);
         seedBand.AddComponent(new LiveLabel { Source = () => play.Difficulty.ToString() });
-        var seed = Ui.Control(root, "seed", 176, 586, 170, 60, Sprites.Button, m.Click(seedEntry.Focus), "");
-        seed.AddComponent(new LiveLabel { Source = () => seedEntry.Shown(m.World.Time) });
+        var seedEntry = new SeedEntry();
+        var seed = Ui.Control(root, "seed", 176, 586, 170, 60, Sprites.Button, m.Click(seedEntry.Focus));
+        // Over the field's face, in this order: the selection, then the digits.
+        seedEntry.Selection = Ui.Image(seed, "seed-selected", 190, 598, 142, 36, Sprites.Button, Palette.Selection);
+        seedEntry.Selection.SetActive(false);
+        var digits = Ui.Label(seed, "seed-digits", 176, 586, 170, 60, "", 27);
+        seedEntry.Digits = digits.GetRequiredComponent<TextLabel>();
+        digits.AddComponent(new LiveLabel { Source = () => seedEntry.Shown(m.World.Time) });
         seed.AddComponent(seedEntry);
         var playSeed = Ui.Control(root, "play-seed", 360, 586, 240, 60, Sprites.Button, m.Click(() =>
         {
