@@ -50,6 +50,8 @@ shot hint "$open" --world 2 --puzzle 6 --frames 150 --script "20 press hint; 22 
 shot drag "$new" --world 1 --puzzle 1 --frames 30 --script "5 press 23; 9 move 23 0.8 0.1"
 # Room 2 of maze 2 (index 1), reached by winning room 1, the pointer resting on its blue rock at 62: the door glows.
 shot maze-room "$open" --maze 2 --frames 880 --script "$(moves_script 5 "${maze_moves[@]}"); 840 move 62"
+# The same room with its maze's map opened (M): the rooms met, the ones won, where the player is.
+shot maze-map "$open" --maze 2 --frames 880 --script "$(moves_script 5 "${maze_moves[@]}"); 860 key M"
 # Through the blue rock at 62 of that room: the zoom in half way, the camera passing through the door.
 shot zoom-in "$open" --maze 2 --frames 905 --script "$(moves_script 5 "${maze_moves[@]}"); 840 press 62; 842 release"
 # Room 0 is won at about frame 470; a second later the hand-over is under way and input is off.

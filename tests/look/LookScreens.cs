@@ -26,6 +26,19 @@ public static class LookScreens
             s.WaitForHint();
         }),
         ["a maze room"] = () => Reached(AllOpen(), s => s.OpenFromMenu(7, 2)),
+        ["a maze room with its map open"] = () => Reached(AllOpen(), s =>
+        {
+            s.OpenFromMenu(7, 2);
+            WinTheRoom(s);
+            s.PressKey(Key.M);
+        }),
+        ["a zoom into a room, half way"] = () => Reached(AllOpen(), s =>
+        {
+            s.OpenFromMenu(7, 2);
+            WinTheRoom(s);
+            s.Gesture(36, System.Numerics.Vector2.Zero);
+            s.StepSeconds(0.5);
+        }),
         ["the next room, after a hand-over"] = () => Reached(AllOpen(), s =>
         {
             s.OpenFromMenu(7, 2);

@@ -200,6 +200,7 @@ public sealed class GameScene
         layout.Hints.Add(playing.HintLine);
         layout.BottomRow.AddRange(playing.Row);
         layout.Rings.AddRange(playing.Glows);
+        layout.Overlays.Add(playing.Map.Card);
         return layout;
     }
 

@@ -49,6 +49,9 @@ public sealed class PlayLayout : Component
     /// <summary>Controls in a row under the board (or down the right column).</summary>
     public List<SceneObject> BottomRow { get; } = [];
 
+    /// <summary>Cards laid over the board (the maze's map), as large as the board.</summary>
+    public List<SceneObject> Overlays { get; } = [];
+
     /// <summary>Glows that ring a control, kept around it wherever it goes.</summary>
     public List<(SceneObject Glow, SceneObject Around)> Rings { get; } = [];
 
@@ -86,6 +89,9 @@ public sealed class PlayLayout : Component
         var visible = (Left: -offset.X / s, Top: -offset.Y / s, Right: (window.X - offset.X) / s, Bottom: (window.Y - offset.Y) / s);
         if (Landscape) Beside(visible);
         else AboveAndBelow(visible);
+        // Over the 7 × 7 board itself, clear of the outer lines and so of the lines under the title.
+        var inset = (BoardArea.Right - BoardArea.Left) / (2 * BoardHalf);
+        foreach (var card in Overlays) Ui.SetRect(card, BoardArea.Left + inset, BoardArea.Top + inset, BoardArea.Right - BoardArea.Left - 2 * inset, BoardArea.Bottom - BoardArea.Top - 2 * inset);
         foreach (var (glow, around) in Rings)
         {
             var r = Ui.RectOf(around);
