@@ -41,6 +41,8 @@ open_store "$open"
 shot menu-first "$new" --frames 30
 shot menu-open "$open" --frames 30
 shot puzzles "$open" --frames 40 --script "5 press world-1; 7 release"
+# A new player's world 1: the first tooth open, the eleven others locked.
+shot puzzles-new "$new" --frames 40 --script "5 press world-1; 7 release"
 shot mazes "$open" --frames 40 --script "5 press world-7; 7 release"
 # Half a second after a tooth is tapped: the board is on its way.
 shot opening "$open" --frames 60 --script "5 press world-3; 7 release; 20 press puzzle-7; 22 release"

@@ -12,6 +12,14 @@ public static class LookScreens
         ["menu at first launch"] = () => GameSession.Start(new MemoryStore()),
         ["menu with everything open"] = () => GameSession.Start(AllOpen()),
         ["a world's puzzles"] = () => Reached(AllOpen(), s => s.Click("world-1")),
+        ["a new player's world: one tooth open, eleven locked"] = () => Reached(new MemoryStore(), s => s.Click("world-1")),
+        ["a world's puzzles with their best counts"] = () =>
+        {
+            var store = AllOpen();
+            var best = new BestMoves(store);
+            for (var p = 1; p <= 12; p++) best.Offer(PuzzleKey.World(1, p), p + 1, helped: p % 3 == 0);
+            return Reached(store, s => s.Click("world-1"));
+        },
         ["the mazes"] = () => Reached(AllOpen(), s => s.Click("world-7")),
         ["a puzzle with its tutorial"] = () => Reached(new MemoryStore(), s => s.OpenFromMenu(1, 1)),
         ["a puzzle after a move"] = () => Reached(AllOpen(), s =>

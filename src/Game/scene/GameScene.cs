@@ -201,6 +201,7 @@ public sealed class GameScene
         layout.BottomRow.AddRange(playing.Row);
         layout.Rings.AddRange(playing.Glows);
         layout.Overlays.Add(playing.Map.Card);
+        menus.Panels.LoseCard.Placement = layout.BesideTheBoard;
         return layout;
     }
 

@@ -64,6 +64,20 @@ public sealed class PlayLayout : Component
     /// <summary>A text as the layout shows it: on its own lines in the narrow side column ("World 3 · Puzzle 7" in two).</summary>
     public string Lines(string text) => Landscape ? text.Replace(" · ", "\n", StringComparison.Ordinal) : text;
 
+    /// <summary>
+    /// Where a card about the board goes so that the board stays in view (the loss card): under the board in
+    /// a tall window, as low as its height allows; in the column right of it in a wide one, its controls
+    /// one under another.
+    /// </summary>
+    public (float X, float Top, float W, bool Column) BesideTheBoard(float height)
+    {
+        var (_, _, right, bottom) = BoardArea;
+        if (Landscape) return (right + Margin, visible.Top + 24, visible.Right - Margin - right - Margin, true);
+        return (Margin + 4, MathF.Min(bottom - 8, visible.Bottom - 8 - height), 640 - 2 * (Margin + 4), false);
+    }
+
+    private (float Left, float Top, float Right, float Bottom) visible;
+
     /// <summary>The board's area in canvas units (left, top, right, bottom), outer lines included.</summary>
     public (float Left, float Top, float Right, float Bottom) BoardArea { get; private set; }
 
@@ -86,7 +100,7 @@ public sealed class PlayLayout : Component
         var half = BoardHalf * ppu / s;
         var (cx, cy) = ((window.X / 2 - offset.X) / s, (window.Y / 2 - offset.Y) / s);
         BoardArea = (cx - half, cy - half, cx + half, cy + half);
-        var visible = (Left: -offset.X / s, Top: -offset.Y / s, Right: (window.X - offset.X) / s, Bottom: (window.Y - offset.Y) / s);
+        visible = (-offset.X / s, -offset.Y / s, (window.X - offset.X) / s, (window.Y - offset.Y) / s);
         if (Landscape) Beside(visible);
         else AboveAndBelow(visible);
         // Over the 7 × 7 board itself, clear of the outer lines and so of the lines under the title.
