@@ -66,6 +66,14 @@ shot win "$new" --world 1 --puzzle 1 --frames 200 --script "$(moves_script 5 23:
 shot lose "$new" --world 1 --puzzle 1 --frames 120 --script "$(moves_script 5 23:L)"
 shot world-end "$open" --world 1 --puzzle 12 --frames 1020 --script "$(moves_script 5 "${last_moves[@]}")"
 shot editor "$new" --frames 40 --script "5 press create; 7 release"
+# Three designs kept, each shown with its picture.
+designs="$work/designs.db"
+open_store "$designs"
+sqlite3 "$designs" "CREATE TABLE designs (id TEXT PRIMARY KEY NOT NULL, name TEXT, code TEXT, par INTEGER, changed INTEGER);
+    INSERT INTO designs VALUES ('1', 'Corner pocket', '0a023,1a063,1a056,2b144,3d275.', 2, 1766620800),
+        ('2', 'Glue race', '0a082,2a024,2a042,3a066,3a028,4f156,5k047.', NULL, 1766707200),
+        ('3', 'Long way round', '0a048,1a027,1a035,1a042,1a054,1b166,1a083,1a088.', 9, 1766534400);"
+shot my-puzzles-kept "$designs" --frames 40 --script "5 press my-puzzles; 7 release"
 shot my-puzzles "$new" --frames 40 --script "5 press my-puzzles; 7 release"
 shot random "$new" --frames 40 --script "5 press random; 7 release"
 shot random-puzzle "$new" --random 6487 --frames 30

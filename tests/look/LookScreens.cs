@@ -69,6 +69,15 @@ public static class LookScreens
         }),
         ["the editor"] = () => Reached(new MemoryStore(), s => s.Click("create")),
         ["my puzzles"] = () => Reached(new MemoryStore(), s => s.Click("my-puzzles")),
+        ["my puzzles with three designs kept"] = () =>
+        {
+            var store = new MemoryStore();
+            var designs = new SavedDesigns(store);
+            designs.Create("Corner pocket", "0a023,1a063,1a056,2b144,3d275.", 2);
+            designs.Create("Glue race", "0a082,2a024,2a042,3a066,3a028,4f156,5k047.", null);
+            designs.Create("Long way round", "0a048,1a027,1a035,1a042,1a054,1b166,1a083,1a088.", 9);
+            return Reached(store, s => s.Click("my-puzzles"));
+        },
         ["random puzzles"] = () => Reached(new MemoryStore(), s => s.Click("random")),
         ["a random puzzle"] = () => Reached(new MemoryStore(), s => s.OpenRandom(6487)),
     };
