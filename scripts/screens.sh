@@ -77,3 +77,29 @@ shot my-puzzles-kept "$designs" --frames 40 --script "5 press my-puzzles; 7 rele
 shot my-puzzles "$new" --frames 40 --script "5 press my-puzzles; 7 release"
 shot random "$new" --frames 40 --script "5 press random; 7 release"
 shot random-puzzle "$new" --random 6487 --frames 30
+
+# A saved design to rename, and an editor draft that cannot be won (for "No way to win" with nothing to undo).
+design="$work/design.db"
+sqlite3 "$design" "CREATE TABLE kv (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, int_value INTEGER, text_value TEXT);
+    CREATE TABLE designs (id TEXT PRIMARY KEY NOT NULL, name TEXT, code TEXT, par INTEGER, changed INTEGER);
+    INSERT INTO designs VALUES ('d1', 'Puzzle 1', '0a023,1a063,1a056.', 2, 1766620800);"
+draft="$work/draft.db"
+sqlite3 "$draft" "CREATE TABLE kv (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, int_value INTEGER, text_value TEXT);
+    INSERT INTO kv VALUES ('EditorDraft', 1, NULL, '0a023,1a063.');"
+# The goal under a piece from the first frame: maze 2's first room, and a random puzzle.
+shot goal-maze "$open" --maze 2 --frames 90
+shot goal-random "$new" --random 4065 --frames 90
+# A name being typed: the old one selected, then replaced by what the keyboard makes.
+shot rename-selected "$design" --frames 40 --script "5 press my-puzzles; 7 release; 20 press design-1-rename; 22 release"
+shot rename-typed "$design" --frames 50 --script "5 press my-puzzles; 7 release; 20 press design-1-rename; 22 release; 30 type Gluey Ödön"
+# The tutorial's caption after a key: the words of the keyboard.
+shot caption-keys "$new" --world 1 --puzzle 1 --frames 90 --script "60 key Tab"
+# "No way to win" at the start of a design: only "Again" is ringed, undo has nothing to take back.
+shot no-way "$draft" --frames 200 --script "5 press create; 7 release; 20 press play; 22 release; 120 press hint; 122 release"
+# The card of keys, over the menu and over a puzzle.
+shot keys-menu "$new" --frames 40 --script "10 key F1"
+shot keys-puzzle "$open" --world 3 --puzzle 7 --frames 70 --script "40 key F1"
+# The editor: a red square placed, the cursor moved onto it by key, a green piece refused beside it.
+shot editor-cursor "$new" --frames 80 --script "5 press create; 7 release; 15 key Digit2; 17 key K; 25 press 44; 27 release; 30 move play; 35 key Digit3; 40 key Left; 45 key Enter; 50 key Right"
+# A code pasted over a design that is not saved: the editor asks first.
+shot editor-question "$new" --frames 80 --script "5 press create; 7 release; 15 press 33; 17 release; 25 press copy-code; 27 release; 30 key Digit1; 35 press 77; 37 release; 50 press paste-code; 52 release"

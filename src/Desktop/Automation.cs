@@ -19,9 +19,9 @@ public sealed class Automation(TextWriter output) : IDisposable
     public static Automation Open(string path) => new(new StreamWriter(path, append: false, new UTF8Encoding(false)));
 
     /// <summary>Writes the description of this frame when it differs from the last one written.</summary>
-    public void Observe(GameScene scene, Vector2 window)
+    public void Observe(GameScene scene, Vector2 window, bool fullScreen = false)
     {
-        var line = Describe(scene, window);
+        var line = Describe(scene, window, fullScreen);
         if (line == last) return;
         last = line;
         output.WriteLine(line);
@@ -29,7 +29,7 @@ public sealed class Automation(TextWriter output) : IDisposable
     }
 
     /// <summary>
-    /// The screen as one line: window size in pixels, the UI flow's screen, every visible control in
+    /// The screen as one line: window size in pixels, whether the window fills its monitor, the UI flow's screen, every visible control in
     /// window pixels (a greyed one with "enabled": false), the main camera's mapping (pixel of world (0, 0),
     /// pixels per world unit), whether the board takes a drag now and, when it does not, why ("Get ready",
     /// "Room cleared", "Moving"…), the board code, what has the keyboard's focus (a control's name, "piece:"
@@ -37,7 +37,7 @@ public sealed class Automation(TextWriter output) : IDisposable
     /// saved (null while it can); while a puzzle is played, won or lost also its "moves", its "par" and the
     /// "hint" shown, if any.
     /// </summary>
-    public static string Describe(GameScene scene, Vector2 window)
+    public static string Describe(GameScene scene, Vector2 window, bool fullScreen = false)
     {
         var world = scene.World;
         using var buffer = new MemoryStream();
@@ -46,6 +46,7 @@ public sealed class Automation(TextWriter output) : IDisposable
             json.WriteStartObject();
             json.WriteNumber("width", (int)window.X);
             json.WriteNumber("height", (int)window.Y);
+            json.WriteBoolean("fullScreen", fullScreen);
             json.WriteString("screen", world.Flow.Current);
             json.WriteStartArray("controls");
             foreach (var button in world.VisibleButtons())

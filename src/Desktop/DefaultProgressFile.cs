@@ -1,47 +1,32 @@
 using GlueSlide.Engine;
-using GlueSlide.Game;
 
 namespace GlueSlide.Desktop;
 
 /// <summary>
-/// The progress file when the command line names none: glueslide/progress.db in the user's data folder
-/// ($XDG_DATA_HOME, else ~/.local/share). When that cannot be used the game still plays, on a store in
+/// The progress file when the command line names none: progress.db in the game's data folder of this
+/// desktop (<see cref="UserFolders"/>). When that cannot be used the game still plays, on a store in
 /// memory, and the reason goes with it; it never falls back to the folder the game was started from.
 /// </summary>
 internal static class DefaultProgressFile
 {
     /// <summary>Opens the default file of this user's environment.</summary>
-    public static OpenedStore Open(DebugLog log) =>
-        Open(
-            Environment.GetEnvironmentVariable("XDG_DATA_HOME"),
-            Environment.GetFolderPath(Environment.SpecialFolder.UserProfile, Environment.SpecialFolderOption.DoNotVerify),
-            log);
+    public static OpenedStore Open(DebugLog log) => Open(UserFolders.OfThisUser(), log);
 
-    public static OpenedStore Open(string? xdgDataHome, string? home, DebugLog log)
+    public static OpenedStore Open(UserFolders folders, DebugLog log)
     {
-        var (path, whyNot) = Locate(xdgDataHome, home);
+        var (path, whyNot) = Locate(folders);
         return path is null ? new OpenedStore(SafeStore.InMemoryOnly(whyNot!), whyNot) : StoreOpener.Open(path, log);
     }
 
-    /// <summary>The file for a given $XDG_DATA_HOME and home folder, or why there is none to use.</summary>
-    public static (string? Path, string? WhyNot) Locate(string? xdgDataHome, string? home)
+    /// <summary>The file in the given folders, or why there is none to use.</summary>
+    public static (string? Path, string? WhyNot) Locate(UserFolders folders)
     {
-        string? dataHome = StoreOpener.DataHome(xdgDataHome, home);
-        if (dataHome is null)
-        {
-            return (null, "there is no home folder to keep it in (HOME is not set, or not an absolute path)");
-        }
-        bool fromXdg = dataHome == xdgDataHome;
-        // The folders below the data home are made as needed, but never the home folder itself: one that
-        // is not there is a mistake in the environment, not a place to fill.
-        if (!fromXdg && UnixFiles.KindOf(home!, out _) != UnixFiles.Kind.Folder)
-        {
-            return (null, $"the home folder {home} (HOME) does not exist or is not a folder");
-        }
-        string file = Path.Combine(dataHome, SaveFile.RelativePath);
+        var (folder, whyNot) = folders.Data();
+        if (folder is null) return (null, whyNot);
+        string file = Path.Combine(folder, UserFolders.ProgressFileName);
         if (PathCheck.WhyNotAStore(file, makesFolders: true) is { } why)
         {
-            return (null, fromXdg ? $"the data folder {dataHome} (XDG_DATA_HOME) cannot hold it: {why}" : $"{file} cannot be written: {why}");
+            return (null, folders.UsesXdgDataHome ? $"the data folder {folders.XdgDataHome} (XDG_DATA_HOME) cannot hold it: {why}" : $"{file} cannot be written: {why}");
         }
         return (file, null);
     }

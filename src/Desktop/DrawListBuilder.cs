@@ -134,6 +134,8 @@ public sealed class DrawListBuilder(Func<string, SpriteLayout?> layouts, FocusCo
     {
         if (focus?.Control is not { } control) return;
         if (control.GameObject.GetComponent<UiRect>() is not { } rect) return;
+        // A card over everything (the keys) hides the control; its ring would show through.
+        if (control.World.ModalShown is { } modal && !control.GameObject.IsWithin(modal.GameObject)) return;
         var (x, y, w, h) = rect.InWindow(window);
         var outset = FocusArt.FrameOutset * list.MenuScale;
         AddPicture(Sprites.FocusFrame, new RectangleF(x - outset, y - outset, w + 2 * outset, h + 2 * outset), Rgba.White, borderScale: list.MenuScale);

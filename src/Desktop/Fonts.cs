@@ -1,42 +1,46 @@
-using System.Diagnostics;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
 namespace GlueSlide.Desktop;
 
 /// <summary>
-/// The menu font: the system's bold sans-serif as fontconfig names it, rasterised near each pixel size
-/// the menus ask for so text is crisp at any window size, once per size bucket for the whole run.
-/// Without one, Raylib's built-in font.
+/// The menu font: DejaVu Sans Bold, shipped beside the program (Fonts/, with its licence), so the game
+/// looks the same on every desktop and looks nothing up at start-up. It is rasterised near each pixel
+/// size the menus ask for so text is crisp at any window size, once per size bucket for the whole run.
+/// Without the file, Raylib's built-in font.
 /// </summary>
 public sealed class Fonts : IDisposable
 {
-    // ASCII and the few other characters the menus print ("World 1 · Puzzle 2").
-    private static readonly int[] Codepoints = [.. Enumerable.Range(32, 95), 0xB7, 0xE9, 0x2014, 0x2026];
+    // ASCII, the Latin letters with accents a name may be typed with, and the few others the menus print ("World 1 · Puzzle 2").
+    private static readonly int[] Codepoints = [.. GlueSlide.Game.TextField.Codepoints];
 
     private const int Smallest = 8, Largest = 240;
 
     // The sizes fonts are rasterised at: every pixel up to 25, then steps about 6 % apart.
     private static readonly int[] Ladder = MakeLadder();
 
-    private readonly string? path;
-    private readonly Func<string, int, Font?> load;
+    /// <summary>The font file, relative to the program's folder.</summary>
+    public static readonly string ShippedFile = Path.Combine("Fonts", "DejaVuSans-Bold.ttf");
+
+    private readonly byte[]? file;
+    private readonly Func<byte[], int, Font?> load;
     // At most one font per step of the ladder (some fifty), kept for the whole run: a resize never reloads.
     private readonly Dictionary<int, Font> loaded = new();
 
     // Only fonts Raylib loaded have textures to let go of; a test's loader makes none.
     private readonly bool raylibLoads;
 
-    public Fonts(string? path) : this(path, LoadFrom) => raylibLoads = true;
+    public Fonts(byte[]? file) : this(file, LoadFrom) => raylibLoads = true;
 
-    /// <summary>With a loader of our own, for tests: it gets the file and the pixel size, and null means it failed.</summary>
-    internal Fonts(string? path, Func<string, int, Font?> load)
+    /// <summary>With a loader of our own, for tests: it gets the file's bytes and the pixel size, and null means it failed.</summary>
+    internal Fonts(byte[]? file, Func<byte[], int, Font?> load)
     {
-        this.path = path;
+        this.file = file;
         this.load = load;
     }
 
-    public bool UsesSystemFont => path is not null;
+    /// <summary>Whether text is drawn in the shipped font (else in Raylib's built-in one, which wants spacing between letters).</summary>
+    public bool HasFontFile => file is not null;
 
     private static int[] MakeLadder()
     {
@@ -58,36 +62,32 @@ public sealed class Fonts : IDisposable
         return Largest;
     }
 
-    /// <summary>Asks fontconfig for a bold sans-serif file; null (and one log line) when there is no fc-match or no file.</summary>
-    public static string? FindSystemFont(Action<string> log, string program = "fc-match")
+    /// <summary>
+    /// The shipped font's bytes, read from <paramref name="programFolder"/>; null (and one log line) when it
+    /// is not there. The bytes are read once: every size is rasterised from memory, which also spares
+    /// Raylib a path in a character set it may not read (a Windows user name with accents, say).
+    /// </summary>
+    public static byte[]? ReadShipped(Action<string> log, string? programFolder = null)
     {
+        var path = Path.Combine(programFolder ?? AppContext.BaseDirectory, ShippedFile);
         try
         {
-            var start = new ProcessStartInfo(program) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-            foreach (var a in new[] { "-f", "%{file}", "sans-serif:bold" }) start.ArgumentList.Add(a);
-            using var process = Process.Start(start);
-            if (process is null) return null;
-            var errors = process.StandardError.ReadToEndAsync();
-            var file = process.StandardOutput.ReadToEnd().Trim();
-            errors.Wait(5000);
-            process.WaitForExit(5000);
-            if (file.Length > 0 && File.Exists(file)) return file;
-            log("Fonts: fontconfig named no font file; using the built-in font.");
+            return File.ReadAllBytes(path);
         }
-        catch (System.ComponentModel.Win32Exception)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log($"Fonts: {program} is not installed; using the built-in font.");
+            log($"Fonts: cannot read {path} ({e.Message}); using the built-in font.");
+            return null;
         }
-        return null;
     }
 
     /// <summary>The font rasterised at the bucket of <paramref name="pixelSize"/>, loaded the first time that bucket is asked for.</summary>
     public Font Get(float pixelSize)
     {
-        if (path is null) return GetFontDefault();
+        if (file is null) return GetFontDefault();
         var size = Bucket(pixelSize);
         if (loaded.TryGetValue(size, out var known)) return known;
-        if (load(path, size) is not { } font) return GetFontDefault();
+        if (load(file, size) is not { } font) return GetFontDefault();
         loaded[size] = font;
         return font;
     }
@@ -95,9 +95,9 @@ public sealed class Fonts : IDisposable
     /// <summary>How many sizes are loaded now.</summary>
     public int LoadedCount => loaded.Count;
 
-    private static Font? LoadFrom(string file, int size)
+    private static Font? LoadFrom(byte[] file, int size)
     {
-        var font = LoadFontEx(file, size, Codepoints, Codepoints.Length);
+        var font = LoadFontFromMemory(".ttf", file, size, Codepoints, Codepoints.Length);
         if (font.Texture.Id == 0) return null;
         SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         return font;

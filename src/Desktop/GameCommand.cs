@@ -17,8 +17,9 @@ public sealed class GameCommand
         """;
 
     private const string Notes = """
-        Progress is kept in $XDG_DATA_HOME/glueslide/progress.db (by default
-        ~/.local/share/glueslide/progress.db); when that cannot be written the game says why on standard
+        Progress is kept in progress.db in the game's data folder: on Linux $XDG_DATA_HOME/glueslide (by
+        default ~/.local/share/glueslide), on Windows %LOCALAPPDATA%\GlueSlide, on macOS
+        ~/Library/Application Support/GlueSlide. When that cannot be written the game says why on standard
         error and plays on without keeping progress. A path given to --store, --screenshot or --automation
         must be a file that can be written in a folder that is there (for --store, a file that can only be
         read will do: the game plays on it and says that progress can't be saved): anything else is named
@@ -34,7 +35,7 @@ public sealed class GameCommand
     private readonly Option<(int Width, int Height)?> size = new("--size")
     {
         HelpName = "WxH",
-        Description = $"first window size in pixels (default 640x900, at least {GameWindow.MinWidth}x{GameWindow.MinHeight})",
+        Description = $"window size in pixels for this run (default: where the last run ended, else 640x900; at least {GameWindow.MinWidth}x{GameWindow.MinHeight})",
         CustomParser = result => ParseSize(result.Tokens[0].Value, result.AddError),
     };
     private readonly Option<string?> screenshot = PathOption("--screenshot", "FILE", "draw the frames asked for, write the last one to FILE as PNG and quit; frames then take 1/60 s of game time each");
@@ -89,7 +90,8 @@ public sealed class GameCommand
         if (seed is not null && w is not null) throw new UsageException("give --random or a puzzle to open, not both");
 
         var shot = parse.GetValue(screenshot);
-        var (width, height) = parse.GetValue(size) ?? (640, 900);
+        var givenSize = parse.GetValue(size);
+        var (width, height) = givenSize ?? (640, 900);
         return new GameOptions
         {
             StorePath = parse.GetValue(store),
@@ -103,6 +105,7 @@ public sealed class GameCommand
             Script = parse.GetValue(script),
             Width = width,
             Height = height,
+            SizeGiven = givenSize is not null,
         };
     }
 

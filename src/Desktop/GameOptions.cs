@@ -16,4 +16,7 @@ public sealed record GameOptions
     public ScriptedInput? Script { get; init; }
     public int Width { get; init; } = 640;
     public int Height { get; init; } = 900;
+
+    /// <summary>Whether --size gave the size: that run neither opens where the last one ended nor keeps its own place.</summary>
+    public bool SizeGiven { get; init; }
 }

@@ -31,14 +31,9 @@ public static class GameWindow
             stderr.WriteLine($"glueslide: could not open a window: {openGl}");
             return 1;
         }
-        // What needs no window is made while the window opens: the store, the scene and the first screen's
-        // pictures, and the font's name.
+        // What needs no window is made while the window opens: the store, the scene, the first screen's
+        // pictures and the font file read.
         var start = Task.Run(() => StartSession(options, stderr));
-        var fontLookup = Task.Run(() =>
-        {
-            var lines = new List<string>();
-            return (File: Fonts.FindSystemFont(lines.Add), Lines: lines);
-        });
         try
         {
             SetTraceLogLevel(TraceLogLevel.Warning);
@@ -46,9 +41,10 @@ public static class GameWindow
             // without it differ by at most 1 in 255), and on a software renderer it cost about 0.1 s of start-up
             // and three times the CPU of each frame.
             var screenshot = options.ScreenshotPath is not null;
+            var placed = new PlacedWindow(remembers: !screenshot && !options.SizeGiven);
             // High-DPI: on a scaled monitor the window gets as many pixels as the scale says, and the game
             // draws and reads the mouse in those real pixels (see Play), so text and pieces are sharp.
-            SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | (screenshot ? 0 : ConfigFlags.VSyncHint));
+            SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | (screenshot ? 0 : ConfigFlags.VSyncHint) | (placed.OpensHidden ? ConfigFlags.HiddenWindow : 0));
             InitWindow(options.Width, options.Height, "GlueSlide");
             if (!IsWindowReady())
             {
@@ -57,7 +53,7 @@ public static class GameWindow
             }
             try
             {
-                return Play(options, start.GetAwaiter().GetResult(), fontLookup.GetAwaiter().GetResult(), stderr);
+                return Play(options, start.GetAwaiter().GetResult(), placed, stderr);
             }
             finally
             {
@@ -78,8 +74,8 @@ public static class GameWindow
         }
     }
 
-    /// <summary>The game before its window: the scene, its sprite cache and the pictures its first screen shows.</summary>
-    private sealed record Started(GameSession Session, SafeStore Store, SaveProblemReport Saving, SpriteCache Cache, Dictionary<string, SpriteImage?> FirstPictures);
+    /// <summary>The game before its window: the scene, its sprite cache, the pictures its first screen shows and the font file.</summary>
+    private sealed record Started(GameSession Session, SafeStore Store, SaveProblemReport Saving, SpriteCache Cache, Dictionary<string, SpriteImage?> FirstPictures, byte[]? Font);
 
     /// <summary>
     /// The store opened (its few lines printed as they come with --log), the scene built on it, and the
@@ -97,7 +93,8 @@ public static class GameWindow
             var session = GameSession.Start(store);
             var cache = SpriteCache.ForUser(session.World.Log);
             var names = options.World is null ? DrawListBuilder.SpriteNames(session.World, new Vector2(options.Width, options.Height)) : [];
-            return new Started(session, store, new SaveProblemReport(store, stderr), cache, SpriteAtlas.LoadAll(cache, [.. names, SpriteArt.Icon]));
+            var pictures = SpriteAtlas.LoadAll(cache, [.. names, SpriteArt.Icon]);
+            return new Started(session, store, new SaveProblemReport(store, stderr), cache, pictures, Fonts.ReadShipped(session.World.Log.Write));
         }
         catch
         {
@@ -106,7 +103,7 @@ public static class GameWindow
         }
     }
 
-    private static int Play(GameOptions options, Started start, (string? File, List<string> Lines) font, TextWriter stderr)
+    private static int Play(GameOptions options, Started start, PlacedWindow placed, TextWriter stderr)
     {
         var session = start.Session;
         var dpi = GetWindowScaleDPI();
@@ -115,6 +112,7 @@ public static class GameWindow
         // works in the framebuffer's pixels throughout instead (the mouse on X11 already is in pixels).
         SetMouseScale(1, 1);
         SetExitKey(KeyboardKey.Null);
+        placed.Restore(start.Store);
         var counted = options.Frames is not null;
         // A screenshot's frames each take 1/60 s of game time whatever the clock says: nothing to wait for.
         var refresh = GetMonitorRefreshRate(GetCurrentMonitor());
@@ -139,8 +137,7 @@ public static class GameWindow
         using var stopWarming = new CancellationTokenSource();
         if (options.ScreenshotPath is null) _ = Task.Run(() => SpriteAtlas.Warm(start.Cache, SpriteArt.AllNames(), stopWarming.Token));
         if (atlas.Load(SpriteArt.Icon) is { } icon) IconImages.SetOnWindow(icon);
-        foreach (var line in font.Lines) world.Log.Write(line);
-        using var fonts = new Fonts(font.File);
+        using var fonts = new Fonts(start.Font);
         var renderer = new Renderer(atlas, fonts, session.Scene);
         using var automation = options.AutomationPath is { } path ? Automation.Open(path) : null;
         if (options.Script is null) MouseButtonHook.Install(world.Log);
@@ -164,10 +161,10 @@ public static class GameWindow
         for (long frame = 0; !world.QuitRequested && !WindowShouldClose(); frame++)
         {
             var window = WindowSize();
-            FeedInput(world.Input, window, options.Script, frame, session, chords);
+            FeedInput(world.Input, window, options.Script, frame, session, chords, placed);
             world.Step(counted ? FixedFrameTime : MathF.Min(GetFrameTime(), 0.1f));
             start.Saving.Check();
-            automation?.Observe(session.Scene, window);
+            automation?.Observe(session.Scene, window, placed.FullScreen);
 
             BeginDrawing();
             // Raylib's screen scale would stretch what is drawn; the game's coordinates are pixels already.
@@ -182,6 +179,7 @@ public static class GameWindow
             EndDrawing();
             if (last) break;
         }
+        placed.Keep(start.Store);
         stopWarming.Cancel();
         return 0;
     }
@@ -189,7 +187,7 @@ public static class GameWindow
     /// <summary>The window's size in real pixels (its framebuffer), which is what the game lays out and draws in.</summary>
     private static Vector2 WindowSize() => new(GetRenderWidth(), GetRenderHeight());
 
-    private static void FeedInput(PointerInput input, Vector2 window, ScriptedInput? script, long frame, GameSession session, ChordKeys chords)
+    private static void FeedInput(PointerInput input, Vector2 window, ScriptedInput? script, long frame, GameSession session, ChordKeys chords, PlacedWindow placed)
     {
         input.WindowSize = window;
         if (script is not null) script.Feed(frame, session);
@@ -218,8 +216,13 @@ public static class GameWindow
             var down = (KeyboardKey)key;
             if (down is KeyboardKey.LeftControl or KeyboardKey.RightControl) ctrlWentDown = true;
             else if (down is KeyboardKey.LeftShift or KeyboardKey.RightShift) shiftWentDown = true;
+            // Full screen is the window's business: the Enter of Alt+Enter never reaches the game.
+            else if (down is KeyboardKey.F11 || (down is KeyboardKey.Enter or KeyboardKey.KpEnter && (IsKeyDown(KeyboardKey.LeftAlt) || IsKeyDown(KeyboardKey.RightAlt)))) placed.ToggleFullScreen();
             else if (KeyMap.From(down) is { } pressed) input.PressKey(pressed);
         }
+        // What the keys typed, as the keyboard's layout makes it: case, punctuation and accents included.
+        for (var c = GetCharPressed(); c != 0; c = GetCharPressed())
+            if (c is > 0 and <= char.MaxValue) input.TypeCharacter((char)c);
         var (ctrl, shift) = chords.Read(
             GetTime(),
             IsKeyDown(KeyboardKey.LeftControl) || IsKeyDown(KeyboardKey.RightControl), ctrlWentDown,

@@ -30,10 +30,22 @@ internal static class PathCheck
         {
             return "the path is empty";
         }
-        string full = Path.GetFullPath(path);
+        string full;
+        try
+        {
+            full = Path.GetFullPath(path);
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            return $"it is not a path this system can use ({e.Message})";
+        }
         if (Path.EndsInDirectorySeparator(path))
         {
             return "it names a folder, not a file";
+        }
+        if (OperatingSystem.IsWindows() && WindowsPaths.Problem(full, Directory.Exists) is { } refused)
+        {
+            return refused;
         }
         switch (UnixFiles.KindOf(full, out string? unreachable))
         {
@@ -72,6 +84,8 @@ internal static class PathCheck
 
     private static string? OnKernelFileSystem(string path)
     {
+        // Only Linux has them; elsewhere asking costs a look at the drive for nothing (and Wine a warning on stderr).
+        if (!OperatingSystem.IsLinux()) return null;
         try
         {
             string format = new DriveInfo(path).DriveFormat;

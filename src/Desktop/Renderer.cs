@@ -100,7 +100,7 @@ public sealed class Renderer(SpriteAtlas atlas, Fonts fonts, GlueSlide.Game.Game
     /// <summary>How far into a button, in its heights, its round end reaches at the height of its word.</summary>
     private const float RoundEnd = 0.22f;
 
-    private float Spacing(float size) => fonts.UsesSystemFont ? 0 : size / 10;
+    private float Spacing(float size) => fonts.HasFontFile ? 0 : size / 10;
 
     private List<string> Layout(string text, Rectangle area, ref float size, bool wrap = true)
     {

@@ -9,7 +9,8 @@ namespace GlueSlide.Desktop;
 /// A few pointer steps at given frames, for screenshots that need a held drag or a press at a known
 /// moment: "90 press 23; 92 move 23 0.6 0; 150 release". A place is a board cell (two digits) with
 /// an optional offset in cells (x right, y up), or the name of a visible control. "30 key Tab" types a
-/// key (the engine's name of it: Right, Enter, Tab, R...).
+/// key (the engine's name of it: Right, Enter, Tab, R...); "40 type Mix Case 42!" types the characters
+/// after "type " (anything but ";"), as a keyboard's layout would make them.
 /// </summary>
 public sealed class ScriptedInput
 {
@@ -29,6 +30,13 @@ public sealed class ScriptedInput
             if (words.Length < 2 || !long.TryParse(words[0], NumberStyles.None, CultureInfo.InvariantCulture, out var frame))
                 throw new FormatException($"script step \"{part}\" should start with a frame number and an action");
             var action = words[1];
+            if (action == "type")
+            {
+                var typed = part[(part.IndexOf("type", StringComparison.Ordinal) + 4)..].TrimStart(' ');
+                if (typed.Length == 0) throw new FormatException($"script step \"{part}\": type takes the text to type");
+                steps.Add(new Step(frame, action, typed, Vector2.Zero));
+                continue;
+            }
             if (action == "key")
             {
                 if (words.Length != 3 || !Enum.TryParse<Key>(words[2], ignoreCase: false, out _) || int.TryParse(words[2], out _))
@@ -37,7 +45,7 @@ public sealed class ScriptedInput
                 continue;
             }
             var needsPlace = action is "press" or "move";
-            if (action is not ("press" or "move" or "release")) throw new FormatException($"script action \"{action}\" is not press, move, release or key");
+            if (action is not ("press" or "move" or "release")) throw new FormatException($"script action \"{action}\" is not press, move, release, key or type");
             if (needsPlace != (words.Length >= 3) || words.Length is 4 or > 5)
                 throw new FormatException($"script step \"{part}\": press and move take a place and an optional offset, release nothing");
             var offset = Vector2.Zero;
@@ -64,6 +72,11 @@ public sealed class ScriptedInput
             if (step.Action == "release")
             {
                 input.ReleasePrimary();
+                continue;
+            }
+            if (step.Action == "type")
+            {
+                input.TypeText(step.Place);
                 continue;
             }
             if (step.Action == "key")

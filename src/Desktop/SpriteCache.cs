@@ -3,7 +3,6 @@ using System.IO.Hashing;
 using System.Text;
 using GlueSlide.Desktop.Art;
 using GlueSlide.Engine;
-using GlueSlide.Game;
 
 namespace GlueSlide.Desktop;
 
@@ -34,28 +33,18 @@ public sealed class SpriteCache
     public string Folder { get; }
 
     /// <summary>
-    /// The cache of this art under $XDG_CACHE_HOME (else ~/.cache)/glueslide. Without a home folder to keep it
-    /// in there is no cache (one log line): sprites are painted every run, and nothing lands in the folder
-    /// the game was started from.
+    /// The cache of this art in the user's cache folder of this desktop (<see cref="UserFolders.Cache"/>).
+    /// Without one to keep it in there is no cache (one log line): sprites are painted every run, and
+    /// nothing lands in the folder the game was started from.
     /// </summary>
-    public static SpriteCache ForUser(DebugLog log)
+    public static SpriteCache ForUser(DebugLog log) => For(UserFolders.OfThisUser(), ArtVersion.Current, log);
+
+    /// <summary>The cache of an art version in the given user folders.</summary>
+    public static SpriteCache For(UserFolders folders, string artVersion, DebugLog log)
     {
-        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile, Environment.SpecialFolderOption.DoNotVerify);
-        if (DefaultFolder(Environment.GetEnvironmentVariable("XDG_CACHE_HOME"), home, ArtVersion.Current) is { } folder) return new(folder, log);
+        if (folders.Cache() is { } folder) return new(Path.Combine(folder, FolderPrefix + artVersion), log);
         log.Write("SpriteCache: no home folder to keep painted sprites in; they are painted every run.");
         return new("", log) { unwritable = true };
-    }
-
-    /// <summary>
-    /// The folder for a given $XDG_CACHE_HOME, home and art version; an empty or relative $XDG_CACHE_HOME is
-    /// ignored, as the XDG rules ask. Null when neither names a folder that is there to hold it.
-    /// </summary>
-    public static string? DefaultFolder(string? xdgCacheHome, string? home, string artVersion)
-    {
-        string? cacheHome = !string.IsNullOrEmpty(xdgCacheHome) && Path.IsPathRooted(xdgCacheHome) ? xdgCacheHome
-            : !string.IsNullOrEmpty(home) && Path.IsPathRooted(home) && Directory.Exists(home) ? Path.Combine(home, ".cache")
-            : null;
-        return cacheHome is null ? null : Path.Combine(cacheHome, SaveFile.AppFolder, FolderPrefix + artVersion);
     }
 
     /// <summary>The file that holds a sprite: its name with everything but letters, digits and '-' spelled out, so no name leaves the folder.</summary>

@@ -55,7 +55,11 @@ internal static partial class UnixFiles
     }
 
     /// <summary>Whether the user may write the file, or create files in the folder, at <paramref name="path"/>.</summary>
-    public static bool CanWrite(string path) => !OperatingSystem.IsLinux() || Access(path, WriteAccess) == 0;
+    /// <remarks>On Windows only a file's read-only mark is read: what a folder takes is up to its access rules, and
+    /// writing says it soon enough.</remarks>
+    public static bool CanWrite(string path) =>
+        OperatingSystem.IsLinux() ? Access(path, WriteAccess) == 0
+        : !OperatingSystem.IsWindows() || !File.Exists(path) || !File.GetAttributes(path).HasFlag(FileAttributes.ReadOnly);
 
     /// <summary>Whether the user may read the file at <paramref name="path"/>.</summary>
     public static bool CanRead(string path) => !OperatingSystem.IsLinux() || Access(path, ReadAccess) == 0;

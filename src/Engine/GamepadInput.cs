@@ -46,6 +46,9 @@ public sealed class GamepadInput
         }
     }
 
+    /// <summary>This frame's buttons are taken by something over the game (a card being read).</summary>
+    internal void TakeButtons() => buttonsDown.Clear();
+
     private static GamepadButton? SideOf(Vector2 s)
     {
         if (MathF.Abs(s.X) >= MathF.Abs(s.Y))

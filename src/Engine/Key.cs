@@ -19,4 +19,7 @@ public enum Key
     End,
     PageUp,
     PageDown,
+
+    /// <summary>The first function key: the card of keys, on every screen.</summary>
+    F1,
 }

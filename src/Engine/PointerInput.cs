@@ -24,6 +24,8 @@ public sealed class PointerInput
     private Vector2 pendingPosition;
     private readonly List<Key> pendingKeys = new();
     private readonly List<Key> keysDown = new();
+    private readonly List<char> pendingCharacters = new();
+    private readonly List<char> characters = new();
     private bool pendingCtrl, pendingShift;
 
     /// <summary>Window size in pixels: the front end keeps it current; a headless game sets its own.</summary>
@@ -59,6 +61,12 @@ public sealed class PointerInput
     /// <summary>The keys that went down this frame, in the order they were pressed (a key held down repeats).</summary>
     public IReadOnlyList<Key> KeysWentDown => keysDown;
 
+    /// <summary>
+    /// The characters typed this frame, in order, as the keyboard layout makes them (case, punctuation,
+    /// letters with accents): what a text field takes, where <see cref="KeysWentDown"/> only names keys.
+    /// </summary>
+    public IReadOnlyList<char> CharactersTyped => characters;
+
     /// <summary>A Control key was held this frame.</summary>
     public bool CtrlHeld { get; private set; }
 
@@ -90,6 +98,23 @@ public sealed class PointerInput
 
     public void PressEscape() => PressKey(Key.Escape);
 
+    /// <summary>A character was typed since the last frame (the front end's character queue, or a test).</summary>
+    public void TypeCharacter(char c)
+    {
+        // Control characters are keys (Enter, Backspace, Tab), never text.
+        if (!char.IsControl(c) && pendingCharacters.Count < MaxPendingCharacters) pendingCharacters.Add(c);
+    }
+
+    /// <summary>Every character of <paramref name="text"/>, typed in order.</summary>
+    public void TypeText(string text)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        foreach (var c in text) TypeCharacter(c);
+    }
+
+    // A paste of a whole page between two frames is cut here: more than any field holds.
+    private const int MaxPendingCharacters = 256;
+
     /// <summary>Which modifier keys are held; the front end tells every frame.</summary>
     public void HoldModifiers(bool ctrl, bool shift)
     {
@@ -105,7 +130,18 @@ public sealed class PointerInput
         CtrlHeld = pendingCtrl;
         ShiftHeld = pendingShift;
         pendingKeys.Clear();
+        characters.Clear();
+        characters.AddRange(pendingCharacters);
+        pendingCharacters.Clear();
         Gamepad.BeginFrame();
+    }
+
+    /// <summary>The frame's keys, characters and gamepad buttons are taken: nothing after sees them.</summary>
+    internal void TakeKeys()
+    {
+        keysDown.Clear();
+        characters.Clear();
+        Gamepad.TakeButtons();
     }
 
     private void TakeEdges()

@@ -101,6 +101,14 @@ public sealed class SceneObject
     }
 
     /// <summary>This object and everything below it, depth first.</summary>
+    /// <summary>This object is <paramref name="ancestor"/> or lies somewhere below it.</summary>
+    public bool IsWithin(SceneObject ancestor)
+    {
+        for (var o = this; o is not null; o = o.Parent)
+            if (o == ancestor) return true;
+        return false;
+    }
+
     public IEnumerable<SceneObject> SelfAndDescendants()
     {
         yield return this;

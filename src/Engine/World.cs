@@ -50,6 +50,25 @@ public sealed class World
 
     public bool QuitRequested { get; private set; }
 
+    /// <summary>
+    /// Layers over everything that take all input while one is shown (a card the player reads, a question):
+    /// the one shown sees the frame's keys, characters and gamepad buttons first and nothing after it does,
+    /// only the controls inside it can be pressed, and a press elsewhere reaches nothing. The game keeps
+    /// running under it. Of two shown at once, the one added later is on top.
+    /// </summary>
+    public List<ModalLayer> Modals { get; } = [];
+
+    /// <summary>The modal layer on top, while one is shown.</summary>
+    public ModalLayer? ModalShown
+    {
+        get
+        {
+            for (var i = Modals.Count - 1; i >= 0; i--)
+                if (Modals[i].GameObject.ActiveInHierarchy) return Modals[i];
+            return null;
+        }
+    }
+
     public IReadOnlyList<SceneObject> Objects => objects;
 
     public void Quit() => QuitRequested = true;
@@ -157,6 +176,11 @@ public sealed class World
         FrameCount++;
 
         Input.BeginFrame();
+        if (ModalShown is { } modal)
+        {
+            modal.TakeInput(Input);
+            Input.TakeKeys();
+        }
         ControlPresses.Handle(this);
 
         foreach (var c in components.ToArray())
@@ -175,8 +199,12 @@ public sealed class World
     }
 
     /// <summary>The controls on screen now, in drawing order (later ones on top).</summary>
-    public IEnumerable<Button> VisibleButtons() =>
-        LiveComponents<Button>().Where(b => b.GameObject.ActiveInHierarchy && b.GetComponent<UiRect>() is not null);
+    /// <remarks>While a modal layer is shown, only its own controls: the ones under it cannot be reached.</remarks>
+    public IEnumerable<Button> VisibleButtons()
+    {
+        var modal = ModalShown?.GameObject;
+        return LiveComponents<Button>().Where(b => b.GameObject.ActiveInHierarchy && b.GetComponent<UiRect>() is not null && (modal is null || b.GameObject.IsWithin(modal)));
+    }
 
     /// <summary>Live components of a kind, in creation order (the front end draws from these).</summary>
     public IEnumerable<T> All<T>() where T : Component => LiveComponents<T>();

@@ -113,9 +113,13 @@ public class OwnPuzzlesSessionTests
     }
 
     [Theory]
-    [InlineData("0a023,1a023.", "overlaps piece 0 on cell 23")]
-    [InlineData("0a023,2x099.", "piece 1 \"2x099\": covers column 8, row 9")]
-    [InlineData("hello", "colour 'h' is not a digit")]
+    [InlineData("0a023,1a023.", "That code puts two pieces on column 2, row 3")]
+    [InlineData("0a023,2x099.", "That code puts a piece off the board")]
+    [InlineData("1a023,0a033.", "That code needs one tooth, and the tooth first")]
+    [InlineData("0a023,7a044.", "That code has a blue rock: only mazes have those")]
+    [InlineData("hello", "That text is not a puzzle code")]
+    [InlineData("Shall we play a puzzle tonight?", "That text is not a puzzle code")]
+    [InlineData("0a023,1m063.", "That text is not a puzzle code")]
     public void Pasting_something_that_is_no_puzzle_says_what_is_wrong_and_keeps_the_design(string clipboard, string said)
     {
         var s = GameSession.Start(new MemoryStore());
@@ -127,8 +131,9 @@ public class OwnPuzzlesSessionTests
 
         Click(s, "paste-code");
 
-        Assert.Contains(said, editor.Message);
+        Assert.Equal(said, editor.Message);
         Assert.Equal("0a033.", editor.Design.Code);
+        Assert.Null(editor.Pending);
     }
 
     [Fact]
@@ -153,7 +158,7 @@ public class OwnPuzzlesSessionTests
         // Lifting the tooth and putting it down on the bar is refused; it stays in hand until it fits.
         PressCell(s, 33);
         PressCell(s, 62);
-        Assert.Contains("Cell 62 is taken", editor.Message);
+        Assert.Contains("Column 6, row 2 is taken", editor.Message);
         PressCell(s, 66);
         Assert.Equal("0a066,2e152.", editor.Design.Code);
         Assert.Null(editor.Held);
@@ -199,8 +204,9 @@ public class OwnPuzzlesSessionTests
         var s = GameSession.Start(store);
         Click(s, "my-puzzles");
         Click(s, "design-1-rename");
-        foreach (var key in new[] { Key.Backspace, Key.Backspace, Key.Backspace, Key.Backspace, Key.Backspace, Key.Backspace, Key.Backspace, Key.Backspace, Key.T, Key.W, Key.O, Key.Enter })
-            s.World.Input.PressKey(key);
+        // The old name is selected: what is typed replaces it.
+        s.World.Input.TypeText("two");
+        s.World.Input.PressKey(Key.Enter);
         s.Step();
         Assert.Equal("two", designs.All()[0].Name);
 
@@ -276,7 +282,7 @@ public class OwnPuzzlesSessionTests
         Assert.Contains("Type a seed", Text(s, s.Scene.Menus.Random.Root, "seed-status"));
 
         Click(s, "seed");
-        foreach (var key in new[] { Key.Digit6, Key.Digit4, Key.Digit8, Key.Digit7 }) s.World.Input.PressKey(key);
+        s.World.Input.TypeText("6487");
         s.Step();
         Click(s, "play-seed");
         StepUntil(s, () => s.World.Flow.Current == GameScene.PlayingScreen && s.InputOn, "the puzzle of seed 6487");

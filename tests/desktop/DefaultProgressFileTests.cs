@@ -15,6 +15,8 @@ public sealed class DefaultProgressFileTests : IDisposable
 
     private string In(string name) => Path.Combine(folder.FullName, name);
 
+    private static UserFolders Linux(string? home, string? xdgDataHome) => new(DesktopKind.Linux, home, xdgDataHome);
+
     [Theory]
     [InlineData("data", "home", "data/glueslide/progress.db")]
     [InlineData("data/not/made/yet", "home", "data/not/made/yet/glueslide/progress.db")]
@@ -26,7 +28,7 @@ public sealed class DefaultProgressFileTests : IDisposable
         var xdgDataHome = xdg is null ? null : xdg.StartsWith("relative", StringComparison.Ordinal) ? xdg : In(xdg);
         var before = Directory.GetFileSystemEntries(folder.FullName, "*", SearchOption.AllDirectories);
 
-        var (path, whyNot) = DefaultProgressFile.Locate(xdgDataHome, In(home));
+        var (path, whyNot) = DefaultProgressFile.Locate(Linux(In(home), xdgDataHome));
 
         Assert.Equal((In(expected), null), (path, whyNot));
         Assert.Equal(before, Directory.GetFileSystemEntries(folder.FullName, "*", SearchOption.AllDirectories));
@@ -45,8 +47,8 @@ public sealed class DefaultProgressFileTests : IDisposable
         string? Place(string? name) => name is null or "" || name.StartsWith('/') || name.StartsWith("relative", StringComparison.Ordinal) ? name : In(name);
         var (xdgDataHome, homeFolder) = (Place(xdg), Place(home));
 
-        var (path, whyNot) = DefaultProgressFile.Locate(xdgDataHome, homeFolder);
-        var opened = DefaultProgressFile.Open(xdgDataHome, homeFolder, new DebugLog());
+        var (path, whyNot) = DefaultProgressFile.Locate(Linux(homeFolder, xdgDataHome));
+        var opened = DefaultProgressFile.Open(Linux(homeFolder, xdgDataHome), new DebugLog());
 
         Assert.Null(path);
         Assert.Contains(reason.Replace("{xdg}", xdgDataHome).Replace("{home}", homeFolder), whyNot);
@@ -58,11 +60,30 @@ public sealed class DefaultProgressFileTests : IDisposable
     [Fact]
     public void A_usable_data_folder_gets_the_file_and_its_folders_when_the_store_opens()
     {
-        var opened = DefaultProgressFile.Open(In("data"), In("no such home"), new DebugLog());
+        var opened = DefaultProgressFile.Open(Linux(In("no such home"), In("data")), new DebugLog());
         using var store = opened.Store;
         Assert.True(store.HasFile);
 
         Assert.Null(opened.NotKeptBecause);
         Assert.True(File.Exists(In("data/glueslide/progress.db")));
+    }
+
+    [Fact]
+    public void On_windows_and_macos_the_file_goes_into_the_desktops_own_folder_and_is_made_when_the_store_opens()
+    {
+        var local = Directory.CreateDirectory(In("AppData/Local")).FullName;
+        var support = Directory.CreateDirectory(In("Library/Application Support")).FullName;
+        UserFolders[] desktops = [new(DesktopKind.Windows, In("no such home"), In("xdg"), LocalAppData: local), new(DesktopKind.MacOS, In("no such home"), In("xdg"), LocalAppData: support)];
+
+        foreach (var desktop in desktops)
+        {
+            var expected = Path.Combine(desktop.LocalAppData!, "GlueSlide", "progress.db");
+            Assert.Equal((expected, null), DefaultProgressFile.Locate(desktop));
+            var opened = DefaultProgressFile.Open(desktop, new DebugLog());
+            using var store = opened.Store;
+            Assert.True(store.HasFile);
+            Assert.True(File.Exists(expected));
+        }
+        Assert.False(Directory.Exists(In("xdg")));
     }
 }

@@ -2,42 +2,37 @@ using GlueSlide.Desktop;
 
 namespace GlueSlide.Tests;
 
-// The font finder is run against stand-ins for fc-match (shell scripts): this runs where the game does, on Linux.
-[System.Runtime.Versioning.SupportedOSPlatform("linux")]
 public sealed class FontsTests : IDisposable
 {
     private readonly DirectoryInfo folder = Directory.CreateTempSubdirectory("glueslide-fonts-");
 
     public void Dispose() => folder.Delete(recursive: true);
 
-    private string FakeFcMatch(string prints)
-    {
-        var record = Path.Combine(folder.FullName, "arguments");
-        var script = Path.Combine(folder.FullName, "fc-match");
-        File.WriteAllText(script, $"#!/bin/sh\nprintf '%s\\n' \"$@\" > '{record}'\nprintf '%s' '{prints}'\n");
-        File.SetUnixFileMode(script, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
-        return script;
-    }
-
     [Fact]
-    public void Fontconfig_is_asked_for_a_bold_sans_serif_file_and_its_answer_is_used()
+    public void The_shipped_font_and_its_licence_lie_beside_the_program_and_are_read_without_a_word()
     {
-        var font = Path.Combine(folder.FullName, "Some-Bold.ttf");
-        File.WriteAllBytes(font, [0, 1, 0, 0]);
         var log = new List<string>();
-        Assert.Equal(font, Fonts.FindSystemFont(log.Add, FakeFcMatch(font)));
-        Assert.Equal(["-f", "%{file}", "sans-serif:bold"], File.ReadAllLines(Path.Combine(folder.FullName, "arguments")));
+        var bytes = Fonts.ReadShipped(log.Add);
+
+        Assert.NotNull(bytes);
+        // A TrueType file: version 1.0 of the sfnt header, then its tables.
+        Assert.Equal([0, 1, 0, 0], bytes[..4]);
         Assert.Empty(log);
+        var licence = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Fonts", "LICENSE"));
+        Assert.Contains("Bitstream Vera", licence);
+        Assert.Contains("Permission is hereby granted", licence);
     }
 
     [Fact]
-    public void No_fontconfig_or_no_file_means_the_built_in_font_and_one_log_line()
+    public void A_program_folder_without_the_font_means_the_built_in_font_and_one_log_line()
     {
         var log = new List<string>();
-        Assert.Null(Fonts.FindSystemFont(log.Add, Path.Combine(folder.FullName, "no-fc-match-here")));
-        Assert.Null(Fonts.FindSystemFont(log.Add, FakeFcMatch(Path.Combine(folder.FullName, "missing.ttf"))));
-        Assert.Equal(2, log.Count);
-        Assert.All(log, line => Assert.Contains("built-in font", line));
+
+        Assert.Null(Fonts.ReadShipped(log.Add, folder.FullName));
+
+        var line = Assert.Single(log);
+        Assert.Contains(Path.Combine(folder.FullName, Fonts.ShippedFile), line);
+        Assert.Contains("built-in font", line);
     }
 }
 
@@ -59,7 +54,7 @@ public class FontBucketTests
     public void Resizing_the_window_back_and_forth_loads_each_bucket_once()
     {
         var loads = new List<int>();
-        using var fonts = new Fonts("any.ttf", (_, size) =>
+        using var fonts = new Fonts([0, 1, 0, 0], (_, size) =>
         {
             loads.Add(size);
             return new Raylib_cs.Font { BaseSize = size };

@@ -15,7 +15,8 @@ public class KeyMapTests
     [InlineData(KeyboardKey.KpEnter, Key.Enter)]
     [InlineData(KeyboardKey.Escape, Key.Escape)]
     [InlineData(KeyboardKey.Left, Key.Left)]
-    [InlineData(KeyboardKey.F1, null)]
+    [InlineData(KeyboardKey.F1, Key.F1)]
+    [InlineData(KeyboardKey.F2, null)]
     [InlineData(KeyboardKey.LeftControl, null)]
     public void Raylib_keys_become_the_engines_keys(KeyboardKey raylib, Key? engine)
     {

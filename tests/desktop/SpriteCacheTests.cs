@@ -108,26 +108,22 @@ public sealed class SpriteCacheTests : IDisposable
         Assert.NotNull(Cache("new").Read(Sprites.Target));
     }
 
-    [Theory]
-    [InlineData("/tmp/xdg-cache", "{home}", "/tmp/xdg-cache/glueslide/sprites-abc")]
-    [InlineData(null, "{home}", "{home}/.cache/glueslide/sprites-abc")]
-    [InlineData("", "{home}", "{home}/.cache/glueslide/sprites-abc")]
-    [InlineData("relative/cache", "{home}", "{home}/.cache/glueslide/sprites-abc")]
-    [InlineData("/tmp/xdg-cache", "/no/such/home", "/tmp/xdg-cache/glueslide/sprites-abc")]
-    // Without a home folder that is there, there is no cache: never one in the folder the game started from.
-    [InlineData(null, "/no/such/home", null)]
-    [InlineData(null, "", null)]
-    [InlineData("relative/cache", "relative/home", null)]
-    public void The_cache_lies_in_the_users_cache_folder_named_by_the_art_version(string? xdgCacheHome, string home, string? expected)
+    [Fact]
+    public void The_cache_lies_in_the_users_cache_folder_named_by_the_art_version()
     {
-        var realHome = Directory.CreateTempSubdirectory("glueslide-home-").FullName;
+        var home = Directory.CreateTempSubdirectory("glueslide-home-").FullName;
         try
         {
-            Assert.Equal(expected?.Replace("{home}", realHome), SpriteCache.DefaultFolder(xdgCacheHome, home.Replace("{home}", realHome), "abc"));
+            var log = new DebugLog();
+            Assert.Equal(Path.Combine(home, ".cache", "glueslide", "sprites-abc"), SpriteCache.For(new UserFolders(DesktopKind.Linux, home), "abc", log).Folder);
+            Assert.Empty(log.Lines);
+            // Without a folder to keep it in there is no cache, and one log line: never one in the folder the game started from.
+            Assert.Equal("", SpriteCache.For(new UserFolders(DesktopKind.Linux, "/no/such/home"), "abc", log).Folder);
+            Assert.Contains("painted every run", Assert.Single(log.Lines));
         }
         finally
         {
-            Directory.Delete(realHome);
+            Directory.Delete(home);
         }
     }
 

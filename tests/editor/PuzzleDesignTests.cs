@@ -8,9 +8,9 @@ public class PuzzleDesignTests
     private static readonly PuzzleDesign Board = PuzzleDesign.FromCode("0a023,1a063,1a056,2f066.");
 
     [Theory]
-    [InlineData("1a063", "Cell 63 is taken")]
-    [InlineData("3a075", "Cell 75 is taken")]
-    [InlineData("3k045", "Cell 56 is taken")]
+    [InlineData("1a063", "Column 6, row 3 is taken")]
+    [InlineData("3a075", "Column 7, row 5 is taken")]
+    [InlineData("3k045", "Column 5, row 6 is taken")]
     [InlineData("0a044", "tooth already")]
     [InlineData("1a088", null)]
     [InlineData("1a089", "off the board")]
@@ -19,7 +19,7 @@ public class PuzzleDesignTests
     [InlineData("2e162", null)]
     [InlineData("4x022", "off the board")]
     [InlineData("4x043", null)]
-    [InlineData("4x033", "Cell 23 is taken")]
+    [InlineData("4x033", "Column 2, row 3 is taken")]
     public void The_board_refuses_what_the_notation_cannot_hold(string piece, string? refusal)
     {
         var said = Board.Refusal(piece);

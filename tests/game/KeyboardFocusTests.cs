@@ -177,6 +177,65 @@ public class KeyboardFocusTests
     }
 
     [Fact]
+    public void Tab_goes_through_world_5_puzzle_11_from_the_top_in_reading_order_of_each_piece_s_top_left_cell()
+    {
+        var s = GameSession.Start(StoreWithEveryWorldOpen());
+        s.OpenFromMenu(5, 11);
+        var board = BoardState.Parse(s.BoardCode);
+        Span<int> cells = stackalloc int[Shapes.MaxCells];
+        var expected = new List<(int Row, int Column, string Entry)>();
+        foreach (var piece in board.Pieces)
+        {
+            if (piece.Colour == 1) continue;
+            var n = piece.CellsInto(cells);
+            var top = 0;
+            foreach (var c in cells[..n]) top = Math.Max(top, c % 10);
+            var left = 9;
+            foreach (var c in cells[..n]) if (c % 10 == top) left = Math.Min(left, c / 10);
+            expected.Add((top, left, piece.ToString()));
+        }
+        var order = expected.OrderByDescending(p => p.Row).ThenBy(p => p.Column).Select(p => (string?)("piece:" + p.Entry)).ToList();
+
+        // The focus rests on the tooth; the first Tab starts at the top, and the next ones go on in reading order, round again.
+        Assert.Equal("piece:0a087", s.Scene.Focus.Name);
+        var seen = new List<string?>();
+        while (seen.Count < order.Count + 1)
+        {
+            Press(s, Key.Tab);
+            seen.Add(s.Scene.Focus.Name);
+        }
+        Assert.Equal([.. order, order[0]], seen);
+        Press(s, Key.Tab, shift: true);
+        Assert.Equal(order[^1], s.Scene.Focus.Name);
+    }
+
+    [Theory]
+    [InlineData(1, 1, "Drag the Tooth", "Press an arrow to slide the tooth")]
+    [InlineData(1, 5, "Drag the Square", "Tab to the square, then an arrow")]
+    public void The_tutorial_caption_speaks_of_the_input_used_last(int world, int puzzle, string pointerWords, string keyWords)
+    {
+        var s = GameSession.Start(StoreWithEveryWorldOpen());
+        s.OpenFromMenu(world, puzzle);
+        var caption = s.Scene.Menus.Playing.Hint.GetRequiredComponent<TextLabel>();
+        Assert.Equal(pointerWords, caption.Text);
+
+        Press(s, Key.Tab);
+        Assert.Equal(keyWords, caption.Text);
+
+        s.World.Input.Gamepad.PressButton(GamepadButton.RightShoulder);
+        s.Step();
+        Assert.StartsWith(world == 1 && puzzle == 1 ? "Push the stick" : "RB to", caption.Text);
+
+        // A press on the board (not on a control) is the pointer again.
+        s.World.Input.MovePointer(s.PixelOfCell(88));
+        s.World.Input.PressPrimary();
+        s.Step();
+        s.World.Input.ReleasePrimary();
+        s.Step();
+        Assert.Equal(pointerWords, caption.Text);
+    }
+
+    [Fact]
     public void A_piece_that_glues_keeps_the_focus_and_so_does_the_piece_it_glued_with()
     {
         var board = Board.With("0a088,2a033,2a053,3a035.");

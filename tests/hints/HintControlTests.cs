@@ -122,17 +122,21 @@ public class HintControlTests
         Assert.Null(Hints(b).Shown);
     }
 
-    [Fact]
-    public void With_no_way_to_win_left_the_hint_says_so_and_points_at_undo_and_Again()
+    [Theory]
+    [InlineData(false, new[] { "restart-glow" })]
+    [InlineData(true, new[] { "restart-glow", "undo-glow" })]
+    public void With_no_way_to_win_left_the_hint_says_so_and_rings_only_the_ways_back_that_can_be_pressed(bool afterAMove, string[] ringed)
     {
-        var b = Board.With("0a023,1a024.");
+        // Nothing to undo at the start: undo is greyed and gets no ring; after a move it can take it back.
+        var b = Board.With("0a023,1a063.");
+        if (afterAMove) b.Swipe(23, 'R');
 
         b.Session.PressKey(Key.H);
         b.Session.WaitForHint();
 
         Assert.Equal("No way to win from here", Hints(b).Line!.Text);
-        Assert.All(Hints(b).WayBackMarks, mark => Assert.True(mark.ActiveInHierarchy));
-        Assert.Equal(["restart-glow", "undo-glow"], Hints(b).WayBackMarks.Select(m => m.Name).Order());
+        Assert.Equal(ringed, Hints(b).WayBackMarks.Where(m => m.Mark.ActiveInHierarchy).Select(m => m.Mark.Name).Order());
+        Assert.All(Hints(b).WayBackMarks.Where(m => m.Mark.ActiveInHierarchy), m => Assert.True(m.Control.Interactable));
     }
 
     [Fact]

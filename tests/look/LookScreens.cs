@@ -80,6 +80,23 @@ public static class LookScreens
         },
         ["random puzzles"] = () => Reached(new MemoryStore(), s => s.Click("random")),
         ["a random puzzle"] = () => Reached(new MemoryStore(), s => s.OpenRandom(6487)),
+        ["the editor asking before a paste replaces unsaved work"] = () => Reached(new MemoryStore(), s =>
+        {
+            s.Click("create");
+            s.World.Input.MovePointer(s.PixelOfCell(33));
+            s.World.Input.PressPrimary();
+            s.Step();
+            s.World.Input.ReleasePrimary();
+            s.Step();
+            s.World.Clipboard.SetText("0a077,1a087.");
+            s.Click("paste-code");
+        }),
+        ["the keys card over the menu"] = () => Reached(new MemoryStore(), s => s.PressKey(Key.F1)),
+        ["the keys card over a puzzle"] = () => Reached(AllOpen(), s =>
+        {
+            s.OpenFromMenu(3, 7);
+            s.PressKey(Key.F1);
+        }),
     };
 
     /// <summary>Plays the rules core's shortest win of the room and follows the hand-over to its end.</summary>

@@ -6,7 +6,8 @@ namespace GlueSlide.Tests;
 /// <summary>
 /// Every screen, at the smallest window and at a large one: no two of its visible controls and labels
 /// overlap, and none of them leaves the window. A label inside a control is the control's own word and
-/// is measured with it.
+/// is measured with it. Under a card over everything (the keys) only the card's own count: the screen
+/// under it is hidden by its scrim and takes no input.
 /// </summary>
 public sealed class ScreenLayoutTests
 {
@@ -44,6 +45,7 @@ public sealed class ScreenLayoutTests
     private static List<(string Name, float X, float Y, float W, float H)> Visible(World world, Vector2 window)
     {
         var items = new List<(string, float, float, float, float)>();
+        var modal = world.ModalShown?.GameObject;
         foreach (var button in world.VisibleButtons())
         {
             var (x, y, w, h) = button.GameObject.GetRequiredComponent<UiRect>().InWindow(window);
@@ -53,6 +55,7 @@ public sealed class ScreenLayoutTests
         {
             var o = label.GameObject;
             if (!o.ActiveInHierarchy || label.Text.Length == 0 || label.Colour.A <= 0 || o.GetComponent<UiRect>() is not { } rect) continue;
+            if (modal is not null && !o.IsWithin(modal)) continue;
             if (InsideAControl(o)) continue;
             var (x, y, w, h) = rect.InWindow(window);
             items.Add((o.Name, x, y, w, h));

@@ -24,6 +24,9 @@ public class GeometryTests
     [InlineData("Rb044", "Ia054", true)]  // letters are not read here
     [InlineData("Rc045", "Ra057", false)] // 46 and 57 touch at a corner only
     [InlineData("Rc045", "Ra047", true)]
+    [InlineData("Ga019", "Ga020", false)] // numbers 1 apart, but the top of column 1 and the foot of column 2
+    [InlineData("Ga020", "Ga019", false)]
+    [InlineData("Ga018", "Ga019", true)]
     public void AdjacencyIsSideContactOnly(string a, string b, bool adjacent)
     {
         Assert.Equal(adjacent, RandomLevelGenerator.AreAdjacent(a, b));

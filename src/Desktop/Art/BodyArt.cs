@@ -22,9 +22,10 @@ public static class BodyArt
 
     public static Rgba Grey(float v, float a = 1) => new(v, v, v, a);
 
-    public static SpritePicture? Body(char letter)
+    /// <summary>The body of a shape in one of its orientations (the board draws orientation 0 and turns it; a menu picture cannot turn).</summary>
+    public static SpritePicture? Body(char letter, char orientation = '0')
     {
-        var cells = PieceTemplates.CellOffsets(letter + "0").ToList();
+        var cells = PieceTemplates.CellOffsets($"{letter}{orientation}").ToList();
         if (cells.Count == 0) return null;
         var outline = Blob(cells);
         var canvas = CanvasAround(cells);

@@ -57,6 +57,30 @@ public static class MarkerArt
         return new SpritePicture(canvas);
     }
 
+    /// <summary>
+    /// The goal seen through a piece on it: the star's outline in gold on a dark rim, and a thin light ring,
+    /// open in the middle so the piece's eyes still show. It reads on every colour, the tooth's white too.
+    /// </summary>
+    public static SpritePicture TargetOutline()
+    {
+        var canvas = new Canvas(-0.5f, -0.5f, 1, 1, PixelsPerUnit);
+        var star = Sdf.Star(new Vector2(0, -0.015f), 0.34f, 0.15f, 5);
+        canvas.Fill(Sdf.Outline(star, 0.1f), new Rgba(0.32f, 0.22f, 0.04f, 0.9f));
+        canvas.Fill(Sdf.Outline(star, 0.05f), Gold);
+        canvas.Fill(Sdf.Ring(Vector2.Zero, 0.43f, 0.025f), new Rgba(1, 0.93f, 0.6f, 0.85f));
+        return new SpritePicture(canvas);
+    }
+
+    /// <summary>The editor's cursor: a square frame round one cell, white on a dark rim, that reads over the sky and over any piece.</summary>
+    public static SpritePicture EditorCursor()
+    {
+        var canvas = new Canvas(-0.56f, -0.56f, 1.12f, 1.12f, PixelsPerUnit);
+        var cell = Sdf.Box(Vector2.Zero, new Vector2(0.47f), 0.16f);
+        canvas.Fill(Sdf.Outline(cell, 0.13f), new Rgba(0.1f, 0.14f, 0.3f, 0.85f));
+        canvas.Fill(Sdf.Outline(cell, 0.06f), Rgba.White);
+        return new SpritePicture(canvas);
+    }
+
     /// <summary>How far right of the goal the game places the won marker (its object sits at world (3.9, 0)).</summary>
     public const float WonOffset = 3.9f;
 

@@ -14,7 +14,7 @@ public static class MenuArt
 
     public static readonly string[] Names =
         [Sprites.Tube, Sprites.MenuTooth, Sprites.ToggleOn, Sprites.ToggleOff, Sprites.Button, Sprites.Panel, Sprites.Back, Sprites.Restart,
-            Sprites.Dot, Sprites.Bar, Sprites.Lock];
+            Sprites.Dot, Sprites.Bar, Sprites.Lock, Sprites.Scrim];
 
     private static readonly Rgba Outline = new(0.2f, 0.33f, 0.55f, 1);
     private static readonly Rgba Shadow = new(0.05f, 0.1f, 0.25f, 0.22f);
@@ -33,6 +33,7 @@ public static class MenuArt
         Sprites.Dot => Dot(),
         Sprites.Bar => Bar(),
         Sprites.Lock => Lock(),
+        Sprites.Scrim => Scrim(),
         _ => null,
     };
 
@@ -152,6 +153,14 @@ public static class MenuArt
         c.Fill(Sdf.Box(centre, half, r), Outline);
         c.Fill(Sdf.Box(centre, half - new Vector2(5), r - 5), new Rgba(0.97f, 0.99f, 1, 1));
         return new SpritePicture(c, new NineSlice(44, 44, 44, 44));
+    }
+
+    /// <summary>Plain white, for the tint to make the veil laid over everything under a card the player reads.</summary>
+    private static SpritePicture Scrim()
+    {
+        var c = new Canvas(0, 0, 8, 8, PixelsPerUnit);
+        c.Fill(Sdf.Box(new Vector2(4), new Vector2(8)), Rgba.White);
+        return new SpritePicture(c);
     }
 
     private static Rgba Lerp(Rgba a, Rgba b, float t) => a + (b - a) * Math.Clamp(t, 0, 1);

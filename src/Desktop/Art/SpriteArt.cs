@@ -20,10 +20,15 @@ public static class SpriteArt
             foreach (var kind in PatternArt.Kinds)
                 for (var o = 0; o < 4; o++) yield return Sprites.Pattern(kind, letter, o);
         }
+        foreach (var letter in PaletteChoice.Letters)
+            for (var o = 0; o < 4; o++)
+                if (Shapes.Find(letter, (char)('0' + o)) is not null) yield return Sprites.ShapeIcon(letter, o);
+        yield return Sprites.EditorCursor;
         yield return Sprites.FocusFrame;
         yield return Sprites.Tray;
         yield return Sprites.Grid;
         yield return Sprites.Target;
+        yield return Sprites.TargetOutline;
         yield return Sprites.Won;
         yield return Sprites.Spark;
         yield return Sprites.Door;
@@ -41,6 +46,7 @@ public static class SpriteArt
         if (name.StartsWith("pattern:", StringComparison.Ordinal)) return PatternArt.Paint(name);
         if (name.StartsWith("focus:", StringComparison.Ordinal) && name.Length == 7) return FocusArt.Ring(name[6]);
         if (name == Sprites.FocusFrame) return FocusArt.Frame();
+        if (name.StartsWith("shape:", StringComparison.Ordinal) && name.Length == 8) return BodyArt.Body(name[6], name[7]);
         if (PlayArt.Paint(name) is { } play) return play;
         if (name.StartsWith("ui:", StringComparison.Ordinal)) return MenuArt.Paint(name);
         return name switch
@@ -49,6 +55,8 @@ public static class SpriteArt
             Sprites.Tray => MarkerArt.Tray(),
             Sprites.Grid => MarkerArt.Grid(),
             Sprites.Target => MarkerArt.Target(),
+            Sprites.TargetOutline => MarkerArt.TargetOutline(),
+            Sprites.EditorCursor => MarkerArt.EditorCursor(),
             Sprites.Won => MarkerArt.Won(),
             Sprites.Spark => MarkerArt.Spark(),
             Sprites.Door => MarkerArt.Door(),

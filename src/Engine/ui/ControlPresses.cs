@@ -4,7 +4,7 @@ namespace GlueSlide.Engine;
 /// The controls take the presses that land on them before the game sees the input: a press on a
 /// control and its release over the same control click it, and neither reaches the game. A press and its
 /// release in one frame (a quick tap) click as well. A greyed control takes the press too, and does
-/// nothing with it.
+/// nothing with it. Over a modal layer only its controls can be pressed, and nothing else sees a press.
 /// </summary>
 internal static class ControlPresses
 {
@@ -27,9 +27,19 @@ internal static class ControlPresses
                 input.Swallow();
             }
         }
-        if (!released) return;
+        // Over a modal layer a press or a release anywhere else reaches nothing under it.
+        var modal = world.ModalShown is not null;
+        if (!released)
+        {
+            if (modal) input.Swallow();
+            return;
+        }
         var pressed = world.All<Button>().Where(b => b.Pressed).ToList();
-        if (pressed.Count == 0) return;
+        if (pressed.Count == 0)
+        {
+            if (modal) input.Swallow();
+            return;
+        }
         foreach (var b in pressed) b.Pressed = false;
         input.Swallow();
         foreach (var b in pressed)

@@ -13,11 +13,12 @@ public sealed class EditorControl : Component, IKeyboardClaim
 {
     /// <summary>
     /// Tab hands the keyboard from the board's cursor to the editor's buttons (the focus ring moves among
-    /// them) and back again. While the cursor has it, every key but Tab is the editor's.
+    /// them) and back again. While the cursor has it, every key but Tab, Escape (which ends the game) and F1
+    /// (the card of keys) is the editor's.
     /// </summary>
     public bool KeysOnButtons { get; private set; }
 
-    public bool Claims(Key key) => !KeysOnButtons && key != Key.Tab;
+    public bool Claims(Key key) => !KeysOnButtons && key is not (Key.Tab or Key.Escape or Key.F1);
 
     public const string DraftKey = "EditorDraft";
     public const string DraftDesignKey = "EditorDraftDesign";
@@ -33,6 +34,12 @@ public sealed class EditorControl : Component, IKeyboardClaim
 
     /// <summary>The see-through piece under the cursor: what a press would place (child 0 is its image).</summary>
     public SceneObject? Ghost;
+
+    /// <summary>The frame round the cursor's cell, over any piece there: where the next key or click acts.</summary>
+    public SceneObject? CursorMark;
+
+    /// <summary>The question asked before a design that is not saved is replaced, shown while one waits.</summary>
+    public SceneObject? ReplaceQuestion;
     public TextLabel? Headline;
     public TextLabel? Detail;
     public TextLabel? MessageLine;
@@ -59,6 +66,17 @@ public sealed class EditorControl : Component, IKeyboardClaim
 
     private int heldIndex;
     private CellOffset heldGrab;
+
+    // Edits to take back and to play again, each the design (and the saved one it was) before or after it.
+    // A piece lifted and put down is one edit: the design from before the lift is what undo brings back.
+    private readonly List<(PuzzleDesign Design, string? Id)> undoable = [], redoable = [];
+    private PuzzleDesign? beforeLift;
+
+    /// <summary>More than anyone takes back; the oldest edits go first.</summary>
+    public const int MaxUndo = 200;
+
+    /// <summary>A design waiting for the author to say it may replace the one on the board, which is not saved.</summary>
+    public (PuzzleDesign Design, string? Id, bool Undoable, string Question)? Pending { get; private set; }
 
     /// <summary>The cell the cursor is on (column and row 2 to 8).</summary>
     public int Cursor { get; private set; } = 55;
@@ -89,10 +107,92 @@ public sealed class EditorControl : Component, IKeyboardClaim
         Main.SettlePendingActivation();
         State.CustomPuzzle = null;
         Held = null;
+        beforeLift = null;
+        Pending = null;
+        undoable.Clear();
+        redoable.Clear();
         KeysOnButtons = false;
         DesignId = designId;
         SetDesign(design);
         ShowBoard();
+    }
+
+    /// <summary>
+    /// Opens a design in place of the one on the board, asking first when that one is not saved (the
+    /// question waits in <see cref="Pending"/>); <paramref name="what"/> names the newcomer for it.
+    /// </summary>
+    public void Replace(PuzzleDesign design, string? designId, string what)
+    {
+        ArgumentNullException.ThrowIfNull(design);
+        if (NeedsAsking(design)) Pending = (design, designId, false, what + " replaces your puzzle, which is not saved.");
+        else Open(design, designId);
+    }
+
+    private bool NeedsAsking(PuzzleDesign design) => (Unsaved || Held is not null) && design.Code != (beforeLift ?? Design).Code;
+
+    /// <summary>The author let the waiting design replace theirs.</summary>
+    public void ConfirmReplace()
+    {
+        if (Pending is not { } pending) return;
+        Pending = null;
+        if (pending.Undoable) Paste(pending.Design);
+        else Open(pending.Design, pending.Id);
+    }
+
+    /// <summary>The author keeps their design; the waiting one is dropped.</summary>
+    public void KeepEditing()
+    {
+        if (Pending is null) return;
+        Pending = null;
+        Say("Your puzzle stays as it was");
+    }
+
+    /// <summary>An edit can be taken back (a lifted piece is put back where it was).</summary>
+    public bool CanUndo => Held is not null || undoable.Count > 0;
+
+    public bool CanRedo => Held is null && redoable.Count > 0;
+
+    /// <summary>Takes back the last edit; with a piece in hand, puts it back where it was lifted.</summary>
+    public void Undo()
+    {
+        if (Held is not null && beforeLift is { } back)
+        {
+            Held = null;
+            beforeLift = null;
+            SetDesign(back);
+            Say("Piece put back");
+            return;
+        }
+        if (undoable.Count == 0) return;
+        redoable.Add((Design, DesignId));
+        var (design, id) = undoable[^1];
+        undoable.RemoveAt(undoable.Count - 1);
+        DesignId = id;
+        SetDesign(design);
+        Say("");
+    }
+
+    /// <summary>Plays again the last edit taken back.</summary>
+    public void Redo()
+    {
+        if (!CanRedo) return;
+        undoable.Add((Design, DesignId));
+        var (design, id) = redoable[^1];
+        redoable.RemoveAt(redoable.Count - 1);
+        DesignId = id;
+        SetDesign(design);
+        Say("");
+    }
+
+    /// <summary>An edit of the design: what was there before can be brought back by undo.</summary>
+    private void Edit(PuzzleDesign next, bool asNewDesign = false)
+    {
+        undoable.Add((beforeLift ?? Design, DesignId));
+        if (undoable.Count > MaxUndo) undoable.RemoveAt(0);
+        redoable.Clear();
+        beforeLift = null;
+        if (asNewDesign) DesignId = null;
+        SetDesign(next);
     }
 
     /// <summary>The editor's screen is shown again (back from playing the design): the board shows the design.</summary>
@@ -142,7 +242,7 @@ public sealed class EditorControl : Component, IKeyboardClaim
             var dropped = PaletteChoice.Of(held).PieceCodeAt(Shift(cell, heldGrab));
             if (!Fits(dropped)) return;
             Held = null;
-            SetDesign(Design.With(dropped, heldIndex));
+            Edit(Design.With(dropped, heldIndex));
             Say("");
             return;
         }
@@ -151,6 +251,7 @@ public sealed class EditorControl : Component, IKeyboardClaim
         {
             var piece = Design.Pieces[index];
             int reference = ReferenceOf(piece);
+            beforeLift = Design;
             Held = piece;
             heldIndex = index;
             heldGrab = new CellOffset(reference / 10 - cell / 10, reference % 10 - cell % 10);
@@ -159,7 +260,7 @@ public sealed class EditorControl : Component, IKeyboardClaim
             return;
         }
         var placed = Choice.PieceCodeAt(cell);
-        if (Fits(placed)) SetDesign(Design.With(placed));
+        if (Fits(placed)) Edit(Design.With(placed));
     }
 
     /// <summary>Removes the lifted piece, or the piece under the cursor.</summary>
@@ -168,24 +269,24 @@ public sealed class EditorControl : Component, IKeyboardClaim
         if (Held is not null)
         {
             Held = null;
-            SetDesign(Design);
+            Edit(Design);
             Say("Piece removed");
             return;
         }
         int index = Design.PieceAt(Cursor);
         if (index < 0)
         {
-            Say("No piece here to remove", refusal: true);
+            Say($"No piece on {EditorWords.Cell(Cursor)} to remove", refusal: true);
             return;
         }
-        SetDesign(Design.Without(index));
+        Edit(Design.Without(index));
     }
 
     public void Clear()
     {
         Held = null;
-        SetDesign(PuzzleDesign.Empty);
-        Say("Board cleared");
+        Edit(PuzzleDesign.Empty);
+        Say("Board cleared: undo brings it back");
     }
 
     /// <summary>Plays the design on the normal board; false (with a message) while it cannot be played.</summary>
@@ -247,11 +348,20 @@ public sealed class EditorControl : Component, IKeyboardClaim
         var faults = PuzzleCodeCheck.Faults(text, allowBlueRocks: false);
         if (faults.Count > 0)
         {
-            Say(faults.Count == 1 ? "Not a puzzle code: " + faults[0].Message : $"Not a puzzle code ({faults.Count} faults): {faults[0].Message}", refusal: true);
+            Say(EditorWords.PasteProblem(faults), refusal: true);
             return;
         }
-        Open(PuzzleDesign.FromCode(text), null);
-        Say("Code pasted");
+        var pasted = PuzzleDesign.FromCode(text);
+        if (NeedsAsking(pasted)) Pending = (pasted, null, true, "The pasted code replaces your puzzle, which is not saved.");
+        else Paste(pasted);
+    }
+
+    /// <summary>A pasted design on the board, as a new design of its own: undo brings back the one before.</summary>
+    private void Paste(PuzzleDesign pasted)
+    {
+        Held = null;
+        Edit(pasted, asNewDesign: true);
+        Say("Code pasted: undo brings back your puzzle");
     }
 
     public override void Update()
@@ -267,7 +377,8 @@ public sealed class EditorControl : Component, IKeyboardClaim
         HandleKeys(input);
 
         if (World.Time > messageUntil && Message.Length > 0) Message = "";
-        ShowGhost(board is not null || lastMoveWasKey);
+        ReplaceQuestion?.SetActive(Pending is not null);
+        ShowGhost(Pending is null && (board is not null || lastMoveWasKey));
         ShowAnalysis();
     }
 
@@ -288,6 +399,9 @@ public sealed class EditorControl : Component, IKeyboardClaim
                     case Key.C: CopyCode(); break;
                     case Key.V: PasteCode(); break;
                     case Key.S: Save(); break;
+                    case Key.Z when input.ShiftHeld: Redo(); break;
+                    case Key.Z: Undo(); break;
+                    case Key.Y: Redo(); break;
                 }
                 continue;
             }
@@ -376,6 +490,11 @@ public sealed class EditorControl : Component, IKeyboardClaim
 
     private void ShowGhost(bool cursorShown)
     {
+        if (CursorMark is not null)
+        {
+            CursorMark.SetActive(cursorShown);
+            CursorMark.Transform.Position = new Vector3(Cursor / 10 - 5, Cursor % 10 - 5, 0);
+        }
         if (Ghost is null) return;
         var piece = Held is null ? Choice.PieceCodeAt(Cursor) : PaletteChoice.Of(Held).PieceCodeAt(Shift(Cursor, heldGrab));
         bool covered = Held is null && Design.PieceAt(Cursor) >= 0;

@@ -69,10 +69,12 @@ public sealed class PuzzleDesign
         return PuzzleCodeCheck.PlacementFault(pieceCode, pieces.Length, taken) switch
         {
             null => null,
-            { Kind: CodeFaultKind.Overlap, Cell: int cell } => $"Cell {cell:00} is taken: two pieces cannot share a cell.",
+            { Kind: CodeFaultKind.Overlap, Cell: int cell } => $"{Capital(EditorWords.Cell(cell))} is taken: two pieces cannot share a cell.",
             _ => "That would hang off the board.",
         };
     }
+
+    private static string Capital(string text) => char.ToUpperInvariant(text[0]) + text[1..];
 
     /// <summary>
     /// The design with one more piece: the tooth goes first, any other piece at <paramref name="at"/> (a piece

@@ -25,7 +25,8 @@ public sealed partial class MainControl : Component
 
     public override void Update()
     {
-        if (World.Input.EscapeWentDown) World.Quit();
+        // Escape ends the game, except while a field is being typed in: there it only cancels the edit.
+        if (World.Input.EscapeWentDown && !KeyboardClaims.Any(World, Key.Escape)) World.Quit();
     }
 
     private void InitializeEverything()

@@ -29,6 +29,10 @@ public sealed class FocusControl : Component
     private System.Numerics.Vector3 pieceWasAt;
     private RockControl? pieceWasFor;
 
+    // The player moved the focus with Tab since the board came up; until then it rests on the tooth, and the
+    // first Tab starts at the top of the board, so the pieces are met in reading order from the first.
+    private bool pieceChosen;
+
     /// <summary>The focused control of a menu or panel, or null.</summary>
     public Button? Control
     {
@@ -52,6 +56,9 @@ public sealed class FocusControl : Component
     /// <summary>Whether to draw the ring: after a key or a gamepad button, until the pointer is pressed again.</summary>
     public bool RingShown { get; private set; }
 
+    /// <summary>The pointer, the keyboard or the gamepad: whichever the player used last.</summary>
+    public InputKind LastInput { get; private set; }
+
     /// <summary>What has the focus, as the automation names it: a control's name, or "piece:" and the piece's entry in the board code.</summary>
     public string? Name
     {
@@ -66,17 +73,14 @@ public sealed class FocusControl : Component
     private static bool Playing(string? screen) => screen == GameScene.PlayingScreen;
 
     /// <summary>A key taken by a text field being typed in, or by the editor's board, on the screen shown now.</summary>
-    private bool Claimed(Key key)
-    {
-        foreach (var component in World.All<Component>())
-            if (component is IKeyboardClaim claim && component.GameObject.ActiveInHierarchy && claim.Claims(key)) return true;
-        return false;
-    }
+    private bool Claimed(Key key) => KeyboardClaims.Any(World, key);
 
     public override void Update()
     {
         var input = World.Input;
-        if (input.PrimaryPressSeen) RingShown = false;
+        if (input.PrimaryPressSeen) (RingShown, LastInput) = (false, InputKind.Pointer);
+        if (input.KeysWentDown.Count > 0) LastInput = InputKind.Keyboard;
+        if (input.Gamepad.ButtonsWentDown.Count > 0) LastInput = InputKind.Gamepad;
         foreach (var command in FocusCommands.Read(input, Claimed))
         {
             RingShown = true;
@@ -163,8 +167,9 @@ public sealed class FocusControl : Component
     {
         var pieces = Focusable();
         if (pieces.Count == 0) return;
-        var at = piece is null ? -1 : pieces.IndexOf(piece);
+        var at = piece is null || (!pieceChosen && by > 0 && pieces[0] != piece) ? -1 : pieces.IndexOf(piece);
         piece = pieces[((at < 0 ? (by > 0 ? -1 : 0) : at) + by + pieces.Count) % pieces.Count];
+        pieceChosen = true;
         Remember();
     }
 
@@ -209,6 +214,7 @@ public sealed class FocusControl : Component
         }
         // Glued pieces leave the board and one piece takes their cells: the focus goes with them.
         piece = rebuilt ? null : Successor();
+        if (rebuilt) pieceChosen = false;
         piece ??= tooth is not null && Live(tooth) ? tooth : null;
         Remember();
     }

@@ -28,8 +28,11 @@ public sealed class HintControl : Component
     /// <summary>The arrow for the direction of the move, drawn over the pieces.</summary>
     public SpriteRenderer? Arrow;
 
-    /// <summary>The glows round undo and "Again", shown when no win can be reached any more.</summary>
-    public List<SceneObject> WayBackMarks = new();
+    /// <summary>
+    /// The glows round undo and "Again", each with its control, shown when no win can be reached any more;
+    /// only round a control that can be pressed then (no glow round an undo with nothing to take back).
+    /// </summary>
+    public List<(SceneObject Mark, Button Control)> WayBackMarks = new();
 
     /// <summary>The question asked off the frame thread. Tests hand in a slower one to see that no frame waits for it.</summary>
     public Func<BoardState, RoomDoors?, HintAnswer> Search = (board, doors) => HintSearch.For(board, doors);
@@ -117,7 +120,7 @@ public sealed class HintControl : Component
                     if (rock.ReferenceCell == cell && rock.Colour >= 6) Glow(rock);
                 break;
             case { Kind: HintKind.NoWin }:
-                foreach (var mark in WayBackMarks) mark.SetActive(true);
+                foreach (var (mark, control) in WayBackMarks) mark.SetActive(control.Interactable);
                 break;
         }
         Say(answer.Text);
@@ -147,7 +150,7 @@ public sealed class HintControl : Component
         shown = null;
         foreach (var glow in Glows) glow.GameObject.SetActive(false);
         Arrow?.GameObject.SetActive(false);
-        foreach (var mark in WayBackMarks) mark.SetActive(false);
+        foreach (var (mark, _) in WayBackMarks) mark.SetActive(false);
         Say("");
     }
 

@@ -60,6 +60,15 @@ public readonly struct BoardPiece : IEquatable<BoardPiece>
     /// <summary>The same piece moved by a cell-number delta (10 a column, 1 a row).</summary>
     internal BoardPiece MovedBy(int delta) => new(packed + delta);
 
+    /// <summary>The shape's place in <see cref="Shapes.All"/>, as the shape tables index it.</summary>
+    internal int ShapeIndex => (packed >> 8) & 0xFF;
+
+    /// <summary>Colour, shape and reference cell in one number: <c>colour × 65536 + shape index × 256 + cell</c>.</summary>
+    internal int Packed => packed;
+
+    /// <summary>The piece whose <see cref="Packed"/> number this is; only for numbers a piece gave.</summary>
+    internal static BoardPiece FromPacked(int packed) => new(packed);
+
     private static int Pack(int colour, int shapeIndex, int referenceCell) => (colour << 16) | (shapeIndex << 8) | referenceCell;
 
     public bool Equals(BoardPiece other) => packed == other.packed;

@@ -95,7 +95,12 @@ internal static class Glue
         return true;
     }
 
-    private static bool Touch(ReadOnlySpan<int> a, ReadOnlySpan<int> b)
+    /// <summary>
+    /// Some cell of <paramref name="a"/> shares an edge with some cell of <paramref name="b"/>: the one notion
+    /// of touching, for the rules and the generator alike. Corners and equal cells do not count, nor do two
+    /// cells whose numbers differ by 1 across a column's end (19 and 20).
+    /// </summary>
+    internal static bool Touch(ReadOnlySpan<int> a, ReadOnlySpan<int> b)
     {
         foreach (int x in a)
         {

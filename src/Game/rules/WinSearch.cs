@@ -4,7 +4,8 @@ namespace GlueSlide.Game;
 /// Breadth-first search on the rules: from a board, the length of a shortest win, its first move and how
 /// many shortest wins there are. Won boards end a line; moves that lose or change nothing lead nowhere.
 /// Boards are told apart by their board codes, colour-list order included, since that order decides later
-/// glues.
+/// glues. The search runs on packed boards (see <see cref="PackedBoardMoves"/>), keeps each board it meets
+/// in a few bytes and makes nothing per board.
 /// </summary>
 public static class WinSearch
 {
@@ -24,71 +25,7 @@ public static class WinSearch
         {
             return new WinSearchResult(0, null, 1, 0, true);
         }
-
-        // Per board seen: its index here, its depth, the number of shortest lines to it, and the first move of one.
-        var index = new Dictionary<BoardState, int> { [start] = 0 };
-        var boards = new List<BoardState> { start };
-        var depths = new List<int> { 0 };
-        var lines = new List<long> { 1 };
-        var firstMoves = new List<BoardMove> { default };
-
-        var level = new List<int> { 0 };
-        var creditedFromThisBoard = new List<int>();
-        int explored = 0;
-        int? length = null;
-        BoardMove? firstMove = null;
-        long shortestWins = 0;
-
-        for (int depth = 0; level.Count > 0 && length is null; depth++)
-        {
-            var nextLevel = new List<int>();
-            foreach (int node in level)
-            {
-                if (explored == maxBoards || cancel.IsCancellationRequested)
-                {
-                    return new WinSearchResult(length, firstMove, shortestWins, explored, false);
-                }
-                explored++;
-                creditedFromThisBoard.Clear();
-                foreach (var (move, outcome) in Rules.Moves(boards[node]))
-                {
-                    if (!outcome.Changed)
-                    {
-                        continue;
-                    }
-                    var lineStart = depth == 0 ? move : firstMoves[node];
-                    bool won = outcome.Kind == SlideKind.Won;
-                    if (!index.TryGetValue(outcome.Board, out int child))
-                    {
-                        child = boards.Count;
-                        index.Add(outcome.Board, child);
-                        boards.Add(outcome.Board);
-                        depths.Add(depth + 1);
-                        lines.Add(0);
-                        firstMoves.Add(lineStart);
-                        if (!won)
-                        {
-                            nextLevel.Add(child);
-                        }
-                    }
-                    else if (depths[child] != depth + 1 || creditedFromThisBoard.Contains(child))
-                    {
-                        // Seen at a smaller depth, or already reached by another move from this board.
-                        continue;
-                    }
-                    creditedFromThisBoard.Add(child);
-                    lines[child] = SaturatingAdd(lines[child], lines[node]);
-                    if (won)
-                    {
-                        length ??= depth + 1;
-                        firstMove ??= lineStart;
-                        shortestWins = SaturatingAdd(shortestWins, lines[node]);
-                    }
-                }
-            }
-            level = nextLevel;
-        }
-        return new WinSearchResult(length, firstMove, shortestWins, explored, true);
+        return new Run(start).Search(maxBoards ?? int.MaxValue, cancel);
     }
 
     /// <summary>
@@ -99,6 +36,112 @@ public static class WinSearch
     {
         ArgumentNullException.ThrowIfNull(boards);
         return boards.Select(board => From(board, maxBoards)).ToList();
+    }
+
+    /// <summary>
+    /// The bytes one search from <paramref name="start"/> holds at its end, boards, set and level buffers
+    /// together, and the boards it met: for the benchmark's figure of bytes kept per board.
+    /// </summary>
+    internal static (long Bytes, int Boards) Footprint(BoardState start)
+    {
+        var run = new Run(start);
+        run.Search(int.MaxValue, default);
+        return (run.BytesHeld, run.BoardsSeen);
+    }
+
+    /// <summary>
+    /// One search. Boards are numbered in the order they are met, so each level of the search is a range of
+    /// numbers: the level being explored runs from <c>levelStart</c> to <c>levelEnd</c>, and every board
+    /// numbered from <c>levelEnd</c> on was met one move deeper. Only those two levels need their count of
+    /// shortest lines and the first move of one, so those are kept for them alone.
+    /// </summary>
+    private sealed class Run(BoardState start)
+    {
+        private readonly PackedBoardMoves moves = new(start);
+        private readonly int[] credited = new int[4 * Math.Max(1, PackedBoardMoves.MovableCount(start))];
+        private SearchBoards boards = null!;
+        private long[] lines = new long[16];
+        private ushort[] firstMoves = new ushort[16];
+        private int levelStart;
+
+        internal long BytesHeld => boards.BytesHeld + (long)lines.Length * sizeof(long) + (long)firstMoves.Length * sizeof(ushort);
+
+        internal int BoardsSeen => boards.Count;
+
+        internal WinSearchResult Search(int maxBoards, CancellationToken cancel)
+        {
+            boards = new SearchBoards(moves.Stride);
+            boards.FindOrAdd(moves.Start, PackedBoard.Hash(moves.Start), out _);
+            lines[0] = 1;
+
+            int explored = 0;
+            int? length = null;
+            BoardMove? firstMove = null;
+            long shortestWins = 0;
+            int levelEnd = 1;
+            for (int depth = 0; levelStart < levelEnd && length is null; depth++)
+            {
+                for (int node = levelStart; node < levelEnd; node++)
+                {
+                    if (explored == maxBoards || cancel.IsCancellationRequested)
+                    {
+                        return new WinSearchResult(length, firstMove, shortestWins, explored, false);
+                    }
+                    explored++;
+                    long linesHere = lines[node - levelStart];
+                    ushort lineFirst = firstMoves[node - levelStart];
+                    int creditedCount = 0;
+                    moves.Load(boards[node], gluesAll: depth == 0);
+                    while (moves.Next(out bool won))
+                    {
+                        ushort lineStart = depth == 0 ? moves.MoveCode : lineFirst;
+                        int child = boards.FindOrAdd(moves.Child, moves.ChildHash, out bool added);
+                        if (added)
+                        {
+                            Keep(child, lineStart);
+                        }
+                        else if (child < levelEnd || Array.IndexOf(credited, child, 0, creditedCount) >= 0)
+                        {
+                            // Seen at a smaller depth, or already reached by another move from this board.
+                            continue;
+                        }
+                        credited[creditedCount++] = child;
+                        lines[child - levelStart] = SaturatingAdd(lines[child - levelStart], linesHere);
+                        if (won)
+                        {
+                            length ??= depth + 1;
+                            firstMove ??= PackedBoardMoves.Move(lineStart);
+                            shortestWins = SaturatingAdd(shortestWins, linesHere);
+                        }
+                    }
+                }
+                NextLevel(levelEnd);
+                levelEnd = boards.Count;
+            }
+            return new WinSearchResult(length, firstMove, shortestWins, explored, true);
+        }
+
+        /// <summary>A board met for the first time: no lines yet, and the first move of the line that met it.</summary>
+        private void Keep(int board, ushort lineStart)
+        {
+            int at = board - levelStart;
+            if (at == lines.Length)
+            {
+                Array.Resize(ref lines, 2 * lines.Length);
+                Array.Resize(ref firstMoves, 2 * firstMoves.Length);
+            }
+            lines[at] = 0;
+            firstMoves[at] = lineStart;
+        }
+
+        /// <summary>The next level becomes the one explored: its figures move to the front.</summary>
+        private void NextLevel(int levelEnd)
+        {
+            int kept = boards.Count - levelEnd;
+            Array.Copy(lines, levelEnd - levelStart, lines, 0, kept);
+            Array.Copy(firstMoves, levelEnd - levelStart, firstMoves, 0, kept);
+            levelStart = levelEnd;
+        }
     }
 
     private static long SaturatingAdd(long a, long b) => a > long.MaxValue - b ? long.MaxValue : a + b;

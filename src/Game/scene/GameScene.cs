@@ -92,6 +92,10 @@ public sealed class GameScene
         var target = world.CreateObject("target");
         target.AddComponent(new SpriteRenderer { Sprite = Sprites.Target, SortingOrder = 1 });
         target.SetActive(false);
+        // Over the pieces and their eyes, under the hint's arrow: the goal seen through a piece that covers it.
+        var goalOutline = target.AddChild("target outline");
+        goalOutline.AddComponent(new SpriteRenderer { Sprite = Sprites.TargetOutline, SortingOrder = PieceTemplates.EyesOrder + 1 });
+        goalOutline.SetActive(false);
         var won = world.CreateObject("dragging_target");
         // Over the scrim of the win panel, with the tooth's celebration.
         won.AddComponent(new SpriteRenderer { Sprite = Sprites.Won, SortingOrder = OverVeilOrder + PieceTemplates.EyesOrder + 1 });
@@ -144,18 +148,20 @@ public sealed class GameScene
         puzzleObject.AddComponent(swipe);
         puzzleObject.AddComponent(zoom);
         var focus = world.CreateObject("Focus").AddComponent(new FocusControl { State = state, Board = board, Swipe = swipe, Puzzle = puzzle, LeavePuzzle = menus.Playing.Leave });
+        menus.Playing.Hint.AddComponent(new TutorialCaption { Focus = focus });
         var layout = Arrange(world, menus, mainCamera, zoomCamera, puzzle);
         var status = world.CreateObject("InputStatus").AddComponent(new InputStatus { Swipe = swipe, Board = board, Zoom = zoom, Main = main });
         var show = world.CreateObject("Show");
         bool Still() => state.ReducedMotion;
         zoom.ReducedMotion = Still;
         show.AddComponent(new LossSlide { Board = board, ReducedMotion = Still });
+        show.AddComponent(new GoalInSight { Board = board, Outline = goalOutline });
         show.AddComponent(new WinCelebration { Board = board, State = state });
         var lean = show.AddComponent(new DragLean { Swipe = swipe, ReducedMotion = Still });
         show.AddComponent(new DoorGlow { Board = board, Swipe = swipe, Focus = focus });
         show.AddComponent(new BoardSounds { Main = main, Board = board });
         var entrance = show.AddComponent(new BoardEntrance { Main = main, Board = board, ReducedMotion = Still });
-        entrance.Markers.AddRange(new[] { tray, grid, target }.Select(o => o.GetRequiredComponent<SpriteRenderer>()));
+        entrance.Markers.AddRange(new[] { tray, grid, target, goalOutline }.Select(o => o.GetRequiredComponent<SpriteRenderer>()));
         menus.Playing.Status.Status = status;
 
         return new GameScene

@@ -18,6 +18,7 @@ public sealed class MenuLayout
     public required RandomScreen Random { get; init; }
     public required CustomPlayHud CustomHud { get; init; }
     public required SaveNoticeBanner Notice { get; init; }
+    public required KeysCard Keys { get; init; }
 
     public static MenuLayout Build(World world, MainControl main, PuzzleControl puzzle, HintControl hints)
     {
@@ -42,8 +43,9 @@ public sealed class MenuLayout
             MyPuzzles = MyPuzzlesScreen.Build(m, designs, editor.Editor),
             Random = random,
             CustomHud = CustomPlayHud.Build(m, m.Keeper, playing.Back),
-            // Built last, so it is drawn over everything else.
             Notice = SaveNoticeBanner.Build(m),
+            // Built last, so it is drawn over everything else, the notice too.
+            Keys = KeysCard.Build(m),
         };
 
         var flow = world.Flow;

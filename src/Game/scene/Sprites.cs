@@ -15,6 +15,12 @@ public static class Sprites
     /// </summary>
     public static string Pattern(char kind, char letter, int orientation) => $"pattern:{kind}:{letter}{orientation}";
 
+    /// <summary>A shape's picture for the editor's shape buttons, in one orientation, framed tight round its cells.</summary>
+    public static string ShapeIcon(char letter, int orientation) => $"shape:{letter}{orientation}";
+
+    /// <summary>The frame round the editor's cursor cell, drawn over the pieces.</summary>
+    public const string EditorCursor = "editor:cursor";
+
     /// <summary>The ring around the focused piece of shape letter <paramref name="letter"/>, in its own frame.</summary>
     public static string FocusRing(char letter) => "focus:" + letter;
 
@@ -32,6 +38,9 @@ public static class Sprites
     public const string Tray = "tray";
     public const string Grid = "grid";
     public const string Target = "target";
+
+    /// <summary>The goal's star as an outline, drawn over a piece that covers the centre cell.</summary>
+    public const string TargetOutline = "target:outline";
     public const string Won = "won";
 
     /// <summary>The arch of a door on a blue rock, one cell, white so its tint colours it.</summary>
@@ -50,6 +59,9 @@ public static class Sprites
     public const string Button = "ui:button";
     public const string Panel = "ui:panel";
     public const string Back = "ui:back";
+
+    /// <summary>Plain white, tinted into the veil over everything under the card of keys.</summary>
+    public const string Scrim = "ui:scrim";
     public const string Restart = "ui:restart";
 
     public const string Undo = "ui:undo";

@@ -101,6 +101,9 @@ public static class Palette
     /// <summary>The frame behind the chosen control of a group.</summary>
     public static readonly Rgba Selection = new(0.2f, 0.36f, 0.7f, 1);
 
+    /// <summary>Text on the selection's colour (a name selected in its field).</summary>
+    public static readonly Rgba OnSelection = new(1, 1, 1, 1);
+
     /// <summary>Short messages that say no (a refused piece, a bad code): a deep red that reads on the sky.</summary>
     public static readonly Rgba Warning = new(0.62f, 0.1f, 0.12f, 1);
 }

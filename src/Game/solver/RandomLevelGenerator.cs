@@ -68,7 +68,7 @@ public sealed partial class RandomLevelGenerator
         return list;
     }
 
-    /// <summary>True when some cell of A shares an edge with some cell of B; corners and equal cells do not count.</summary>
+    /// <summary>True when some cell of A shares an edge with some cell of B, as <see cref="Glue.Touch"/> has it; corners and equal cells do not count.</summary>
     internal static bool AreAdjacent(string blobA, string blobB) => Touch(blobA, blobB);
 
     /// <summary><see cref="AreAdjacent"/> on the five characters at the start of each span.</summary>
@@ -76,20 +76,7 @@ public sealed partial class RandomLevelGenerator
     {
         Span<int> a = stackalloc int[Shapes.MaxCells];
         Span<int> b = stackalloc int[Shapes.MaxCells];
-        a = a[..Shapes.CellsOfPiece(blobA, a)];
-        b = b[..Shapes.CellsOfPiece(blobB, b)];
-        foreach (int ca in a)
-        {
-            foreach (int cb in b)
-            {
-                int diff = ca - cb;
-                if (diff is 1 or -1 or 10 or -10)
-                {
-                    return true;
-                }
-            }
-        }
-        return false;
+        return Glue.Touch(a[..Shapes.CellsOfPiece(blobA, a)], b[..Shapes.CellsOfPiece(blobB, b)]);
     }
 
     /// <summary>

@@ -43,8 +43,11 @@ public sealed class OutputFileTests(TestDisplay display) : IClassFixture<TestDis
             [$"glueslide: progress will not be kept after this run: the home folder {home} (HOME) does not exist or is not a folder"],
             game.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
         Assert.NotNull(game.Now());
-        // Nothing in the folder it was started from but the automation file; no home folder made either.
-        Assert.All(folder.GetFileSystemInfos(), f => Assert.StartsWith("screen-", f.Name));
-        Assert.False(Directory.Exists(home));
+        // Nothing in the folder it was started from but the automation file, and nothing of the game's in the
+        // missing home: no data or cache folder. What an audio library does there is its own business
+        // (PulseAudio's client makes ~/.config/pulse when the sound opens), so only the game's part is asked.
+        Assert.All(folder.GetFileSystemInfos().Where(f => f.FullName != home), f => Assert.StartsWith("screen-", f.Name));
+        var made = Directory.Exists(home) ? Directory.GetFileSystemEntries(home, "*", SearchOption.AllDirectories).Select(path => Path.GetRelativePath(home, path)) : [];
+        Assert.DoesNotContain(made, path => path.Contains("glueslide", StringComparison.OrdinalIgnoreCase) || path.StartsWith(".local", StringComparison.Ordinal) || path.StartsWith(".cache", StringComparison.Ordinal));
     }
 }

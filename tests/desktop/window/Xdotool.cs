@@ -83,6 +83,17 @@ public sealed class Xdotool
     /// <summary>A key typed into the window under the pointer (Xvfb focuses the window under the pointer).</summary>
     public void Key(string name) => Do("key", name);
 
+    /// <summary>Text typed into the window under the pointer as a keyboard would make it (capitals with Shift, accents through a spare key).</summary>
+    public void Type(string text) => Do("type", "--delay", "60", text);
+
+    /// <summary>A key typed with Shift held, pressed and let go around it as one quick chord.</summary>
+    public void KeyWithShift(string name)
+    {
+        Do("keydown", "Shift_L");
+        Do("key", name);
+        Do("keyup", "Shift_L");
+    }
+
     /// <summary>
     /// A key typed while a modifier is held, as a person holds Control for Control+V: long enough on both
     /// sides that the window, which looks at the modifiers once a frame, sees it held with the key.
@@ -99,6 +110,15 @@ public sealed class Xdotool
     public void Resize(string width, string height) => Do("windowsize", window, width, height);
 
     public void MoveWindow(int x, int y) => Do("windowmove", window, Coordinate(x), Coordinate(y));
+
+    /// <summary>Where the window is on the screen and how large, as the X server says.</summary>
+    public (int X, int Y, int Width, int Height) Geometry()
+    {
+        var (code, output) = Run(display, "getwindowgeometry", "--shell", window);
+        if (code != 0) Assert.Fail($"xdotool getwindowgeometry failed: {output}");
+        var values = output.Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(line => line.Split('=')).Where(kv => kv.Length == 2).ToDictionary(kv => kv[0], kv => int.Parse(kv[1], CultureInfo.InvariantCulture));
+        return (values["X"], values["Y"], values["WIDTH"], values["HEIGHT"]);
+    }
 
     /// <summary>
     /// Long enough for the game to draw a frame or two between two events, even on a busy machine with a

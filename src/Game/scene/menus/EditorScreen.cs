@@ -23,7 +23,12 @@ public sealed class EditorScreen
         var ghost = m.World.CreateObject("EditorGhost");
         ghost.AddChild("image").AddComponent(new SpriteRenderer { SortingOrder = PieceTemplates.EyesOrder + 1 });
         ghost.SetParent(root);
-        var editor = new EditorControl { State = m.State, Main = m.Main, Puzzle = m.Puzzle, Analysis = analysis, Designs = designs, Ghost = ghost };
+        // Over the pieces and the ghost: the cursor can be seen on a placed piece too.
+        var cursor = m.World.CreateObject("EditorCursor");
+        cursor.AddComponent(new SpriteRenderer { Sprite = Sprites.EditorCursor, SortingOrder = PieceTemplates.EyesOrder + 2 });
+        cursor.SetParent(root);
+        cursor.SetActive(false);
+        var editor = new EditorControl { State = m.State, Main = m.Main, Puzzle = m.Puzzle, Analysis = analysis, Designs = designs, Ghost = ghost, CursorMark = cursor };
 
         Ui.Control(root, "back", 16, 12, 140, Button, Sprites.Back, m.Click(() =>
         {
@@ -46,7 +51,12 @@ public sealed class EditorScreen
             Ui.Image(swatch, "piece", left + 8, SwatchTop + 8, Button - 16, Button - 16, colour == 0 ? Sprites.Tooth : Sprites.Body('a'), Data.Colour[colour]);
             FollowWhen(colourFrame, swatch, () => editor.Choice.Colour == c);
         }
-        Ui.Control(root, "rotate", 384, SwatchTop, 240, Button, Sprites.Restart, m.Click(editor.Rotate), "Turn (R)");
+        Ui.Control(root, "rotate", 376, SwatchTop, 120, Button, Sprites.Restart, m.Click(editor.Rotate), "Turn");
+        // Undo and redo of edits, their icons alone (Ctrl+Z, Ctrl+Y: the letters pick shapes).
+        var undo = Ui.Control(root, "undo", 504, SwatchTop, 56, Button, Sprites.Undo, m.Click(editor.Undo));
+        undo.GetRequiredComponent<Button>().UsableWhen = () => editor.CanUndo;
+        var redo = Ui.Control(root, "redo", 568, SwatchTop, 56, Button, Sprites.Redo, m.Click(editor.Redo));
+        redo.GetRequiredComponent<Button>().UsableWhen = () => editor.CanRedo;
 
         var shapeFrame = Frame(root, "shape-frame");
         var letters = PaletteChoice.Letters;
@@ -55,8 +65,11 @@ public sealed class EditorScreen
             var letter = letters[i];
             var (left, top) = (16 + i % 10 * 61, ShapesTop + i / 10 * ShapeRowHeight);
             var button = Ui.Control(root, "shape-" + letter, left, top, 56, 48, Sprites.Button, m.Click(() => editor.SelectShape(letter)));
-            var icon = ShapeIcon(button, letter, left, top, 56, 48);
+            // The key that picks the shape at the button's left, and beside it the picture, which turns with "Turn".
+            var icon = Ui.Image(button, "icon", left, top, 56, 48, Sprites.ShapeIcon(letter, 0));
             icon.AddComponent(new LiveTint { Image = icon.GetRequiredComponent<UiImage>(), Source = () => IconColour(editor) });
+            icon.AddComponent(new ShapeButtonPicture { Editor = editor, Letter = letter, Left = left + 21, Top = top + 8, Width = 29, Height = 32 });
+            Ui.Label(button, "letter", left + 5, top + 12, 15, 24, char.ToUpperInvariant(letter).ToString(), 17);
             FollowWhen(shapeFrame, button, () => editor.Choice.Colour != 0 && editor.Choice.Letter == letter);
         }
 
@@ -73,6 +86,8 @@ public sealed class EditorScreen
         clear.AddComponent(clearConfirm);
 
         root.AddComponent(editor);
+        // Made last, so it is drawn over the editor's controls.
+        editor.ReplaceQuestion = ReplaceQuestionCard(m, root, editor);
         return new EditorScreen { Root = root, Editor = editor };
     }
 
@@ -96,14 +111,71 @@ public sealed class EditorScreen
     private static void FollowWhen(SceneObject frame, SceneObject control, Func<bool> chosen) =>
         control.AddComponent(new SelectionFrame { Frame = frame, Chosen = chosen });
 
-    /// <summary>The shape in orientation 0 as a picture, its cells kept square, centred on the button.</summary>
-    private static SceneObject ShapeIcon(SceneObject button, char letter, float left, float top, float w, float h)
+    /// <summary>
+    /// The question before a design that is not saved is replaced (by a paste, a new puzzle, another saved
+    /// one): on a scrim over the editor, "Keep editing" or "Replace". Escape keeps editing.
+    /// </summary>
+    private static SceneObject ReplaceQuestionCard(MenuContext m, SceneObject root, EditorControl editor)
     {
-        var offsets = Shapes.Find(letter, '0')!.CellOffsets.ToArray();
+        var card = root.AddChild("ReplaceQuestion");
+        Ui.Image(card, "question-scrim", -4000, -4000, 8640, 8900, Sprites.Scrim, KeysCard.ScrimColour);
+        Ui.Image(card, "question-panel", 40, 300, 560, 250, Sprites.Panel);
+        Ui.Label(card, "question", 70, 326, 500, 50, "Replace your puzzle?", 34);
+        var detail = Ui.Label(card, "question-detail", 70, 380, 500, 60, "", 22, Palette.Muted);
+        detail.AddComponent(new LiveLabel { Source = () => editor.Pending?.Question ?? "" });
+        Ui.Control(card, "keep-editing", 70, 462, 250, 60, Sprites.Back, m.Click(editor.KeepEditing), "Keep editing");
+        Ui.Control(card, "replace", 340, 462, 230, 60, Sprites.Button, m.Click(editor.ConfirmReplace), "Replace");
+        var question = card.AddComponent(new ReplaceQuestion { Editor = editor });
+        m.World.Modals.Add(question);
+        card.SetActive(false);
+        return card;
+    }
+}
+
+/// <summary>The editor's question before its design is replaced: Escape (or B) keeps editing; F1 or ? shows the keys over it.</summary>
+public sealed class ReplaceQuestion : ModalLayer
+{
+    public required EditorControl Editor { get; init; }
+
+    public override void TakeInput(PointerInput input)
+    {
+        ArgumentNullException.ThrowIfNull(input);
+        if (input.KeyWentDown(Key.Escape) || input.Gamepad.ButtonWentDown(GamepadButton.B)) Editor.KeepEditing();
+        else if (KeysCard.Asked(input)) KeysCard.OpenOver(World);
+    }
+}
+
+/// <summary>
+/// The picture on a shape's button: the shape as it would be placed, turned as "Turn" has turned the
+/// choice (or the piece in hand) when it is this shape, upright otherwise; its cells kept square inside
+/// the room beside the letter.
+/// </summary>
+public sealed class ShapeButtonPicture : Component
+{
+    public required EditorControl Editor { get; init; }
+    public required char Letter { get; init; }
+    public required float Left { get; init; }
+    public required float Top { get; init; }
+    public required float Width { get; init; }
+    public required float Height { get; init; }
+
+    private int shown = -1;
+
+    // Laid out before the first frame is drawn, not only once the screen has been updated.
+    public override void Awake() => Update();
+
+    public override void Update()
+    {
+        var orientation = Editor.Held is { } held && held[1] == Letter ? held[2] - '0'
+            : Editor.Choice.Colour != 0 && Editor.Choice.Letter == Letter ? Editor.Choice.Orientation : 0;
+        if (orientation == shown) return;
+        shown = orientation;
+        var offsets = Shapes.Find(Letter, (char)('0' + orientation))!.CellOffsets.ToArray();
         int columns = offsets.Max(o => o.Column) - offsets.Min(o => o.Column) + 1;
         int rows = offsets.Max(o => o.Row) - offsets.Min(o => o.Row) + 1;
-        var cell = MathF.Min((w - 16) / columns, (h - 12) / rows);
-        var (iw, ih) = (cell * columns, cell * rows);
-        return Ui.Image(button, "icon", left + (w - iw) / 2, top + (h - ih) / 2, iw, ih, Sprites.Body(letter));
+        var cell = MathF.Min(Width / columns, Height / rows);
+        var (w, h) = (cell * columns, cell * rows);
+        Ui.SetRect(GameObject, Left + (Width - w) / 2, Top + (Height - h) / 2, w, h);
+        GameObject.GetRequiredComponent<UiImage>().Sprite = Sprites.ShapeIcon(Letter, orientation);
     }
 }

@@ -4,7 +4,7 @@ namespace GlueSlide.Game;
 
 /// <summary>
 /// What My puzzles shows, kept fresh from the store every frame it is on screen: the page of designs,
-/// and the one being renamed with the name typed so far.
+/// and the one being renamed with the name typed so far (its old name selected until the first character).
 /// </summary>
 public sealed class MyPuzzlesList : Component, IKeyboardClaim
 {
@@ -14,7 +14,7 @@ public sealed class MyPuzzlesList : Component, IKeyboardClaim
     // The frame whose keys the field read while a name was being typed, whoever reads them later.
     private long renamedInFrame = -1;
 
-    public sealed record Row(SceneObject Shown, TextLabel Name, TextLabel Detail, TextLabel RenameLabel);
+    public sealed record Row(SceneObject Shown, TextLabel Name, TextLabel Detail, TextLabel RenameLabel, SceneObject Selection);
 
     public required SavedDesigns Designs { get; init; }
     public required MainControl Main { get; init; }
@@ -32,7 +32,10 @@ public sealed class MyPuzzlesList : Component, IKeyboardClaim
 
     private IReadOnlyList<SavedDesign> shown = [];
     private string? renamingId;
-    private string typed = "";
+    private readonly TextField field = new(SavedDesigns.MaxNameLength);
+
+    /// <summary>A name is being typed: Escape cancels it instead of ending the game.</summary>
+    public bool Renaming => renamingId is not null;
 
     public int Page { get; private set; }
 
@@ -69,14 +72,13 @@ public sealed class MyPuzzlesList : Component, IKeyboardClaim
         }
         StopRenaming(keep: true);
         renamingId = design.Id;
-        typed = design.Name;
+        field.Begin(design.Name);
     }
 
     public void StopRenaming(bool keep)
     {
-        if (renamingId is { } id && keep) Designs.Rename(id, typed);
+        if (renamingId is { } id && keep) Designs.Rename(id, field.Text);
         renamingId = null;
-        typed = "";
     }
 
     public void Delete(int row)
@@ -92,29 +94,11 @@ public sealed class MyPuzzlesList : Component, IKeyboardClaim
         Page += pages;
     }
 
-    /// <summary>Letters, digits and spaces typed while a name is being changed; Enter keeps it, Backspace takes one back.</summary>
-    public void Type(Key key, bool shift)
-    {
-        if (renamingId is null) return;
-        switch (key)
-        {
-            case Key.Enter: StopRenaming(keep: true); return;
-            case Key.Backspace when typed.Length > 0: typed = typed[..^1]; return;
-            case Key.Space: Add(' '); return;
-            case >= Key.A and <= Key.Z: Add((char)((shift ? 'A' : 'a') + (key - Key.A))); return;
-            case >= Key.Digit0 and <= Key.Digit9: Add((char)('0' + (key - Key.Digit0))); return;
-        }
-    }
-
-    private void Add(char c)
-    {
-        if (typed.Length < SavedDesigns.MaxNameLength) typed += c;
-    }
-
     public override void Update()
     {
         if (renamingId is not null) renamedInFrame = World.FrameCount;
-        foreach (var key in World.Input.KeysWentDown) Type(key, World.Input.ShiftHeld);
+        if (renamingId is not null && field.Read(World.Input) is var outcome && outcome != TextFieldOutcome.Editing)
+            StopRenaming(keep: outcome == TextFieldOutcome.Kept);
         shown = Designs.All();
         int pages = Math.Max(1, (shown.Count + RowsPerPage - 1) / RowsPerPage);
         Page = Math.Clamp(Page, 0, pages - 1);
@@ -126,8 +110,12 @@ public sealed class MyPuzzlesList : Component, IKeyboardClaim
             if (index >= shown.Count) continue;
             var design = shown[index];
             bool renaming = design.Id == renamingId;
-            row.Name.Text = renaming ? typed + "_" : design.Name;
-            row.Detail.Text = renaming ? "Type a name, then Enter (or press OK)" : MyPuzzlesScreen.Detail(design);
+            // The old name on the selection's colour until the first character replaces it; then a bar to type at.
+            var selected = renaming && field.Selected;
+            row.Selection.SetActive(selected);
+            row.Name.Text = !renaming ? design.Name : selected ? field.Text : field.Text + "|";
+            row.Name.Colour = selected ? Palette.OnSelection : Palette.Ink;
+            row.Detail.Text = renaming ? "Type a name: Enter keeps it, Escape cancels" : MyPuzzlesScreen.Detail(design);
             row.RenameLabel.Text = renaming ? "OK" : "Rename";
         }
         Empty?.SetActive(shown.Count == 0);

@@ -5,7 +5,7 @@ namespace GlueSlide.Game;
 
 /// <summary>
 /// The player's saved designs, four to a page: each can be played, edited, renamed (typed on the
-/// keyboard, Enter to keep) or deleted (a second tap confirms).
+/// keyboard, Enter to keep, Escape to cancel) or deleted (a second tap confirms).
 /// </summary>
 public sealed class MyPuzzlesScreen
 {
@@ -33,6 +33,8 @@ public sealed class MyPuzzlesScreen
             var name = "design-" + Ui.N(r + 1);
             var shown = Ui.Rect(root, name, 0, top, 640, RowHeight);
             Ui.Image(shown, "card", 16, top, 608, RowHeight, Sprites.Panel);
+            var selection = Ui.Image(shown, "name-selected", 154, top + 10, 456, 44, Sprites.Button, Palette.Selection);
+            selection.SetActive(false);
             // A picture of the design at the row's left, what it says and does beside it.
             Ui.Rect(shown, "picture", 30, top + 12, 116, 116).AddComponent(new DesignPicture { Code = () => list.DesignOnRow(row)?.Code });
             var title = Ui.Label(shown, "name", 160, top + 12, 450, 40, "", 30);
@@ -46,14 +48,14 @@ public sealed class MyPuzzlesScreen
             {
                 if (list.DesignOnRow(row) is not { } design) return;
                 list.StopRenaming(keep: true);
-                editor.Open(PuzzleDesign.FromCode(design.Code), design.Id);
+                editor.Replace(PuzzleDesign.FromCode(design.Code), design.Id, $"\"{design.Name}\"");
                 m.Flow.Show(GameScene.EditorScreen);
             }), "Edit");
             var rename = Ui.Control(shown, name + "-rename", 160 + 2 * apart, top + buttonTop, buttonWidth, buttonHeight, Sprites.Button, m.Click(() => list.ToggleRenaming(row)), "Rename");
             var confirm = new ConfirmTap { Label = "Delete", Question = "Sure?", Confirmed = () => list.Delete(row) };
             var delete = Ui.Control(shown, name + "-delete", 160 + 3 * apart, top + buttonTop, buttonWidth, buttonHeight, Sprites.Button, m.Click(confirm.Tap), confirm.Label);
             delete.AddComponent(confirm);
-            list.Rows.Add(new MyPuzzlesList.Row(shown, title.GetRequiredComponent<TextLabel>(), detail.GetRequiredComponent<TextLabel>(), rename.GetRequiredComponent<TextLabel>()));
+            list.Rows.Add(new MyPuzzlesList.Row(shown, title.GetRequiredComponent<TextLabel>(), detail.GetRequiredComponent<TextLabel>(), rename.GetRequiredComponent<TextLabel>(), selection));
         }
 
         root.AddComponent(new WideMenu { Arrange = wide => Spread(wide, list.Rows.Select(r => r.Shown).ToList()) });
@@ -67,7 +69,7 @@ public sealed class MyPuzzlesScreen
         Ui.Control(root, "create", 190, 808, 260, 56, Sprites.Button, m.Click(() =>
         {
             list.StopRenaming(keep: true);
-            editor.Open(PuzzleDesign.Empty, null);
+            editor.Replace(PuzzleDesign.Empty, null, "A new puzzle");
             m.Flow.Show(GameScene.EditorScreen);
         }), "New puzzle");
         list.PreviousPage = root.Children.Single(c => c.Name == "previous-page");

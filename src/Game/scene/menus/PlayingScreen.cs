@@ -98,7 +98,7 @@ public sealed class PlayingScreen
 
         hints.Line = coach.GetRequiredComponent<TextLabel>();
         hints.TutorialHint = hint;
-        hints.WayBackMarks = [restartGlow, undoGlow];
+        hints.WayBackMarks = [(restartGlow, restart.GetRequiredComponent<Button>()), (undoGlow, undo.GetRequiredComponent<Button>())];
         return new PlayingScreen
         {
             Hud = hud,

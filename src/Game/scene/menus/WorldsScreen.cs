@@ -68,6 +68,8 @@ public sealed class WorldsScreen
         Arrange(settings, (3, 320 - (190 + 15) / 2f, 720, 776));
         var rows = new[] { own, switches, settings, exits };
         root.AddComponent(new WideMenu { Arrange = wide => Spread(wide, shelf, rows) });
+        // Under the last row, where the notice that saving fails would lie over it (that matters more then).
+        Ui.Label(root, "keys-help", 20, 846, 600, 30, "F1 or ? shows the keys, on every screen", 20);
 
         return new WorldsScreen
         {

@@ -3,9 +3,9 @@ using System.Numerics;
 namespace GlueSlide.Game;
 
 /// <summary>
-/// Occupancy of the cells 0 to 99 as one 128-bit mask, bit c for cell number c. Cell arithmetic on
-/// the masks is the arithmetic of the text states: a shift by 1 or 10 is a step of 1 or 10 in the cell
-/// number, whatever column or row that lands on.
+/// Occupancy of the cells 0 to 99 as one 128-bit mask, bit c for cell number c (10 × column + row): a
+/// shift by 10 is a step of one column, a shift by 1 a step of one row. The rules' search and the
+/// generator's analysis both slide and glue on these masks.
 /// </summary>
 internal static class CellMasks
 {
@@ -26,8 +26,17 @@ internal static class CellMasks
     /// <summary>The cells in each direction from <paramref name="cell"/> (0 to 99), not the cell itself.</summary>
     internal static ref readonly Rays RaysFrom(int cell) => ref RayTable[cell];
 
-    /// <summary>Every cell whose number differs by exactly 1 or 10 from a cell of <paramref name="mask"/>.</summary>
-    internal static UInt128 Neighbours(UInt128 mask) => (mask << 1) | (mask >> 1) | (mask << 10) | (mask >> 10);
+    // Row 9 and row 0 of every column: a step up from row 9 (or down from row 0) would land in the next
+    // (or the previous) column's other end, which is no neighbour.
+    private static readonly UInt128 TopRow = EveryColumn(9);
+    private static readonly UInt128 BottomRow = EveryColumn(0);
+
+    /// <summary>
+    /// Every cell that shares an edge with a cell of <paramref name="mask"/>: one column or one row away.
+    /// Cells 19 and 20 differ by 1 but stand at opposite ends of two columns, so they are not neighbours.
+    /// </summary>
+    internal static UInt128 Neighbours(UInt128 mask) =>
+        ((mask & ~TopRow) << 1) | ((mask & ~BottomRow) >> 1) | (mask << 10) | (mask >> 10);
 
     internal static bool Has(UInt128 mask, int cell) => (mask & Bits[cell]) != UInt128.Zero;
 
@@ -54,6 +63,33 @@ internal static class CellMasks
         int low = BitOperations.LeadingZeroCount((ulong)hit);
         int fromTop = high + (-(high >> 6) & low); // 127 less the highest cell, 128 when empty
         return from - (127 - fromTop) + (fromTop >> 7) * 1000;
+    }
+
+    /// <summary>
+    /// How many cells ahead of <paramref name="cell"/> in <paramref name="direction"/> (0 right, 1 up, 2 left,
+    /// 3 down) the nearest cell of <paramref name="obstacles"/> in its column or row stands; 100 or more when
+    /// none does.
+    /// </summary>
+    internal static int Gap(int cell, int direction, UInt128 obstacles)
+    {
+        ref readonly var rays = ref RayTable[cell];
+        return direction switch
+        {
+            0 => StepsUp(rays.East & obstacles, cell) / 10,
+            1 => StepsUp(rays.North & obstacles, cell),
+            2 => StepsDown(rays.West & obstacles, cell) / 10,
+            _ => StepsDown(rays.South & obstacles, cell),
+        };
+    }
+
+    private static UInt128 EveryColumn(int row)
+    {
+        UInt128 mask = UInt128.Zero;
+        for (int column = 0; column < 10; column++)
+        {
+            mask |= UInt128.One << (10 * column + row);
+        }
+        return mask;
     }
 
     private static UInt128[] BuildBits()
