@@ -49,6 +49,8 @@ shot opening "$open" --frames 60 --script "5 press world-3; 7 release; 20 press 
 shot puzzle "$open" --world 3 --puzzle 7 --frames 30
 # A hint asked for: its arrow on the board and its line under the row.
 shot hint "$open" --world 2 --puzzle 6 --frames 150 --script "20 press hint; 22 release"
+# The solution asked for, then two steps forward with the arrow key: "Step 2 of 7".
+shot solution "$open" --world 2 --puzzle 6 --frames 320 --script "20 press solution; 22 release; 120 key Right; 210 key Right"
 shot drag "$new" --world 1 --puzzle 1 --frames 30 --script "5 press 23; 9 move 23 0.8 0.1"
 # Room 2 of maze 2 (index 1), reached by winning room 1, the pointer resting on its blue rock at 62: the door glows.
 shot maze-room "$open" --maze 2 --frames 880 --script "$(moves_script 5 "${maze_moves[@]}"); 840 move 62"
@@ -64,6 +66,8 @@ shot zoom-out "$open" --maze 2 --frames 610 --script "$(moves_script 5 "${maze_m
 shot win "$new" --world 1 --puzzle 1 --frames 200 --script "$(moves_script 5 23:R 53:U)"
 # Left off the board: the loss.
 shot lose "$new" --world 1 --puzzle 1 --frames 120 --script "$(moves_script 5 23:L)"
+# "Show the solution" on the loss card: the board from before the fatal move, the solution's first step played.
+shot lose-solution "$new" --world 1 --puzzle 1 --frames 240 --script "$(moves_script 5 23:L); 120 press solution; 122 release; 160 key Right"
 shot world-end "$open" --world 1 --puzzle 12 --frames 1020 --script "$(moves_script 5 "${last_moves[@]}")"
 shot editor "$new" --frames 40 --script "5 press create; 7 release"
 # Three designs kept, each shown with its picture.

@@ -15,8 +15,12 @@ public sealed class Automation(TextWriter output) : IDisposable
 {
     private string? last;
 
-    /// <summary>Starts the file afresh; its folder must be there already (the command line checked it).</summary>
-    public static Automation Open(string path) => new(new StreamWriter(path, append: false, new UTF8Encoding(false)));
+    /// <summary>
+    /// Starts a new file in place of whatever is at <paramref name="path"/> (a link is replaced, not followed);
+    /// its folder must be there already (the command line checked it). The buffer holds a whole line, so each
+    /// line reaches the file in one write and a reader sees whole lines only.
+    /// </summary>
+    public static Automation Open(string path) => new(new StreamWriter(WholeFile.Replace(path), new UTF8Encoding(false), 1 << 20));
 
     /// <summary>Writes the description of this frame when it differs from the last one written.</summary>
     public void Observe(GameScene scene, Vector2 window, bool fullScreen = false)
@@ -34,8 +38,8 @@ public sealed class Automation(TextWriter output) : IDisposable
     /// pixels per world unit), whether the board takes a drag now and, when it does not, why ("Get ready",
     /// "Room cleared", "Moving"…), the board code, what has the keyboard's focus (a control's name, "piece:"
     /// and the focused piece's entry in the board code, or null), and the notice that progress can't be
-    /// saved (null while it can); while a puzzle is played, won or lost also its "moves", its "par" and the
-    /// "hint" shown, if any.
+    /// saved (null while it can); while a puzzle is played, won or lost also its "moves", its "par", the
+    /// "hint" shown, if any, and the "solution" being stepped through, if any.
     /// </summary>
     public static string Describe(GameScene scene, Vector2 window, bool fullScreen = false)
     {
@@ -80,13 +84,24 @@ public sealed class Automation(TextWriter output) : IDisposable
         return Encoding.UTF8.GetString(buffer.ToArray());
     }
 
-    /// <summary>While a puzzle is played, won or lost: its moves, its par (null while searched or when there is none) and the hint said.</summary>
+    /// <summary>
+    /// While a puzzle is played, won or lost: its moves, its par (null while searched or when there is none),
+    /// the hint said, and where the solution stands ({"step":K,"of":N}; null while none is being stepped through).
+    /// </summary>
     private static void WriteScore(Utf8JsonWriter json, GameScene scene)
     {
         json.WriteNumber("moves", scene.Puzzle.Line.Moves);
         if (scene.Puzzle.Line.Par is int par) json.WriteNumber("par", par);
         else json.WriteNull("par");
         if (scene.Hints.Shown is { } hint) json.WriteString("hint", hint.Text);
+        if (scene.Solution.Progress is var (step, of))
+        {
+            json.WriteStartObject("solution");
+            json.WriteNumber("step", step);
+            json.WriteNumber("of", of);
+            json.WriteEndObject();
+        }
+        else json.WriteNull("solution");
     }
 
     // Two decimals: enough to aim a click, and a description that does not flicker with rounding noise.

@@ -152,8 +152,9 @@ public static class GameWindow
             }
             catch (InvalidOperationException e)
             {
+                // A puzzle this store has not opened yet is a command line the game cannot use, as any other: 2.
                 stderr.WriteLine($"glueslide: cannot open it: {e.Message}");
-                return 1;
+                return 2;
             }
         }
 
@@ -262,7 +263,7 @@ public static class GameWindow
                 stderr.WriteLine("glueslide: could not encode the screenshot as PNG");
                 return false;
             }
-            File.WriteAllBytes(file, new ReadOnlySpan<byte>(png, size));
+            WholeFile.Write(file, new ReadOnlySpan<byte>(png, size));
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -62,13 +62,23 @@ public static class AnalyseCommand
             {
                 throw new UsageException($"cannot read the batch file: {(batch.Length == 0 ? "the path is empty" : $"{batch} is a folder")}");
             }
+            if (batch != "-" && BatchFile.NotARegularFile(batch) is { } special)
+            {
+                throw new UsageException($"cannot read the batch file: {special}");
+            }
+            string? tooMuch;
             try
             {
-                states = ReadBatch(batch, streams.In);
+                states = ReadBatch(batch, streams.In, out tooMuch);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 throw new UsageException($"cannot read the batch file: {e.Message}");
+            }
+            if (tooMuch is not null)
+            {
+                streams.Error.WriteLine(tooMuch);
+                return CommandRunner.UsageExitCode;
             }
         }
         else if (given.Length == 1)
@@ -80,15 +90,12 @@ public static class AnalyseCommand
             throw new UsageException(given.Length == 0 ? "nothing to analyse: give one STATE or --batch FILE (see --help)" : "give one STATE only; use --batch FILE for more");
         }
 
-        // Every line is checked before any is analysed, so a bad batch prints nothing but its one error.
-        for (int i = 0; i < states.Count; i++)
+        // Every line of a batch was checked as it was read, before any is analysed, so a bad batch prints
+        // nothing but its one error.
+        if (batch is null && SolverStateCheck.Problem(states[0]) is { } problem)
         {
-            string? problem = SolverStateCheck.Problem(states[i]);
-            if (problem is not null)
-            {
-                streams.Error.WriteLine(batch is not null ? $"line {i + 1}: {problem}" : problem);
-                return CommandRunner.UsageExitCode;
-            }
+            streams.Error.WriteLine(problem);
+            return CommandRunner.UsageExitCode;
         }
 
         var generator = new RandomLevelGenerator { Random = new GameRandom(0), Log = new DebugLog() };
@@ -100,21 +107,12 @@ public static class AnalyseCommand
     }
 
     /// <summary>Blank lines are skipped, so a trailing newline or a spacer line is no error.</summary>
-    private static List<string> ReadBatch(string path, TextReader stdin)
+    private static List<string> ReadBatch(string path, TextReader stdin, out string? problem)
     {
         TextReader input = path == "-" ? stdin : new StreamReader(path);
         try
         {
-            var states = new List<string>();
-            while (input.ReadLine() is { } line)
-            {
-                string trimmed = line.Trim();
-                if (trimmed.Length > 0)
-                {
-                    states.Add(trimmed);
-                }
-            }
-            return states;
+            return BatchFile.ReadLines(input, SolverStateCheck.Problem, out problem);
         }
         finally
         {

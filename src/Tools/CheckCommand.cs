@@ -20,7 +20,9 @@ public static class CheckCommand
         length of a shortest win (null when there is none), solutions the number of different shortest wins
         as sequences of boards, states the boards explored. A search stopped by --max-states before it was
         done also carries "complete":false, and "winnable" is null unless a win was found. Anything else
-        gets {"valid":false,"errors":[…]}, one line per fault, each naming its piece.
+        gets {"valid":false,"errors":[…]}, one entry per fault, each naming its piece; past 20 faults the
+        line lists the first 20 and adds "more_errors", how many more there are. --max-states is at most
+        1,000,000 (a search holds every board it has seen).
         Exit codes: 0 a playable code; 2 a code that is no playable puzzle, or a wrong command line.
         """;
 
@@ -30,6 +32,15 @@ public static class CheckCommand
     /// </summary>
     public const int DefaultMaxStates = 200_000;
 
+    /// <summary>
+    /// The most boards a search may be told to explore: every board seen is held until the search ends,
+    /// and this many fit in the memory a desktop has to spare (see the README's budgets).
+    /// </summary>
+    public const int MostMaxStates = 1_000_000;
+
+    /// <summary>Faults listed one by one; past these the line says how many more there are.</summary>
+    public const int MostErrorsListed = 20;
+
     public static Command Create(CommandStreams streams)
     {
         var code = new Option<string?>("--code")
@@ -37,7 +48,7 @@ public static class CheckCommand
             HelpName = "CODE",
             Description = "the puzzle code to check, such as \"0a023,1a063,1a056.\"",
         };
-        var maxStates = WholeNumberOption.Create("--max-states", "N", string.Create(CultureInfo.InvariantCulture, $"stop the search after N boards explored (default {DefaultMaxStates:N0})"), 1, int.MaxValue);
+        var maxStates = WholeNumberOption.Create("--max-states", "N", string.Create(CultureInfo.InvariantCulture, $"stop the search after N boards explored (default {DefaultMaxStates:N0}, at most {MostMaxStates:N0})"), 1, MostMaxStates);
         var command = new DocumentedCommand("check", "Says whether a puzzle code is a playable puzzle and, if it is, what the search for its shortest wins finds.", Usage, Notes)
         {
             code, maxStates,
@@ -89,12 +100,15 @@ public static class CheckCommand
         });
     }
 
-    public static string Invalid(IEnumerable<CodeFault> faults) => Json(json =>
+    /// <summary>{"valid":false,"errors":[…]} with the first <see cref="MostErrorsListed"/> faults, and "more_errors":N for the rest.</summary>
+    public static string Invalid(IReadOnlyList<CodeFault> faults) => Json(json =>
     {
+        ArgumentNullException.ThrowIfNull(faults);
         json.WriteBoolean("valid", false);
         json.WriteStartArray("errors");
-        foreach (var fault in faults) json.WriteStringValue(fault.Message);
+        foreach (var fault in faults.Take(MostErrorsListed)) json.WriteStringValue(fault.Message);
         json.WriteEndArray();
+        if (faults.Count > MostErrorsListed) json.WriteNumber("more_errors", faults.Count - MostErrorsListed);
     });
 
     private static string Json(Action<Utf8JsonWriter> fields)

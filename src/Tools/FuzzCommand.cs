@@ -84,7 +84,7 @@ public static class FuzzCommand
         json.WriteString("screen", run.Session.World.Flow.Current);
         json.WriteNumber("world", state.CurrentWorld);
         json.WriteNumber("puzzle", state.CurrentPuzzle);
-        if (state.CurrentWorld == 7) json.WriteNumber("room", state.GetMazeRoom());
+        if (FuzzRun.MazeRoomOf(state) is int room) json.WriteNumber("room", room);
         json.WriteString("board", run.Session.BoardCode);
         json.WriteString("last_move", run.Checker.LastMove);
     });

@@ -18,11 +18,15 @@ public static class HintCommand
         board, and a move in replay's notation (press cell CR, slide R, U, L or D) that starts one. With no
         win it prints {"distance":null,"move":null}, on a board already won {"distance":0,"move":null}.
         Blue rocks stand still, as in a maze room whose doors have not been gone through.
+        The search stops after 200,000 boards or 10 seconds, whichever comes first.
         Exit codes: 0 answered; 1 the search grew too large to finish; 2 the command line or the code is wrong.
         """;
 
     /// <summary>Boards the search may hold; the catalogue's largest needs a few thousand.</summary>
-    public const int SearchCap = 1_000_000;
+    public const int SearchCap = HintSearch.DefaultCap;
+
+    /// <summary>How long the search may take before it stops, whatever it has found by then.</summary>
+    public static readonly TimeSpan SearchTime = TimeSpan.FromSeconds(10);
 
     private const string Name = "glueslide hint";
 
@@ -48,10 +52,12 @@ public static class HintCommand
 
     private static int Run(BoardState board, CommandStreams streams)
     {
-        var result = WinSearch.From(board, SearchCap);
+        using var stop = new CancellationTokenSource(SearchTime);
+        var result = WinSearch.From(board, SearchCap, stop.Token);
         if (result.Length is null && !result.Complete)
         {
-            streams.Error.WriteLine($"{Name}: the search went through {result.BoardsExplored} boards without finding a win, and stopped there");
+            var bound = stop.IsCancellationRequested ? $"in {SearchTime.TotalSeconds:0} s" : $"(at most {SearchCap})";
+            streams.Error.WriteLine($"{Name}: the search went through {result.BoardsExplored} boards {bound} without finding a win, and stopped there");
             return 1;
         }
         streams.Out.WriteLine(Line(result));

@@ -9,7 +9,7 @@ public class OwnPuzzlesSessionTests
 {
     private const string NewProgress = "U";
 
-    private static void PressCell(GameSession s, int cell)
+    internal static void PressCell(GameSession s, int cell)
     {
         s.World.Input.MovePointer(s.PixelOfCell(cell));
         s.World.Input.PressPrimary();

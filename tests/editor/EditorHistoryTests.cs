@@ -14,14 +14,7 @@ public class EditorHistoryTests
         return (s, s.Scene.Menus.Editor.Editor);
     }
 
-    private static void PressCell(GameSession s, int cell)
-    {
-        s.World.Input.MovePointer(s.PixelOfCell(cell));
-        s.World.Input.PressPrimary();
-        s.Step();
-        s.World.Input.ReleasePrimary();
-        s.Step();
-    }
+    private static void PressCell(GameSession s, int cell) => OwnPuzzlesSessionTests.PressCell(s, cell);
 
     [Fact]
     public void Undo_and_redo_walk_back_and_forth_through_placing_moving_removing_and_clearing()

@@ -27,6 +27,32 @@ public sealed class FuzzRunTests
     }
 
     [Fact]
+    public void Seed_7_builds_the_editor_board_while_world_7_holds_puzzle_12_and_finds_nothing()
+    {
+        // World 7's tube was chosen last with puzzle 12 of another world still current, and the editor
+        // then built its board: no maze room to count there, and the run goes on to its end.
+        var run = Glueslide.Run(["fuzz", "--seed", "7", "--frames", "27804"]);
+
+        Assert.True(run.Exit == 0, run.Out + run.Err);
+        var summary = Line(run);
+        Assert.Equal(JsonValueKind.Null, summary.GetProperty("violation").ValueKind);
+        Assert.Equal(27804, summary.GetProperty("frames").GetInt64());
+    }
+
+    [Theory]
+    [InlineData(7, 12, false)]
+    [InlineData(7, 0, false)]
+    [InlineData(7, 2, true)]
+    [InlineData(3, 2, false)]
+    public void Only_a_maze_of_world_7_has_a_room_to_name(int world, int puzzle, bool room)
+    {
+        var state = GameSession.Start().State;
+        state.CurrentWorld = world;
+        state.CurrentPuzzle = puzzle;
+        Assert.Equal(room, FuzzRun.MazeRoomOf(state) is not null);
+    }
+
+    [Fact]
     public void A_run_in_seconds_stops_after_that_time()
     {
         var run = Glueslide.Run(["fuzz", "--seed", "2", "--seconds", "1"]);

@@ -6,7 +6,8 @@ namespace GlueSlide.Tests;
 /// <summary>The card of keys: F1 or ? on every screen, over everything, taking every key and press until it is closed.</summary>
 public class KeysCardTests
 {
-    public static TheoryData<string> Screens() => new(LookScreens.All.Keys.Where(k => !k.StartsWith("the keys card", StringComparison.Ordinal)));
+    // While a name is typed F1 and ? are the field's (TextFieldTests).
+    public static TheoryData<string> Screens() => new(LookScreens.All.Keys.Where(k => !k.StartsWith("the keys card", StringComparison.Ordinal) && !k.Contains("being typed", StringComparison.Ordinal)));
 
     [Theory]
     [MemberData(nameof(Screens))]

@@ -78,6 +78,12 @@ public static class LookScreens
             designs.Create("Long way round", "0a048,1a027,1a035,1a042,1a054,1b166,1a083,1a088.", 9);
             return Reached(store, s => s.Click("my-puzzles"));
         },
+        ["my puzzles, a name being typed"] = () => Reached(new MemoryStore(), s =>
+        {
+            new SavedDesigns(s.World.Store).Create("Old name", "0a023,1a063,1a056.", 2);
+            s.Click("my-puzzles");
+            s.Click("design-1-rename");
+        }),
         ["random puzzles"] = () => Reached(new MemoryStore(), s => s.Click("random")),
         ["a random puzzle"] = () => Reached(new MemoryStore(), s => s.OpenRandom(6487)),
         ["the editor asking before a paste replaces unsaved work"] = () => Reached(new MemoryStore(), s =>

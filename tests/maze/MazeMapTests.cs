@@ -95,10 +95,13 @@ public sealed class MazeMapTests
         s.PressKey(Key.M);
         s.Step();
         Assert.False(s.Scene.Menus.Playing.Map.Open);
-        Assert.Equal(MazeMapCard.RowWidth, Ui.RectOf(s.Scene.Menus.Playing.Row[0]).W);
+        var built = Ui.RectOf(s.Scene.Menus.Playing.Row[0]).W;
 
         var maze = InSecondRoomOfMaze2();
         Assert.NotNull(maze.ControlCentre("map"));
-        Assert.All(maze.Scene.Menus.Playing.Row.Take(3), c => Assert.Equal(MazeMapCard.NarrowRowWidth, Ui.RectOf(c).W));
+        // The row narrows alike to keep within the page, "Map" among them.
+        var row = maze.Scene.Menus.Playing.Row.Where(c => c.ActiveInHierarchy).Select(Ui.RectOf).ToList();
+        Assert.True(row[0].W < built);
+        Assert.True(row[^1].X + row[^1].W - row[0].X <= 640 - 2 * PlayLayout.Margin + 0.5f);
     }
 }

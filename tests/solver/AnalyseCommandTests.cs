@@ -157,7 +157,8 @@ public class AnalyseCommandTests
     {
         var (code, output, error) = Run(["--batch", "-"], "Ia065,Ta035,\n\nIa065,Ta035,Ta045,\n");
         Assert.Equal((2, ""), (code, output));
-        Assert.Equal(["line 2: entry 2 \"Ta045,\": a second target; entry 1 is the target already"], Lines(error));
+        // Lines are counted as the file has them, the blank one too.
+        Assert.Equal(["line 3: entry 2 \"Ta045,\": a second target; entry 1 is the target already"], Lines(error));
     }
 
     [Theory]
@@ -167,11 +168,50 @@ public class AnalyseCommandTests
     [InlineData("--bogus Ia065,Ta035,", "unknown option --bogus")]
     [InlineData("--batch - Ia065,Ta035,", "not both")]
     [InlineData("--batch /nonexistent/states.txt", "cannot read the batch file")]
+    [InlineData("--batch /dev/zero", "/dev/zero is not a regular file")]
+    [InlineData("--batch /dev/full", "/dev/full is not a regular file")]
+    [InlineData("--batch /dev/urandom", "/dev/urandom is not a regular file")]
+    [InlineData("--batch /dev/stdout", "is not a regular file")]
     public void AUnusableCommandLineIsOneLineNamingTheProblemAndExitCodeTwo(string commandLine, string named)
     {
         string[] args = commandLine.Split(' ', StringSplitOptions.RemoveEmptyEntries);
         var (code, output, error) = Run(args);
         Assert.Equal((2, ""), (code, output));
         Assert.Contains(named, Assert.Single(Lines(error)));
+    }
+
+    [Fact]
+    public async Task A_named_pipe_is_refused_without_being_opened()
+    {
+        var fifo = Path.Combine(Path.GetTempPath(), $"glueslide-fifo-{Guid.NewGuid():N}");
+        using (var make = System.Diagnostics.Process.Start("mkfifo", [fifo])!) make.WaitForExit();
+        try
+        {
+            // Opening a pipe with no writer would wait for ever: the test would hang, not fail.
+            var (code, output, error) = await Task.Run(() => Run(["--batch", fifo])).WaitAsync(TimeSpan.FromSeconds(30));
+            Assert.Equal((2, ""), (code, output));
+            Assert.Contains("is not a regular file", error);
+        }
+        finally
+        {
+            File.Delete(fifo);
+        }
+    }
+
+    public static TheoryData<string, string, string> EndlessInputs => new()
+    {
+        { "a line without an end (as /dev/zero gives)", new string('\0', 50_000), "line 1: longer than 1024 characters" },
+        { "a line of state letters past any board", "Ia065," + new string('I', 2000) + "\n", "line 1: longer than 1024 characters" },
+        { "random bytes", "\u00b7\u0013ab\n\u00ffz", "line 1: entry 0" },
+        { "more states than a batch holds", string.Concat(Enumerable.Repeat("Ta035,\n", 100_001)), "line 100001: a batch holds at most 100000 states" },
+    };
+
+    [Theory]
+    [MemberData(nameof(EndlessInputs))]
+    public void Standard_input_is_read_within_bounds_and_stops_at_the_first_line_past_them(string what, string stdin, string said)
+    {
+        var (code, output, error) = Run(["--batch", "-"], stdin);
+        Assert.True((2, "") == (code, output), what);
+        Assert.StartsWith(said, Assert.Single(Lines(error)), StringComparison.Ordinal);
     }
 }

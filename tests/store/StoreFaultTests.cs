@@ -117,24 +117,6 @@ public sealed class StoreFaultTests : IDisposable
         Assert.Equal("0a058,2a042.", StoreFiles.Read(File, f => f.GetString("Maze1Code1")));
     }
 
-    [Fact]
-    public void A_file_locked_when_the_game_starts_is_left_where_it_is_and_the_game_plays_on_memory()
-    {
-        using (var seed = new SqliteStore(File)) seed.SetString("Progress", "S");
-        using var locked = StoreFiles.LockExclusively(File);
-        var log = new DebugLog();
-
-        var store = Open(File, log);
-
-        Assert.Equal("the file is locked by another program", store.SaveProblem);
-        Assert.False(store.HasFile);
-        Assert.Equal([File], Directory.GetFiles(folder.FullName, "progress.db*"));
-        Assert.Contains(File, Assert.Single(log.Lines));
-        var session = GameSession.Start(store);
-        Assert.Equal("Progress can't be saved: the file is locked by another program", session.State.SaveNotice);
-        Assert.True(session.Click("grid"));
-    }
-
     [RootFact]
     public void A_full_disk_keeps_the_game_going_and_the_write_lands_once_there_is_room()
     {

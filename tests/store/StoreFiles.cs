@@ -25,4 +25,28 @@ public static class StoreFiles
         using var store = new SqliteStore(path);
         return read(store);
     }
+
+    /// <summary>Runs SQL on the file as a person with the sqlite3 shell would, outside the game.</summary>
+    public static void Sql(string path, string sql)
+    {
+        using var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Pooling = false }.ToString());
+        connection.Open();
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        command.ExecuteNonQuery();
+    }
+
+    /// <summary>One value of the file, as SQLite holds it (null for NULL), read outside the game.</summary>
+    public static object? Value(string path, string sql)
+    {
+        using var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Pooling = false }.ToString());
+        connection.Open();
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        return command.ExecuteScalar() is var v && v is DBNull ? null : v;
+    }
+
+    // The kv table as an older or hand-made file may have it: no NOT NULL on the kind, so anything goes.
+    public const string LooseKv =
+        "CREATE TABLE kv_loose (key TEXT PRIMARY KEY, kind, int_value, text_value); INSERT INTO kv_loose SELECT * FROM kv; DROP TABLE kv; ALTER TABLE kv_loose RENAME TO kv;";
 }

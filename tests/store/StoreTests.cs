@@ -242,7 +242,7 @@ public sealed class StoreTests : IDisposable
     [InlineData("under a file", "its folder cannot be made")]
     [InlineData("under /dev/null", "its folder cannot be made")]
     [InlineData("a folder in the way", "there is a folder where its file should be")]
-    public void WithNowhereToWriteTheGameRunsOnMemory(string where, string reason)
+    public void WithNowhereToWriteYetTheGamePlaysOnMemoryAndWritesOnceItCan(string where, string reason)
     {
         string path = where switch
         {
@@ -253,17 +253,24 @@ public sealed class StoreTests : IDisposable
         var log = new DebugLog();
 
         var opened = StoreOpener.Open(path, log);
-        var store = opened.Store;
+        using var store = opened.Store;
 
-        Assert.False(store.HasFile);
+        Assert.True(store.HasFile);
+        Assert.Null(opened.NotKeptBecause);
         Assert.Equal(reason, store.SaveProblem);
         store.SetInt("GridOn", 1);
         Assert.Equal(1, store.GetInt("GridOn"));
         var line = Assert.Single(log.Lines);
         Assert.Contains(path, line);
-        Assert.Contains("progress will not be kept", line);
-        // The reason is handed back, for the player to be told.
-        Assert.StartsWith($"cannot write {path}", opened.NotKeptBecause);
+        Assert.Contains("can't be saved", line);
+
+        if (where == "under /dev/null") return;
+        // What stood in the way goes: the next try makes the file and writes what was held.
+        if (where == "under a file") File.Delete(FileIn("blocker"));
+        else Directory.Delete(path);
+        store.RetrySaving();
+        Assert.Null(store.SaveProblem);
+        Assert.Equal(1, StoreFiles.Read(path, f => f.GetInt("GridOn")));
     }
 
     private string CreateFile(string name)

@@ -122,6 +122,79 @@ public sealed class TwoCopiesTests : IDisposable
         Assert.Null(PuzzleCodeCheck.Problem(stored, allowBlueRocks: true));
     }
 
+    [Fact]
+    public void A_reset_in_one_copy_sticks_when_the_other_wins_afterwards_and_what_each_does_after_it_stays()
+    {
+        var a = Copy();
+        var b = Copy();
+        // Both know puzzle 1 of world 1 won in 2 moves, and what its start unlocked; B has also won world 2 puzzle 1.
+        a.OpenFromMenu(1, 1);
+        Play(a, (23, Vector2.UnitX), (53, Vector2.UnitY));
+        b.State.CurrentWorld = 2;
+        b.State.CurrentPuzzle = 1;
+        b.State.SolveLevel();
+        // A's player resets everything: tap, and tap again to be sure.
+        Assert.True(a.Click("menu"));
+        a.StepSeconds(1.5);
+        Assert.True(a.Click("back"));
+        Assert.True(a.Click("reset"));
+        Assert.True(a.Click("reset"));
+        Assert.Equal(ProgressText.New, a.State.Progress);
+
+        // B, still holding the old letters, starts puzzle 1 of world 1 (its start unlocks puzzle 2 and world 2)
+        // and wins it; then A starts puzzle 2 of world 1.
+        b.OpenFromMenu(1, 1);
+        Play(b, (23, Vector2.UnitX), (53, Vector2.UnitY));
+        Assert.Equal(GameScene.WinScreen, b.World.Flow.Current);
+        a.OpenFromMenu(1, 2);
+
+        var stored = StoreFiles.Read(File, f => f.GetString("Progress"));
+        // The reset cleared world 2 puzzle 1: B's old letter stays cleared; B's win and both starts stay.
+        Assert.Equal("SUU", string.Concat(stored[0], stored[1], stored[2]));
+        Assert.Equal('U', stored[GameState.GetIndex(2, 1)]);
+        Assert.Equal(ProgressText.New.Length - 4, stored.Count(c => c == 'L'));
+        Assert.Equal(1, StoreFiles.Read(File, f => f.GetInt(GameState.GenerationKey)));
+        // And B's menu shows what the file holds, not its letters from before the reset.
+        Assert.True(b.Click("menu"));
+        b.StepSeconds(1.5);
+        Assert.True(b.Click("back"));
+        Assert.Equal(stored, b.State.Progress);
+        // Best counts: the reset cleared them; B's win after it counts.
+        Assert.Equal(2, StoreFiles.Read(File, f => new BestMoves(f).Of(PuzzleKey.World(1, 1))));
+        Assert.Null(StoreFiles.Read(File, f => new BestMoves(f).Of(PuzzleKey.World(2, 1))));
+    }
+
+    [Fact]
+    public void A_reset_sticks_for_the_mazes_too_and_a_door_solved_after_it_in_the_other_copy_stays()
+    {
+        var a = Copy();
+        var b = Copy();
+        foreach (var s in new[] { a, b })
+        {
+            s.State.CurrentWorld = 7;
+            s.State.CurrentPuzzle = 1;
+        }
+        // Two doors of maze 1 in different rooms: (room, cell) of each blue rock.
+        static (int Room, string Cell) Door(int m) => (int.Parse(Data.MazeParent[1][m][..2], System.Globalization.CultureInfo.InvariantCulture), Data.MazeParent[1][m][2..]);
+        var first = Door(0);
+        var second = Enumerable.Range(1, Data.MazeCode[1].Count - 2).Select(Door).First(d => d.Room != first.Room);
+        string Stored(int room) => StoreFiles.Read(File, f => f.GetString($"Maze1Code{room}"));
+
+        // B solved the first door before A's reset; after it, B solves the second.
+        b.State.SolveMazeRoom(first.Room, first.Cell);
+        a.State.RestartProgress();
+        b.State.SolveMazeRoom(second.Room, second.Cell);
+
+        Assert.Equal(Data.MazeCode[1][first.Room], Stored(first.Room));
+        var cell = int.Parse(second.Cell, System.Globalization.CultureInfo.InvariantCulture);
+        Assert.Equal(RoomCode.Lowered(Data.MazeCode[1][second.Room], c => c == cell), Stored(second.Room));
+        // A, catching up, sees B's door; B's own view of the first room follows the file.
+        a.State.CatchUpWithStore();
+        b.State.CatchUpWithStore();
+        Assert.Equal(Stored(second.Room), a.State.MazeCode![1][second.Room]);
+        Assert.Equal(Data.MazeCode[1][first.Room], b.State.MazeCode![1][first.Room]);
+    }
+
     private static string PieceAt(string code, string cell) =>
         Enumerable.Range(0, PuzzleCode.CountPieces(code)).Select(k => PuzzleCode.Piece(code, k)).Single(p => p[3..5] == cell);
 }

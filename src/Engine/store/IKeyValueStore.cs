@@ -38,6 +38,23 @@ public interface IKeyValueStore
         return text;
     }
 
+    /// <summary>
+    /// Runs <paramref name="body"/>'s reads and writes on the store as one transaction: no other writer of the
+    /// same store comes between them, and its writes land all together or not at all. Like a change given
+    /// to <see cref="UpdateText"/>, <paramref name="body"/> may be run again (when a held write is replayed),
+    /// so what it writes must depend on what it reads alone.
+    /// </summary>
+    void Atomically(Action<IKeyValueStore> body) => body(this);
+
+    /// <summary>
+    /// Writes made until the result is disposed go to the file together, in one transaction at the end
+    /// (null for a store that writes nowhere else). Reads meanwhile see them.
+    /// </summary>
+    IDisposable? Batch() => null;
+
+    /// <summary>The tables the store holds, with their columns.</summary>
+    IReadOnlyList<StoreTable> Tables() => [];
+
     /// <summary>Every row of the table, in key order (an unknown table has none).</summary>
     IReadOnlyList<StoreRow> Rows(StoreTable table);
 

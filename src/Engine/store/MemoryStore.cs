@@ -5,6 +5,7 @@ public sealed class MemoryStore : IKeyValueStore
 {
     private readonly Dictionary<string, StoredValue> values = new();
     private readonly Dictionary<string, SortedDictionary<string, StoreRow>> tables = new();
+    private readonly Dictionary<string, StoreTable> shapes = new(StringComparer.Ordinal);
 
     public bool HasKey(string key) => values.ContainsKey(key);
 
@@ -24,10 +25,13 @@ public sealed class MemoryStore : IKeyValueStore
     public void PutRow(StoreTable table, StoreRow row)
     {
         if (!tables.TryGetValue(table.Name, out var rows)) tables[table.Name] = rows = new(StringComparer.Ordinal);
+        shapes[table.Name] = table;
         var kept = new StoreRow();
         foreach (var column in table.Columns) kept[column.Name] = row.GetValueOrDefault(column.Name);
         rows[kept.Text(table.KeyColumn)] = kept;
     }
+
+    public IReadOnlyList<StoreTable> Tables() => shapes.Values.OrderBy(t => t.Name, StringComparer.Ordinal).ToList();
 
     public bool DeleteRow(StoreTable table, string key) => tables.TryGetValue(table.Name, out var rows) && rows.Remove(key);
 

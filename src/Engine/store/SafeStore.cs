@@ -2,43 +2,56 @@ namespace GlueSlide.Engine;
 
 /// <summary>
 /// The store the game plays on: no fault of the file underneath ever reaches the game. A write the file
-/// refuses (read-only, locked by another program, a full disk...) is kept in memory, read back from
-/// there, and written again in its turn once the file takes writes (<see cref="RetrySaving"/>); a read
-/// the file refuses answers with what was last seen. While saving fails the file is left alone except by
-/// those retries, so a lock costs one short wait per retry, never one per write.
+/// refuses (read-only, locked by another program, a full disk, the file deleted...) is kept in memory,
+/// read back from there, and written again in its turn once the file takes writes (<see cref="RetrySaving"/>);
+/// a read the file refuses answers with what was last seen. While saving fails the file is left alone
+/// except by those retries, so a lock costs one short wait per retry, never one per write. Each retry opens
+/// the file afresh, so a file opened read-only, or locked or missing when the game started, is written
+/// once it can be; a file deleted or replaced meanwhile gets everything this run knows, merged into it.
 /// <see cref="SaveProblem"/> says why saving fails, in words for the player.
 /// </summary>
 public sealed class SafeStore : IKeyValueStore, IDisposable
 {
-    private readonly IKeyValueStore? file;
+    private readonly Func<IKeyValueStore>? open;
     private readonly DebugLog? log;
+    private IKeyValueStore? file;
+
+    // The file that was opened went away (deleted, or another put in its place): what is at the path when
+    // saving comes back gets everything known, not only the held writes.
+    private bool gone;
 
     // Every value as last read from the file or written by the game, everything as text (reading an
-    // integer back from its decimal text gives the same integer), and the rows of the tables read so far.
-    private readonly IKeyValueStore known = new MemoryStore();
+    // integer back from its decimal text gives the same integer), and every table's rows.
+    private readonly MemoryStore known = new();
 
     private readonly List<Action<IKeyValueStore>> held = new();
     private readonly HashSet<string> heldKeys = new(StringComparer.Ordinal);
     private readonly Dictionary<string, StoreTable> heldTables = new(StringComparer.Ordinal);
 
-    private SafeStore(IKeyValueStore? file, string? path, string? problem, DebugLog? log)
+    // While a batch is open: its writes, made to what is known and waiting to go to the file together.
+    private List<Action<IKeyValueStore>>? batch;
+
+    private SafeStore(Func<IKeyValueStore>? open, string? path, string? problem, DebugLog? log)
     {
-        this.file = file;
+        this.open = open;
         this.log = log;
         FilePath = path;
         SaveProblem = problem;
     }
 
     /// <summary>
-    /// Over a file store. Everything it holds is read at once, so that a read refused later (a lock taken
-    /// in the middle of a game) still answers with the saved value, never with "missing".
+    /// Over the file that <paramref name="open"/> opens (read-write, made when missing; it throws
+    /// <see cref="StoreFaultException"/> when it cannot). Everything the file holds is read at once, so that
+    /// a read refused later (a lock taken in the middle of a game) still answers with the saved value, never
+    /// with "missing". A file that cannot be opened now is tried again with every retry.
     /// </summary>
-    public static SafeStore Over(IKeyValueStore file, string path, DebugLog? log = null)
+    public static SafeStore Over(Func<IKeyValueStore> open, string path, DebugLog? log = null)
     {
-        var store = new SafeStore(file, path, null, log);
+        var store = new SafeStore(open, path, null, log);
         try
         {
-            foreach (var key in file.Keys()) store.known.SetString(key, file.GetString(key));
+            store.file = open();
+            store.ReadEverything();
         }
         catch (StoreFaultException e)
         {
@@ -56,10 +69,17 @@ public sealed class SafeStore : IKeyValueStore, IDisposable
     public string? SaveProblem { get; private set; }
 
     /// <summary>False when there is no file at all and everything lives in memory for this run.</summary>
-    public bool HasFile => file is not null;
+    public bool HasFile => open is not null;
 
     /// <summary>Writes kept in memory, waiting for the file.</summary>
     public int HeldWrites => held.Count;
+
+    /// <summary>
+    /// How everything this run knows (the second store) goes into a file that is not the one it was read
+    /// from (the first), once the file was deleted or replaced: the game merges its progress there as its
+    /// copies always do. Without one, every value known is written over what the file holds.
+    /// </summary>
+    public Action<IKeyValueStore, IKeyValueStore>? MergeEverything { get; set; }
 
     private bool Saving => file is not null && SaveProblem is null;
 
@@ -83,7 +103,7 @@ public sealed class SafeStore : IKeyValueStore, IDisposable
 
     public IReadOnlyList<string> Keys()
     {
-        if (Saving)
+        if (Saving && batch is null)
         {
             try
             {
@@ -98,33 +118,55 @@ public sealed class SafeStore : IKeyValueStore, IDisposable
         return known.Keys();
     }
 
+    public IReadOnlyList<StoreTable> Tables() => known.Tables();
+
     public void SetInt(string key, int value) => Write(key, null, s => s.SetInt(key, value));
 
     public void SetString(string key, string value) => Write(key, null, s => s.SetString(key, value));
 
     public string UpdateText(string key, Func<string?, string> change)
     {
-        if (Saving)
+        string? text = null;
+        Atomically(s => text = s.UpdateText(key, change));
+        return text!;
+    }
+
+    /// <summary>
+    /// One transaction on the file; refused, it is made on what is known and held, to be run again on the
+    /// file in its turn. Either way, what it wrote is known afterwards as the file has it.
+    /// </summary>
+    public void Atomically(Action<IKeyValueStore> body)
+    {
+        var touched = new Touched();
+        if (Saving && batch is null)
         {
             try
             {
-                var text = file!.UpdateText(key, change);
-                known.SetString(key, text);
-                return text;
+                file!.Atomically(f => body(new TouchRecorder(f, touched)));
+                foreach (var key in touched.Keys)
+                    if (file.HasKey(key)) known.SetString(key, file.GetString(key));
+                foreach (var table in touched.Tables.Values) Replace(table, file.Rows(table));
+                return;
             }
             catch (StoreFaultException e)
             {
                 Fail(e);
             }
         }
-        var mine = known.UpdateText(key, change);
-        Hold(key, null, s => s.UpdateText(key, change));
-        return mine;
+        body(new TouchRecorder(known, touched));
+        Queue(body, touched.Keys, touched.Tables.Values);
+    }
+
+    public IDisposable? Batch()
+    {
+        if (batch is not null) return null;
+        batch = new List<Action<IKeyValueStore>>();
+        return new BatchEnd(this);
     }
 
     public IReadOnlyList<StoreRow> Rows(StoreTable table)
     {
-        if (Saving)
+        if (Saving && batch is null && !heldTables.ContainsKey(table.Name))
         {
             try
             {
@@ -145,7 +187,7 @@ public sealed class SafeStore : IKeyValueStore, IDisposable
     public bool DeleteRow(StoreTable table, string key)
     {
         var had = known.DeleteRow(table, key);
-        if (Saving)
+        if (Saving && batch is null)
         {
             try
             {
@@ -156,30 +198,45 @@ public sealed class SafeStore : IKeyValueStore, IDisposable
                 Fail(e);
             }
         }
-        Hold(null, table, s => s.DeleteRow(table, key));
+        Queue(s => s.DeleteRow(table, key), [], [table]);
         return had;
     }
 
-    /// <summary>Writes what was held, in the order it was written, then reads those keys back: another copy may have added to them.</summary>
+    /// <summary>
+    /// Opens the file afresh and writes what was held, in the order it was written (or, into a file that
+    /// replaced the one read, everything known), then reads the whole file back: another copy may have added
+    /// to it. The game calls this every few seconds while <see cref="SaveProblem"/> is set.
+    /// </summary>
     public void RetrySaving()
     {
-        if (file is null || SaveProblem is null) return;
+        if (open is null || SaveProblem is null || batch is not null) return;
         try
         {
             var count = held.Count;
-            while (held.Count > 0)
+            // A fresh connection: one the file was opened read-only on, or one on a file since deleted or
+            // replaced, would never write again.
+            (file as IDisposable)?.Dispose();
+            file = null;
+            file = open();
+            if (gone)
             {
-                held[0](file);
-                held.RemoveAt(0);
+                var merge = MergeEverything ?? WriteOver;
+                file.Atomically(f => merge(f, known));
             }
-            // Also tells whether the file can be read again when it was a read that failed.
-            foreach (var key in heldKeys.Append(""))
-                if (file.HasKey(key)) known.SetString(key, file.GetString(key));
-            foreach (var table in heldTables.Values) Replace(table, file.Rows(table));
+            else
+            {
+                file.Atomically(f =>
+                {
+                    foreach (var write in held) write(f);
+                });
+            }
+            held.Clear();
             heldKeys.Clear();
             heldTables.Clear();
-            log?.Write($"Store: saving works again; {count} held {(count == 1 ? "write" : "writes")} written.");
+            gone = false;
             SaveProblem = null;
+            ReadEverything();
+            log?.Write($"Store: saving works again; {count} held {(count == 1 ? "write" : "writes")} written.");
         }
         catch (StoreFaultException e)
         {
@@ -192,11 +249,36 @@ public sealed class SafeStore : IKeyValueStore, IDisposable
     {
         RetrySaving();
         (file as IDisposable)?.Dispose();
+        file = null;
+    }
+
+    /// <summary>Every value known written over what <paramref name="target"/> holds.</summary>
+    private static void WriteOver(IKeyValueStore target, IKeyValueStore source)
+    {
+        foreach (var key in source.Keys())
+        {
+            // Everything known is kept as text; a number goes back as the number it was.
+            var value = source.GetString(key);
+            if (int.TryParse(value, System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out var number)
+                && number.ToString(System.Globalization.CultureInfo.InvariantCulture) == value) target.SetInt(key, number);
+            else target.SetString(key, value);
+        }
+        foreach (var table in source.Tables())
+            foreach (var row in source.Rows(table)) target.PutRow(table, row);
+    }
+
+    // What the file holds, keys and tables, as what is known now; what waits to be written stays as it is.
+    private void ReadEverything()
+    {
+        foreach (var key in file!.Keys())
+            if (!heldKeys.Contains(key)) known.SetString(key, file.GetString(key));
+        foreach (var table in file.Tables())
+            if (!heldTables.ContainsKey(table.Name)) Replace(table, file.Rows(table));
     }
 
     private void Refresh(string key)
     {
-        if (!Saving || heldKeys.Contains(key)) return;
+        if (!Saving || batch is not null || heldKeys.Contains(key)) return;
         try
         {
             if (file!.HasKey(key)) known.SetString(key, file.GetString(key));
@@ -210,7 +292,7 @@ public sealed class SafeStore : IKeyValueStore, IDisposable
     private void Write(string? key, StoreTable? table, Action<IKeyValueStore> write)
     {
         write(known);
-        if (Saving)
+        if (Saving && batch is null)
         {
             try
             {
@@ -222,15 +304,46 @@ public sealed class SafeStore : IKeyValueStore, IDisposable
                 Fail(e);
             }
         }
-        Hold(key, table, write);
+        Queue(write, key is null ? [] : [key], table is null ? [] : [table]);
     }
 
-    private void Hold(string? key, StoreTable? table, Action<IKeyValueStore> write)
+    // Into the open batch, or held for the file.
+    private void Queue(Action<IKeyValueStore> write, IEnumerable<string> keys, IEnumerable<StoreTable> tables)
     {
-        if (file is null) return;
-        held.Add(write);
-        if (key is not null) heldKeys.Add(key);
-        if (table is not null) heldTables[table.Name] = table;
+        if (open is null) return;
+        (batch ?? held).Add(write);
+        foreach (var key in keys) heldKeys.Add(key);
+        foreach (var table in tables) heldTables[table.Name] = table;
+    }
+
+    private void EndBatch()
+    {
+        var writes = batch!;
+        batch = null;
+        if (writes.Count == 0) return;
+        void All(IKeyValueStore s)
+        {
+            foreach (var write in writes) write(s);
+        }
+        if (Saving)
+        {
+            try
+            {
+                file!.Atomically(All);
+                // Nothing of it is held any more (unless earlier writes are).
+                if (held.Count == 0)
+                {
+                    heldKeys.Clear();
+                    heldTables.Clear();
+                }
+                return;
+            }
+            catch (StoreFaultException e)
+            {
+                Fail(e);
+            }
+        }
+        if (open is not null) held.Add(All);
     }
 
     private void Replace(StoreTable table, IReadOnlyList<StoreRow> rows)
@@ -241,8 +354,73 @@ public sealed class SafeStore : IKeyValueStore, IDisposable
 
     private void Fail(StoreFaultException e)
     {
+        gone |= e.IsGone;
         if (SaveProblem == e.Reason) return;
         SaveProblem = e.Reason;
-        log?.Write($"Store: progress can't be saved now ({e.Reason}); changes are kept in memory and written when the file takes them.");
+        log?.Write($"Store: progress can't be saved to {FilePath} now ({e.Reason}); changes are kept in memory and written when the file takes them.");
+    }
+
+    private sealed class BatchEnd(SafeStore store) : IDisposable
+    {
+        private bool ended;
+
+        public void Dispose()
+        {
+            if (ended) return;
+            ended = true;
+            store.EndBatch();
+        }
+    }
+
+    private sealed class Touched
+    {
+        public HashSet<string> Keys { get; } = new(StringComparer.Ordinal);
+        public Dictionary<string, StoreTable> Tables { get; } = new(StringComparer.Ordinal);
+    }
+
+    /// <summary>A store passed through, noting which keys and tables are written.</summary>
+    private sealed class TouchRecorder(IKeyValueStore inner, Touched touched) : IKeyValueStore
+    {
+        public bool HasKey(string key) => inner.HasKey(key);
+
+        public int GetInt(string key) => inner.GetInt(key);
+
+        public string GetString(string key) => inner.GetString(key);
+
+        public IReadOnlyList<string> Keys() => inner.Keys();
+
+        public IReadOnlyList<StoreTable> Tables() => inner.Tables();
+
+        public IReadOnlyList<StoreRow> Rows(StoreTable table) => inner.Rows(table);
+
+        public void SetInt(string key, int value)
+        {
+            touched.Keys.Add(key);
+            inner.SetInt(key, value);
+        }
+
+        public void SetString(string key, string value)
+        {
+            touched.Keys.Add(key);
+            inner.SetString(key, value);
+        }
+
+        public string UpdateText(string key, Func<string?, string> change)
+        {
+            touched.Keys.Add(key);
+            return inner.UpdateText(key, change);
+        }
+
+        public void PutRow(StoreTable table, StoreRow row)
+        {
+            touched.Tables[table.Name] = table;
+            inner.PutRow(table, row);
+        }
+
+        public bool DeleteRow(StoreTable table, string key)
+        {
+            touched.Tables[table.Name] = table;
+            return inner.DeleteRow(table, key);
+        }
     }
 }

@@ -14,10 +14,14 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
     /// <summary>How long a read or a write waits for a lock another program holds on the file before it gives up.</summary>
     public const int BusyMilliseconds = 250;
 
-    private const int IntKind = 0;
-    private const int TextKind = 1;
-
     private readonly SqliteConnection connection;
+
+    // Which file was opened, to notice one deleted or put in its place while the game runs (SQLite goes on
+    // writing to the open file, where nobody will ever read it again).
+    private readonly FileIdentity? opened;
+
+    // How deep in transactions the operation now running is: only the outermost one begins and commits.
+    private int depth;
 
     public string FilePath { get; }
 
@@ -44,6 +48,7 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
         try
         {
             connection.Open();
+            opened = FileIdentity.Of(path);
             raw.sqlite3_busy_timeout(connection.Handle, BusyMilliseconds);
             Check();
         }
@@ -82,9 +87,9 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
 
     public string GetString(string key) => Guard(() => Reading(() => Read(key)?.AsString() ?? ""));
 
-    public void SetInt(string key, int value) => Guard(() => Writing(() => Write(key, IntKind, value, null)));
+    public void SetInt(string key, int value) => Guard(() => Writing(() => Write(key, StoredValue.IntKind, value, null)));
 
-    public void SetString(string key, string value) => Guard(() => Writing(() => Write(key, TextKind, null, value)));
+    public void SetString(string key, string value) => Guard(() => Writing(() => Write(key, StoredValue.TextKind, null, value)));
 
     public IReadOnlyList<string> Keys() => Guard(() => Reading(() =>
     {
@@ -94,16 +99,65 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
         var keys = new List<string>();
         while (reader.Read())
         {
-            keys.Add(reader.GetString(0));
+            // A key the game could never have written (NULL, bytes) names nothing it can read.
+            if (reader.GetValue(0) is string key)
+            {
+                keys.Add(key);
+            }
         }
         return keys;
     }));
+
+    /// <summary>Everything <paramref name="body"/> does in one transaction that holds the file's write lock from the start.</summary>
+    public void Atomically(Action<IKeyValueStore> body) => Guard(() => Writing(() => body(this)));
+
+    /// <summary>
+    /// The tables beside kv whose names and columns the game could have made (identifiers, the key first
+    /// and text), each with its columns as declared.
+    /// </summary>
+    public IReadOnlyList<StoreTable> Tables() => Guard(() => Reading(() => TablesIn(connection)));
+
+    internal static IReadOnlyList<StoreTable> TablesIn(SqliteConnection connection)
+    {
+        var names = new List<string>();
+        using (var command = connection.CreateCommand())
+        {
+            command.CommandText = "SELECT name FROM sqlite_master WHERE type = 'table' AND name <> 'kv' ORDER BY name";
+            using var reader = command.ExecuteReader();
+            while (reader.Read())
+            {
+                if (reader.GetValue(0) is string name)
+                {
+                    names.Add(name);
+                }
+            }
+        }
+        var tables = new List<StoreTable>();
+        foreach (var name in names.Where(StoreTable.IsName))
+        {
+            var columns = new List<StoreColumn>();
+            using var command = connection.CreateCommand();
+            command.CommandText = $"SELECT name, type FROM pragma_table_info('{name}') ORDER BY cid";
+            using var reader = command.ExecuteReader();
+            while (reader.Read())
+            {
+                var column = reader.GetValue(0) as string ?? "";
+                var type = reader.GetValue(1) as string ?? "";
+                columns.Add(type.Contains("INT", StringComparison.OrdinalIgnoreCase) ? StoreColumn.Integer(column) : StoreColumn.Text(column));
+            }
+            if (StoreTable.TryMake(name, columns) is { } table)
+            {
+                tables.Add(table);
+            }
+        }
+        return tables;
+    }
 
     /// <summary>The read and the write in one transaction that holds the file's write lock from the start.</summary>
     public string UpdateText(string key, Func<string?, string> change) => Guard(() => Writing(() =>
     {
         var text = change(Read(key)?.AsString());
-        Write(key, TextKind, null, text);
+        Write(key, StoredValue.TextKind, null, text);
         return text;
     }));
 
@@ -125,8 +179,10 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
             var row = new StoreRow();
             for (int i = 0; i < table.Columns.Count; i++)
             {
-                row[table.Columns[i].Name] = reader.IsDBNull(i) ? null
-                    : table.Columns[i].Kind == StoreColumnKind.Integer ? reader.GetInt64(i) : reader.GetString(i);
+                // Whatever the file holds there: a number where text belongs reads as its digits, a text that
+                // spells a number as that number, anything else (NULL, bytes, words for a number) as null.
+                var value = reader.GetValue(i);
+                row[table.Columns[i].Name] = table.Columns[i].Kind == StoreColumnKind.Integer ? StoredValue.NumberOf(value) : StoredValue.TextOf(value);
             }
             rows.Add(row);
         }
@@ -195,10 +251,24 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
 
     private T InTransaction<T>(string begin, Func<T> body)
     {
+        if (depth > 0)
+        {
+            return body();
+        }
         try
         {
+            CheckStillThere();
             Native(begin);
-            var result = body();
+            depth++;
+            T result;
+            try
+            {
+                result = body();
+            }
+            finally
+            {
+                depth--;
+            }
             Native("COMMIT");
             return result;
         }
@@ -209,6 +279,22 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
                 raw.sqlite3_exec(connection.Handle, "ROLLBACK");
             }
             throw;
+        }
+    }
+
+    private void CheckStillThere()
+    {
+        if (opened is not { } was)
+        {
+            return;
+        }
+        if (FileIdentity.Of(FilePath) is not { } now)
+        {
+            throw new StoreFaultException("the file was deleted", isDamage: false, isGone: true);
+        }
+        if (now.Device != was.Device || now.Inode != was.Inode)
+        {
+            throw new StoreFaultException("the file was replaced by another", isDamage: false, isGone: true);
         }
     }
 
@@ -250,12 +336,10 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
         {
             return null;
         }
-        return reader.GetInt32(0) == TextKind
-            ? StoredValue.Of(reader.IsDBNull(2) ? "" : reader.GetString(2))
-            : StoredValue.Of(reader.IsDBNull(1) ? 0 : reader.GetInt32(1));
+        return StoredValue.FromRow(reader.GetValue(0), reader.GetValue(1), reader.GetValue(2));
     }
 
-    private void Write(string key, int kind, int? number, string? text)
+    private void Write(string key, long kind, int? number, string? text)
     {
         using var command = connection.CreateCommand();
         command.CommandText = "INSERT OR REPLACE INTO kv (key, kind, int_value, text_value) VALUES ($key, $kind, $int, $text)";

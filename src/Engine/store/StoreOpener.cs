@@ -3,10 +3,12 @@ using System.Globalization;
 namespace GlueSlide.Engine;
 
 /// <summary>
-/// Opens the progress store the game runs on. It never fails: a damaged file is moved aside (kept, so
-/// nothing the player had is thrown away) and a fresh one started; a file that can be read but not written
-/// is played on, with the reason in <see cref="SafeStore.SaveProblem"/>; with nothing usable at all the game
-/// runs on a store in memory, says so in the log and hands back the reason.
+/// Opens the progress store the game runs on. It never fails: a damaged file is read as far as it can be,
+/// moved aside (kept, so nothing the player had is thrown away) and a fresh one started with what was read;
+/// a file that can be read but not written is played on, with the reason in <see cref="SafeStore.SaveProblem"/>;
+/// a file that cannot be opened now (locked, its folder not there) is played on memory and tried again,
+/// as every refused write is, until it can be written. Only a path that names no file at all gives a store
+/// in memory for good, with the reason handed back.
 /// </summary>
 public static class StoreOpener
 {
@@ -21,26 +23,31 @@ public static class StoreOpener
         {
             return InMemory(log, $"\"{path}\"", "no usable file was named", e.Message);
         }
+        return new OpenedStore(SafeStore.Over(() => OpenFile(path, log), path, log), null);
+    }
+
+    /// <summary>The file at <paramref name="path"/>, its folders made first; a damaged one is salvaged into a new file.</summary>
+    private static SqliteStore OpenFile(string path, DebugLog log)
+    {
         if (Directory.Exists(path))
         {
-            return InMemory(log, path, "there is a folder where its file should be", "a folder is in the way");
+            throw new StoreFaultException("there is a folder where its file should be", isDamage: false);
         }
-        string folder = Path.GetDirectoryName(path) ?? ".";
         try
         {
-            Directory.CreateDirectory(folder);
+            Directory.CreateDirectory(Path.GetDirectoryName(path) ?? ".");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return InMemory(log, path, "its folder cannot be made", e.Message);
+            throw new StoreFaultException("its folder cannot be made", isDamage: false, e);
         }
-
         try
         {
-            return Opened(path, log);
+            return new SqliteStore(path);
         }
         catch (StoreFaultException first) when (first.IsDamage && File.Exists(path))
         {
+            var salvage = StoreSalvage.Read(path);
             string aside = AsidePath(path);
             try
             {
@@ -48,26 +55,22 @@ public static class StoreOpener
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                return InMemory(log, path, first.Reason, $"{Detail(first)}; could not move it aside: {e.Message}");
+                throw new StoreFaultException($"{first.Reason} and cannot be moved aside", isDamage: false, e);
             }
-            log.Write($"StoreOpener: {path} could not be read ({Detail(first)}); moved it to {aside} and started a new file.");
+            log.Write($"StoreOpener: {path} could not be read ({Detail(first)}); moved it to {aside} and started a new file with the {salvage.RowCount} rows still readable in it.");
+            var fresh = new SqliteStore(path);
             try
             {
-                return Opened(path, log);
+                salvage.WriteInto(fresh);
+                return fresh;
             }
-            catch (StoreFaultException e)
+            catch
             {
-                return InMemory(log, path, e.Reason, Detail(e));
+                fresh.Dispose();
+                throw;
             }
-        }
-        catch (StoreFaultException e)
-        {
-            // Locked by another program, read-only without our table, nowhere to make it...
-            return InMemory(log, path, e.Reason, Detail(e));
         }
     }
-
-    private static OpenedStore Opened(string path, DebugLog log) => new(SafeStore.Over(new SqliteStore(path), path, log), null);
 
     /// <summary>A file under the data folder for a given $XDG_DATA_HOME and home folder; null when there is no data folder.</summary>
     public static string? InDataFolder(string relativePath, string? xdgDataHome, string? home) =>

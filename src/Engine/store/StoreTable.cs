@@ -22,6 +22,22 @@ public sealed partial class StoreTable
 
     public string Name { get; }
 
+    /// <summary>A name this class takes for a table or a column.</summary>
+    public static bool IsName(string name) => Identifier().IsMatch(name);
+
+    /// <summary>The table, or null when the names or the columns would not make one (a file's own, read back).</summary>
+    public static StoreTable? TryMake(string name, IReadOnlyList<StoreColumn> columns)
+    {
+        try
+        {
+            return new StoreTable(name, [.. columns]);
+        }
+        catch (ArgumentException)
+        {
+            return null;
+        }
+    }
+
     public IReadOnlyList<StoreColumn> Columns { get; }
 
     public string KeyColumn => Columns[0].Name;

@@ -75,11 +75,14 @@ public sealed class BlobControl : Component
     }
 
     /// <summary>The piece the player can move whose reference cell is <paramref name="cell"/>, or null.</summary>
-    public RockControl? MovableAt(int cell)
+    public RockControl? MovableAt(int cell) => PieceAt(cell) is { Movable: true } piece ? piece : null;
+
+    /// <summary>The piece whose reference cell is <paramref name="cell"/> (a blue rock's, say), or null.</summary>
+    public RockControl? PieceAt(int cell)
     {
         for (var d = 0; d < 10; d++)
             foreach (var piece in List(d))
-                if (piece.Movable && !piece.GameObject.IsDestroyed && piece.ReferenceCell == cell) return piece;
+                if (!piece.GameObject.IsDestroyed && piece.ReferenceCell == cell) return piece;
         return null;
     }
 

@@ -7,7 +7,7 @@ namespace GlueSlide.Game;
 /// The player's own puzzles, one row each in the store's "designs" table, written the moment they change.
 /// The progress keys never hear of them.
 /// </summary>
-public sealed class SavedDesigns(IKeyValueStore store, TimeProvider? clock = null)
+public sealed class SavedDesigns(IKeyValueStore store, TimeProvider? clock = null, DebugLog? log = null)
 {
     public static readonly StoreTable Table = new(
         "designs",
@@ -22,9 +22,18 @@ public sealed class SavedDesigns(IKeyValueStore store, TimeProvider? clock = nul
 
     private readonly TimeProvider clock = clock ?? TimeProvider.System;
 
-    /// <summary>Every saved design, the most recently changed first.</summary>
+    // What was said about a row already: My puzzles reads the table every frame it is shown.
+    private readonly HashSet<string> told = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// Every saved design that can be played, the most recently changed first. A row the game cannot use as
+    /// it is (edited by hand, written by a broken copy) is checked here: a name, par or time out of place is
+    /// read as no name, no par or the oldest time, and a code that is not a playable puzzle leaves the row
+    /// out of the list (in the file it stays as it is); each is said once in the log.
+    /// </summary>
     public IReadOnlyList<SavedDesign> All() =>
-        store.Rows(Table).Select(Read).OrderByDescending(d => d.Changed).ThenBy(d => d.Id, StringComparer.Ordinal).ToList();
+        store.Rows(Table).Select(Read).OfType<SavedDesign>()
+            .OrderByDescending(d => d.Changed).ThenBy(d => d.Id, StringComparer.Ordinal).ToList();
 
     public SavedDesign? Find(string id) => All().FirstOrDefault(d => d.Id == id);
 
@@ -75,12 +84,34 @@ public sealed class SavedDesigns(IKeyValueStore store, TimeProvider? clock = nul
         store.PutRow(Table, row);
     }
 
-    private static SavedDesign Read(StoreRow row) => new(
-        row.Text("id"),
-        row.Text("name"),
-        row.Text("code"),
-        row["par"] is long par ? (int)par : null,
-        DateTimeOffset.FromUnixTimeSeconds(row.Integer("changed")));
+    private SavedDesign? Read(StoreRow row)
+    {
+        var id = row.Text("id");
+        var code = row.Text("code");
+        var bad = id.Length == 0 ? "it has no id" : PuzzleCodeCheck.Problem(code, allowBlueRocks: false);
+        if (bad is not null)
+        {
+            Tell(id, $"SavedDesigns: design \"{id}\" left out of My puzzles: its code \"{code}\" is not a puzzle ({bad})");
+            return null;
+        }
+        var par = row.GetValueOrDefault("par") is long p && p is > 0 and <= int.MaxValue ? (int?)p : null;
+        if (par is null && row.GetValueOrDefault("par") is not null) Tell(id + " par", $"SavedDesigns: design \"{id}\" has par {row["par"]}, not a count of moves; read as unknown");
+        var seconds = row.Integer("changed");
+        if (seconds < 0 || seconds > LatestSeconds)
+        {
+            Tell(id + " changed", $"SavedDesigns: design \"{id}\" was changed at {seconds}, not a time; read as the oldest time");
+            seconds = 0;
+        }
+        return new SavedDesign(id, row.Text("name"), code, par, DateTimeOffset.FromUnixTimeSeconds(seconds));
+    }
+
+    // The last second a date can name (the end of the year 9999).
+    private static readonly long LatestSeconds = DateTimeOffset.MaxValue.ToUnixTimeSeconds();
+
+    private void Tell(string what, string line)
+    {
+        if (told.Add(what)) log?.Write(line);
+    }
 
     // Ids are "d1", "d2", …: the next after the largest in use, so a deleted id is never handed out again
     // while a later one exists.

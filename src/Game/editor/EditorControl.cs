@@ -163,22 +163,21 @@ public sealed class EditorControl : Component, IKeyboardClaim
             Say("Piece put back");
             return;
         }
-        if (undoable.Count == 0) return;
-        redoable.Add((Design, DesignId));
-        var (design, id) = undoable[^1];
-        undoable.RemoveAt(undoable.Count - 1);
-        DesignId = id;
-        SetDesign(design);
-        Say("");
+        if (undoable.Count > 0) Swap(from: undoable, to: redoable);
     }
 
     /// <summary>Plays again the last edit taken back.</summary>
     public void Redo()
     {
-        if (!CanRedo) return;
-        undoable.Add((Design, DesignId));
-        var (design, id) = redoable[^1];
-        redoable.RemoveAt(redoable.Count - 1);
+        if (CanRedo) Swap(from: redoable, to: undoable);
+    }
+
+    /// <summary>The last design of <paramref name="from"/> comes back; the one on the board goes onto <paramref name="to"/>.</summary>
+    private void Swap(List<(PuzzleDesign Design, string? Id)> from, List<(PuzzleDesign Design, string? Id)> to)
+    {
+        to.Add((Design, DesignId));
+        var (design, id) = from[^1];
+        from.RemoveAt(from.Count - 1);
         DesignId = id;
         SetDesign(design);
         Say("");
@@ -309,6 +308,12 @@ public sealed class EditorControl : Component, IKeyboardClaim
         if (Design.IsEmpty)
         {
             Say("Nothing to save yet", refusal: true);
+            return;
+        }
+        // My puzzles keeps puzzles, and a board without the tooth is not one yet.
+        if (!Design.HasTooth)
+        {
+            Say("Place the tooth first", refusal: true);
             return;
         }
         if (DesignId is not null && Designs.Update(DesignId, Design.Code, Par))

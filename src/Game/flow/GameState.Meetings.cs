@@ -53,14 +53,6 @@ public sealed partial class GameState
     public int SolvedRoomCount(int maze) =>
         MazeCode is null ? 0 : Enumerable.Range(0, MazeCode[maze].Count).Count(r => MazeRoomSolved(maze, r));
 
-    /// <summary>The maze starts over: its rooms are numbered afresh as they are met again.</summary>
-    private void ForgetMetRooms(int maze)
-    {
-        metRooms[maze] = [];
-        // A maze that never kept an order has nothing to forget; a first run writes no key for it.
-        if (Store.HasKey(MetRoomsKey(maze))) Store.SetString(MetRoomsKey(maze), "");
-    }
-
     private List<int> Met(int maze)
     {
         if (metRooms[maze] is { } known) return known;

@@ -7,7 +7,7 @@ public sealed partial class GameState
     private BestMoves? bestMoves;
 
     /// <summary>The fewest moves each catalogue puzzle and room has been won in.</summary>
-    public BestMoves BestMoves => bestMoves ??= new BestMoves(Store);
+    public BestMoves BestMoves => bestMoves ??= new BestMoves(Store, Log);
 
     /// <summary>Par of the catalogue, and of any other code by the rules' search (kept for the session).</summary>
     public ParSource Par { get; } = new();

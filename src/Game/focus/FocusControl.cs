@@ -17,6 +17,9 @@ public sealed class FocusControl : Component
     public required SwipeListener Swipe { get; init; }
     public required PuzzleControl Puzzle { get; init; }
 
+    /// <summary>The solution being stepped through takes the arrows and the shoulders while it is shown.</summary>
+    public SolutionControl? Solution { get; set; }
+
     /// <summary>The control that leaves a puzzle; Backspace uses it on the win and loss panels too, where it is hidden.</summary>
     public Button? LeavePuzzle { get; set; }
 
@@ -93,6 +96,7 @@ public sealed class FocusControl : Component
     {
         Refresh();
         var playing = Playing(screen);
+        if (playing && Solution is { Showing: true } solution && StepsThrough(solution, command)) return;
         switch (command)
         {
             case FocusCommand.Back:
@@ -123,6 +127,24 @@ public sealed class FocusControl : Component
             return;
         }
         Move(direction);
+    }
+
+    /// <summary>While the solution is shown: right, Enter and the right shoulder (or Tab) step forward, left and the left shoulder back; up and down do nothing.</summary>
+    private static bool StepsThrough(SolutionControl solution, FocusCommand command)
+    {
+        switch (command)
+        {
+            case FocusCommand.Right or FocusCommand.NextPiece or FocusCommand.Activate:
+                solution.StepForward();
+                return true;
+            case FocusCommand.Left or FocusCommand.PreviousPiece:
+                solution.StepBack();
+                return true;
+            case FocusCommand.Up or FocusCommand.Down:
+                return true;
+            default:
+                return false;
+        }
     }
 
     private void Activate(Button? button)

@@ -16,7 +16,7 @@ public sealed record HintAnswer(HintKind Kind, int? Distance = null, BoardMove? 
         HintKind.Move => string.Create(CultureInfo.InvariantCulture, $"{Distance} moves to go"),
         HintKind.Door => "Go into this room",
         HintKind.NoWin => "No way to win from here",
-        HintKind.TooBig => "Too many ways to look through: no hint this time",
+        HintKind.TooBig => string.Create(CultureInfo.InvariantCulture, $"Too many ways to look through in {HintSearch.DefaultTime.TotalSeconds:0} seconds: no hint this time"),
         _ => "",
     };
 }

@@ -215,7 +215,7 @@ public sealed class HintControl : Component
     /// In a maze room, the blue rocks a hint may send the player through: those with a room behind them that
     /// comes back out here once won (not the maze's last room, whose win ends the maze). Searched once per room start.
     /// </summary>
-    private RoomDoors? DoorsOfRoom()
+    public RoomDoors? DoorsOfRoom()
     {
         var state = Puzzle!.State;
         var start = Puzzle.Line.Start;

@@ -10,12 +10,24 @@ public static class HintSearch
     /// <summary>Boards one search may explore; the catalogue's largest needs a few thousand.</summary>
     public const int DefaultCap = 200_000;
 
-    public static HintAnswer For(BoardState board, RoomDoors? doors = null, int maxBoards = DefaultCap)
+    /// <summary>
+    /// How long a hint may look, all searches together, before it gives up ("no hint this time"): the
+    /// catalogue's slowest answers in a few milliseconds, and a player waits a few seconds at most.
+    /// </summary>
+    public static readonly TimeSpan DefaultTime = TimeSpan.FromSeconds(3);
+
+    public static HintAnswer For(BoardState board, RoomDoors? doors = null, int maxBoards = DefaultCap, TimeSpan? time = null, CancellationToken cancel = default)
     {
         ArgumentNullException.ThrowIfNull(board);
         if (board.IsWon) return new HintAnswer(HintKind.Won, 0);
+        using var stop = CancellationTokenSource.CreateLinkedTokenSource(cancel);
+        stop.CancelAfter(time ?? DefaultTime);
+        return Searched(board, doors, maxBoards, stop.Token);
+    }
 
-        var direct = WinSearch.From(board, maxBoards);
+    private static HintAnswer Searched(BoardState board, RoomDoors? doors, int maxBoards, CancellationToken cancel)
+    {
+        var direct = WinSearch.From(board, maxBoards, cancel);
         var complete = direct.Complete || direct.Length is not null;
         (int Length, int Cell)? door = null;
         if (doors is not null)
@@ -23,7 +35,7 @@ public static class HintSearch
             for (var i = 0; i < doors.Cells.Count; i++)
             {
                 if (!IsBlueRockAt(board, doors.Cells[i])) continue;
-                var through = doors.AfterDoors(1 << i, maxBoards);
+                var through = doors.AfterDoors(1 << i, maxBoards, cancel);
                 complete &= through.Complete;
                 if (through.Length is int length && (door is null || length < door.Value.Length)) door = (length, doors.Cells[i]);
             }

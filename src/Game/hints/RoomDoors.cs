@@ -47,14 +47,15 @@ public sealed class RoomDoors
     /// The fewest moves that win the room once back at its start with the doors of <paramref name="solved"/> (one
     /// bit per entry of <see cref="Cells"/>) solved, going through more doors first where that is shorter.
     /// </summary>
-    internal Reach AfterDoors(int solved, int maxBoards)
+    internal Reach AfterDoors(int solved, int maxBoards, CancellationToken cancel = default)
     {
         if (afterDoors.TryGetValue(solved, out var known)) return known;
         var start = BoardState.Parse(RoomCode.Lowered(StartCode, cell => IsSolved(solved, cell)));
-        var best = Reach.Of(WinSearch.From(start, maxBoards));
+        var best = Reach.Of(WinSearch.From(start, maxBoards, cancel));
         for (var door = 0; door < Cells.Count; door++)
-            if ((solved & (1 << door)) == 0) best = best.OrBetter(AfterDoors(solved | (1 << door), maxBoards));
-        afterDoors[solved] = best;
+            if ((solved & (1 << door)) == 0) best = best.OrBetter(AfterDoors(solved | (1 << door), maxBoards, cancel));
+        // A search cut short by the clock says nothing for good: the next hint may have the time.
+        if (!cancel.IsCancellationRequested) afterDoors[solved] = best;
         return best;
     }
 

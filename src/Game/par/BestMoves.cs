@@ -9,7 +9,7 @@ namespace GlueSlide.Game;
 /// "best_moves_help", so a file from before help was counted opens as it was: a count without a row
 /// there was won without help.
 /// </summary>
-public sealed class BestMoves(IKeyValueStore store)
+public sealed class BestMoves(IKeyValueStore store, DebugLog? log = null)
 {
     public static readonly StoreTable Table = new("best_moves", StoreColumn.Text("id"), StoreColumn.Integer("moves"));
 
@@ -39,15 +39,14 @@ public sealed class BestMoves(IKeyValueStore store)
         return true;
     }
 
-    /// <summary>Every count forgotten, as when all progress is reset.</summary>
-    public void Clear()
+    /// <summary>What was read is forgotten, and read again when next asked: the store changed under it (a reset, or a file that came back).</summary>
+    public void Forget() => known = null;
+
+    /// <summary>Every count and its help flag gone from <paramref name="store"/>, another copy's too: all progress is reset.</summary>
+    public static void ClearAll(IKeyValueStore store)
     {
-        foreach (var id in Known().Keys)
-        {
-            store.DeleteRow(Table, id);
-            store.DeleteRow(HelpTable, id);
-        }
-        Known().Clear();
+        foreach (var table in new[] { Table, HelpTable })
+            foreach (var row in store.Rows(table)) store.DeleteRow(table, row.Text(table.KeyColumn));
     }
 
     private Dictionary<string, BestCount> Known()
@@ -58,8 +57,11 @@ public sealed class BestMoves(IKeyValueStore store)
         foreach (var row in store.Rows(HelpTable))
             if (row.Text("id") is { Length: > 0 } id && row.Integer("helped") == 1) helped.Add(id);
         foreach (var row in store.Rows(Table))
-            if (row.Text("id") is { Length: > 0 } id && row.Integer("moves") is > 0 and <= int.MaxValue and var moves)
-                known[id] = new BestCount((int)moves, helped.Contains(id));
+        {
+            if (row.Text("id") is { Length: > 0 } id && row.Integer("moves") is > 0 and <= int.MaxValue and var moves) known[id] = new BestCount((int)moves, helped.Contains(id));
+            // A count out of place (edited by hand, say) is as if never won; the next win writes it anew.
+            else log?.Write($"BestMoves: row \"{row.Text("id")}\" holds {row.GetValueOrDefault("moves") ?? "nothing"}, not a count of moves; left out");
+        }
         return known;
     }
 }

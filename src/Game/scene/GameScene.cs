@@ -43,6 +43,7 @@ public sealed class GameScene
     public required MenuLayout Menus { get; init; }
     public required HintControl Hints { get; init; }
     public required FocusControl Focus { get; init; }
+    public required SolutionControl Solution { get; init; }
 
     /// <summary>Why the board takes no input now, and how far it is dimmed for it.</summary>
     public required InputStatus Status { get; init; }
@@ -68,6 +69,8 @@ public sealed class GameScene
     {
         world.Canvas = Canvas;
         var state = new GameState(world.Store, world.Log);
+        // A file deleted or replaced while the game runs gets this session's progress merged into it.
+        if (world.Store is SafeStore safe) safe.MergeEverything ??= ProgressMerge.Everything;
         var templates = PieceTemplates.Build(world);
 
         var mainCamera = MakeCamera(world, "Main Camera", Vector3.Zero with { Z = -10 }, 0);
@@ -121,7 +124,8 @@ public sealed class GameScene
         var zoom = new ZoomControl { pc = puzzle, ZoomCamera = zoomCamera, TemplateList = templates };
 
         var hints = HintMarkers.Build(world, puzzle);
-        var menus = MenuLayout.Build(world, main, puzzle, hints);
+        var solution = world.CreateObject("Solution").AddComponent(new SolutionControl { Puzzle = puzzle, Hints = hints });
+        var menus = MenuLayout.Build(world, main, puzzle, hints, solution);
         world.CreateObject("EditorFraming").AddComponent(new EditorFraming
         {
             MainCamera = mainCamera,
@@ -147,7 +151,7 @@ public sealed class GameScene
         puzzleObject.AddComponent(board);
         puzzleObject.AddComponent(swipe);
         puzzleObject.AddComponent(zoom);
-        var focus = world.CreateObject("Focus").AddComponent(new FocusControl { State = state, Board = board, Swipe = swipe, Puzzle = puzzle, LeavePuzzle = menus.Playing.Leave });
+        var focus = world.CreateObject("Focus").AddComponent(new FocusControl { State = state, Board = board, Swipe = swipe, Puzzle = puzzle, Solution = solution, LeavePuzzle = menus.Playing.Leave });
         menus.Playing.Hint.AddComponent(new TutorialCaption { Focus = focus });
         var layout = Arrange(world, menus, mainCamera, zoomCamera, puzzle);
         var status = world.CreateObject("InputStatus").AddComponent(new InputStatus { Swipe = swipe, Board = board, Zoom = zoom, Main = main });
@@ -178,6 +182,7 @@ public sealed class GameScene
             Menus = menus,
             Hints = hints,
             Focus = focus,
+            Solution = solution,
             Status = status,
             Layout = layout,
             Lean = lean,

@@ -100,6 +100,8 @@ public sealed class GameSession
     /// <summary>From the menu into a puzzle or maze, through the world tube and the tooth, and on until the input is on.</summary>
     public void OpenFromMenu(int world, int puzzle)
     {
+        // A frame first, so that a menu laid out for the window's shape (a wide one spreads out) is where it is drawn.
+        Step();
         if (!Click("world-" + world)) throw new InvalidOperationException($"world {world} is not on the menu");
         var tooth = world == 7 ? "maze-" + puzzle : "puzzle-" + puzzle;
         if (!Click(tooth)) throw new InvalidOperationException($"{tooth} of world {world} is not open");

@@ -20,10 +20,10 @@ public sealed class MenuLayout
     public required SaveNoticeBanner Notice { get; init; }
     public required KeysCard Keys { get; init; }
 
-    public static MenuLayout Build(World world, MainControl main, PuzzleControl puzzle, HintControl hints)
+    public static MenuLayout Build(World world, MainControl main, PuzzleControl puzzle, HintControl hints, SolutionControl solution)
     {
         var m = new MenuContext(world, main, puzzle) { Keeper = world.CreateObject("Menu keeper") };
-        var designs = new SavedDesigns(world.Store);
+        var designs = new SavedDesigns(world.Store, log: world.Log);
         var editor = EditorScreen.Build(m, new DesignAnalysis(), designs);
         m.Editor = editor.Editor;
         var random = RandomScreen.Build(m, m.Keeper);
@@ -31,14 +31,14 @@ public sealed class MenuLayout
         var worlds = WorldsScreen.Build(m);
         var puzzles = PuzzlesScreen.Build(m);
         var mazes = MazesScreen.Build(m);
-        var playing = PlayingScreen.Build(m, hints);
+        var playing = PlayingScreen.Build(m, hints, solution);
         var layout = new MenuLayout
         {
             Worlds = worlds,
             Puzzles = puzzles,
             Mazes = mazes,
             Playing = playing,
-            Panels = ResultPanels.Build(m, playing.Commands),
+            Panels = ResultPanels.Build(m, playing.Commands, solution),
             Editor = editor,
             MyPuzzles = MyPuzzlesScreen.Build(m, designs, editor.Editor),
             Random = random,

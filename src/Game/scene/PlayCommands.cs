@@ -3,14 +3,15 @@ using GlueSlide.Engine;
 namespace GlueSlide.Game;
 
 /// <summary>
-/// Undo, redo and hint, from the keyboard and the controls alike: Z or Ctrl+Z takes a move back, Y, Ctrl+Y
-/// or Ctrl+Shift+Z plays it again, H asks for a hint. They act only while a puzzle is played (undo also on
+/// Undo, redo, hint and solution, from the keyboard and the controls alike: Z or Ctrl+Z takes a move back, Y,
+/// Ctrl+Y or Ctrl+Shift+Z plays it again, H asks for a hint, S shows the solution (and, shown, leaves it). They act only while a puzzle is played (undo also on
 /// the loss panel, which it closes); after a win, during a zoom or while a piece slides they do nothing.
 /// </summary>
 public sealed class PlayCommands : Component
 {
     public required PuzzleControl Puzzle { get; init; }
     public required HintControl Hints { get; init; }
+    public required SolutionControl Solution { get; init; }
 
     private bool Playing => World.Flow.Current == GameScene.PlayingScreen;
 
@@ -47,5 +48,11 @@ public sealed class PlayCommands : Component
         }
         if (input.KeyWentDown(Key.Y)) Redo();
         if (input.KeyWentDown(Key.H)) Hint();
+        if (input.KeyWentDown(Key.S))
+        {
+            if (Solution.Showing) Solution.Leave();
+            else if (Solution.CanAskAfterLoss) Solution.AskAfterLoss();
+            else Solution.Ask();
+        }
     }
 }

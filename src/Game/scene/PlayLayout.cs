@@ -188,7 +188,10 @@ public sealed class PlayLayout : Component
         }
         // A little apart from starting again: undo, redo and hint belong together.
         y += 20;
-        foreach (var o in BottomRow.Where(o => o.ActiveSelf))
+        var column = BottomRow.Where(o => o.ActiveSelf).ToList();
+        // A column has room for each at its own width.
+        fit.Into(column, float.PositiveInfinity, 0);
+        foreach (var o in column)
         {
             var rect = Ui.RectOf(o);
             Ui.MoveTo(o, (rightColumn.Left + rightColumn.Right - rect.W) / 2, y);
@@ -203,8 +206,12 @@ public sealed class PlayLayout : Component
             if (part.GetComponent<UiRect>() is not null) Ui.SetRect(part, x, y, w, h);
     }
 
-    private static void CentreRow(List<SceneObject> row, float top)
+    private readonly RowFit fit = new();
+
+    // A row with more controls than the page has room for (a maze room's "Map" beside the solution) narrows them alike.
+    private void CentreRow(List<SceneObject> row, float top)
     {
+        fit.Into(row, 640 - 2 * Margin, RowGap);
         var width = row.Sum(o => Ui.RectOf(o).W) + RowGap * Math.Max(0, row.Count - 1);
         var x = 320 - width / 2;
         foreach (var o in row)

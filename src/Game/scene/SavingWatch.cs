@@ -4,8 +4,8 @@ namespace GlueSlide.Game;
 
 /// <summary>
 /// Keeps an eye on the store: while progress can't be saved it shows the banner with the reason, and
-/// every few seconds of game time it has the store try the held writes again; once they are written
-/// the banner goes.
+/// every few seconds of game time it has the store try the file again; once everything held is written
+/// the banner goes, and the session goes on with what the file holds.
 /// </summary>
 public sealed class SavingWatch : Component
 {
@@ -25,6 +25,8 @@ public sealed class SavingWatch : Component
         {
             nextRetry = World.Time + RetrySeconds;
             store.RetrySaving();
+            // Everything held went to the file, and the file may hold more (it could not be read before).
+            if (store.SaveProblem is null) State.StoreCameBack();
         }
 
         if (Banner is null) return;

@@ -244,9 +244,20 @@ public sealed class FuzzRun
     private void Built()
     {
         var state = Session.State;
-        Played.Add((state.CurrentWorld, state.CurrentPuzzle));
-        if (state.CurrentWorld == 7) Rooms.Add((state.CurrentPuzzle, state.GetMazeRoom()));
+        var room = MazeRoomOf(state);
+        var puzzle = state.CustomPuzzle is null && state.CurrentWorld is >= 1 and <= 6 && state.CurrentPuzzle >= 1 && state.CurrentPuzzle < Data.Puzzle[state.CurrentWorld].Count;
+        if (puzzle || room is not null) Played.Add((state.CurrentWorld, state.CurrentPuzzle));
+        if (room is int r) Rooms.Add((state.CurrentPuzzle, r));
     }
+
+    /// <summary>
+    /// The maze room being played, or null when the board is no maze room: world 7 may still be current
+    /// while the editor or a random puzzle builds its board, with the number of whatever was chosen last.
+    /// </summary>
+    public static int? MazeRoomOf(GameState state) =>
+        state.CurrentWorld == 7 && state.CustomPuzzle is null && state.CurrentPuzzle >= 1 && state.CurrentPuzzle < Data.MazeCode.Count
+            ? state.GetMazeRoom()
+            : null;
 
     private void Counted(string gameEvent)
     {

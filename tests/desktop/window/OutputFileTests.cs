@@ -30,6 +30,40 @@ public sealed class OutputFileTests(TestDisplay display) : IClassFixture<TestDis
     }
 
     [WindowFact]
+    public void A_screenshot_and_the_automation_output_given_links_replace_the_links_and_leave_their_targets_alone()
+    {
+        Display.Require(xdotool: false);
+        var shotTarget = Path.Combine(folder.FullName, "someone-elses.png");
+        var linesTarget = Path.Combine(folder.FullName, "someone-elses.jsonl");
+        File.WriteAllText(shotTarget, "not ours");
+        File.WriteAllText(linesTarget, "not ours either");
+        var shot = Path.Combine(folder.FullName, "shot.png");
+        var lines = Path.Combine(folder.FullName, "lines.jsonl");
+        File.CreateSymbolicLink(shot, shotTarget);
+        File.CreateSymbolicLink(lines, linesTarget);
+
+        var start = new System.Diagnostics.ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet") { RedirectStandardError = true };
+        start.Environment["DISPLAY"] = display.Name;
+        foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "glueslide.dll"), "--store", Path.Combine(folder.FullName, "progress.db"), "--screenshot", shot, "--automation", lines, "--frames", "3" })
+            start.ArgumentList.Add(a);
+        using (var game = System.Diagnostics.Process.Start(start)!)
+        {
+            var errors = game.StandardError.ReadToEnd();
+            game.WaitForExit();
+            Assert.True(game.ExitCode == 0, errors);
+        }
+
+        Assert.Equal("not ours", File.ReadAllText(shotTarget));
+        Assert.Equal("not ours either", File.ReadAllText(linesTarget));
+        Assert.Null(new FileInfo(shot).LinkTarget);
+        Assert.Null(new FileInfo(lines).LinkTarget);
+        Assert.Equal(PngSignature, File.ReadAllBytes(shot)[..8]);
+        Assert.StartsWith("{\"width\":640", File.ReadAllText(lines), StringComparison.Ordinal);
+        // Nothing left over under a temporary name.
+        Assert.DoesNotContain(folder.GetFiles(), f => f.Name.EndsWith(".part", StringComparison.Ordinal));
+    }
+
+    [WindowFact]
     public void A_home_folder_that_is_not_there_costs_the_progress_with_one_line_and_the_game_plays()
     {
         Display.Require(xdotool: false);

@@ -5,7 +5,7 @@ namespace GlueSlide.Game;
 /// <summary>
 /// The map of the maze being played, on a card over the board: opened and closed with M or the "Map"
 /// control under the board, closed by a tap on it too, and put away whenever the board is not being
-/// played (a zoom, a result, the menu). The controls' row makes room for "Map" in a maze room.
+/// played (a zoom, a result, the menu).
 /// </summary>
 public sealed class MazeMapCard : Component
 {
@@ -15,12 +15,10 @@ public sealed class MazeMapCard : Component
     public required SceneObject Legend { get; init; }
     public required GameState State { get; init; }
 
-    /// <summary>The controls of the row under the board, which take less room each when "Map" joins them.</summary>
-    public required IReadOnlyList<SceneObject> Row { get; init; }
+    /// <summary>"Map" in the row under the board, which gives way to the solution's controls while they are shown.</summary>
     public required SceneObject MapControl { get; init; }
 
-    /// <summary>The width of each control of the row, and with "Map" among them.</summary>
-    public const float RowWidth = 168, NarrowRowWidth = 140;
+    public required SolutionControl Solution { get; init; }
 
     public bool Open { get; private set; }
 
@@ -41,18 +39,6 @@ public sealed class MazeMapCard : Component
         Ui.SetRect(Heading, r.X + 16, r.Y + 10, r.W - 32, 36);
         Ui.SetRect(MapArea, r.X + 16, r.Y + 50, r.W - 32, r.H - 96);
         Ui.SetRect(Legend, r.X + 16, r.Y + r.H - 42, r.W - 32, 30);
-        var maze = State.CustomPuzzle is null && State.CurrentWorld == 7;
-        MapControl.SetActive(maze);
-        foreach (var control in Row) Resize(control, maze ? NarrowRowWidth : RowWidth);
-    }
-
-    /// <summary>A control of the row made narrower or wider, the word beside its icon with it.</summary>
-    private static void Resize(SceneObject control, float width)
-    {
-        var rect = Ui.RectOf(control);
-        if (rect.W == width) return;
-        rect.W = width;
-        foreach (var child in control.Children)
-            if (child.GetComponent<UiRect>() is { } label) label.W = width - Ui.IconRoom - 10;
+        MapControl.SetActive(State.CustomPuzzle is null && State.CurrentWorld == 7 && !Solution.Showing);
     }
 }

@@ -33,11 +33,11 @@ public sealed class MyPuzzlesScreen
             var name = "design-" + Ui.N(r + 1);
             var shown = Ui.Rect(root, name, 0, top, 640, RowHeight);
             Ui.Image(shown, "card", 16, top, 608, RowHeight, Sprites.Panel);
-            var selection = Ui.Image(shown, "name-selected", 154, top + 10, 456, 44, Sprites.Button, Palette.Selection);
+            var selection = Ui.Image(shown, "name-selected", 154, top + 13, 456, 40, Sprites.Button, Palette.Selection);
             selection.SetActive(false);
             // A picture of the design at the row's left, what it says and does beside it.
             Ui.Rect(shown, "picture", 30, top + 12, 116, 116).AddComponent(new DesignPicture { Code = () => list.DesignOnRow(row)?.Code });
-            var title = Ui.Label(shown, "name", 160, top + 12, 450, 40, "", 30);
+            var title = Ui.Label(shown, "name", 160, top + 14, 450, 38, "", 30);
             var detail = Ui.Label(shown, "detail", 160, top + 52, 450, 26, "", 20);
             const float buttonTop = 84, buttonHeight = 44, buttonWidth = 104, apart = 112;
             Ui.Control(shown, name + "-play", 160, top + buttonTop, buttonWidth, buttonHeight, Sprites.Button, m.Click(() =>

@@ -4,10 +4,11 @@ namespace GlueSlide.Game;
 
 /// <summary>
 /// Lays out a result card every frame: its message, the lines under it that have something to say (the
-/// card grows to hold them), and its shown controls centred in a row along the bottom. When the card comes
-/// up it rises into place with an ease-out, a little way, so a click aimed at it as it appears still lands.
-/// It lives on an object that is always there and lays the card out while hidden too: the moment the card
-/// shows, its controls are already where they are drawn.
+/// card grows to hold them), a row of its own for <see cref="UpperRow"/>, and its shown controls centred in
+/// a row along the bottom (or one under another in a narrow card). When the card comes up it rises into
+/// place with an ease-out, a little way, so a click aimed at it as it appears still lands. It lives on an
+/// object that is always there and lays the card out while hidden too: the moment the card shows, its
+/// controls are already where they are drawn.
 /// </summary>
 public sealed class PanelCard : Component
 {
@@ -18,20 +19,23 @@ public sealed class PanelCard : Component
     public IReadOnlyList<SceneObject> Lines { get; init; } = [];
     public required List<SceneObject> Row { get; init; }
 
+    /// <summary>Controls on a row of their own between the lines and <see cref="Row"/> (the loss card's "Show the solution").</summary>
+    public IReadOnlyList<SceneObject> UpperRow { get; init; } = [];
+
     /// <summary>With less motion on, the card is in its place at once: no rise.</summary>
     public Func<bool> ReducedMotion { get; init; } = () => false;
 
     /// <summary>
-    /// Where the card goes, asked every frame: its left edge, its top, its width, and whether its controls
-    /// stand in a column (a narrow card) rather than a row. Null: where it was built, in a row. A compact
-    /// card (the loss card beside or under the board) keeps its message and its row close.
+    /// Where the card goes, asked every frame with the card's height: its left edge, its top, its width, and
+    /// whether its controls stand in a column (a narrow card) rather than a row. Null: where it was built,
+    /// in a row.
     /// </summary>
     public Func<float, (float X, float Top, float W, bool Column)>? Placement { get; set; }
 
+    /// <summary>A compact card (the loss card beside or under the board) keeps its message and its controls close.</summary>
     public bool Compact { get; init; }
 
-    private readonly Dictionary<SceneObject, float> widths = [];
-
+    private readonly RowFit fit = new();
     private float top = float.NaN;
     private bool wasShown;
     private double shownAt = double.NegativeInfinity;
@@ -48,12 +52,12 @@ public sealed class PanelCard : Component
         Text.GetComponent<LiveLabel>()?.Refresh();
         foreach (var line in Lines) line.GetComponent<LiveLabel>()?.Refresh();
 
-        // Placed by its height, which the words it carries this time decide: laid out once to know it, then for good.
         if (Placement is null)
         {
             Lay(rect, false);
             return;
         }
+        // Placed by its height, which what it carries this time decides: laid out once to know it, then for good.
         for (var pass = 0; pass < 2; pass++)
         {
             bool column;
@@ -64,11 +68,28 @@ public sealed class PanelCard : Component
 
     private void Lay(UiRect rect, bool column)
     {
-        var shown = Card.ActiveInHierarchy;
         // Hidden, the card waits where its rise begins.
-        var y = ReducedMotion() ? top : top + Rise * (shown ? 1 - Ease.Out(Ease.Progress(World.Time, shownAt, RiseSeconds)) : 1);
-        var (textTop, textHeight) = Compact ? (8f, 48f) : (22f, 64f);
-        Ui.SetRect(Text, rect.X + 8, y + textTop, rect.W - 16, textHeight);
+        var y = ReducedMotion() ? top : top + Rise * (Card.ActiveInHierarchy ? 1 - Ease.Out(Ease.Progress(World.Time, shownAt, RiseSeconds)) : 1);
+        var (textTop, textHeight, above, under) = Compact ? (8f, 48f, 6f, 12f) : (22f, 64f, 32f, 26f);
+        var upper = UpperRow.Where(o => o.ActiveSelf).ToList();
+        var row = Row.Where(o => o.ActiveSelf).ToList();
+        // A compact card in a row keeps its upper controls on the message's line, at its right: the card stays low.
+        var besideText = Compact && !column && upper.Count > 0;
+        var textWidth = rect.W - 16;
+        if (besideText)
+        {
+            textHeight = MathF.Max(textHeight, upper.Max(o => Ui.RectOf(o).H));
+            var x = rect.X + rect.W - 12;
+            foreach (var control in Enumerable.Reverse(upper))
+            {
+                x -= Ui.RectOf(control).W;
+                Ui.MoveTo(control, x, y + textTop + (textHeight - Ui.RectOf(control).H) / 2);
+                x -= Gap;
+            }
+            textWidth = x - rect.X - 8;
+            upper.Clear();
+        }
+        Ui.SetRect(Text, rect.X + 8, y + textTop, textWidth, textHeight);
         var below = y + textTop + textHeight + 2;
         foreach (var line in Lines)
         {
@@ -78,62 +99,47 @@ public sealed class PanelCard : Component
             Ui.SetRect(line, rect.X + 12, below, rect.W - 24, height);
             below += height + 4;
         }
-        var row = Row.Where(o => o.ActiveSelf).ToList();
-        var (above, under) = Compact ? (6f, 12f) : (32f, 26f);
         if (column)
         {
-            // One under another, each as wide as the widest fits.
-            foreach (var control in row) Fit(control, MathF.Min(Original(control), rect.W - 24));
-            var stack = row.Sum(o => Ui.RectOf(o).H) + Gap * Math.Max(0, row.Count - 1);
-            rect.H = below - y + above + stack + under;
-            Ui.SetRect(Card, rect.X, y, rect.W, rect.H);
+            // One under another, each as wide as it is or as the card lets it be.
+            var all = upper.Concat(row).ToList();
+            foreach (var control in all) fit.Fit(control, MathF.Min(fit.Original(control), rect.W - 24));
             var at = below + above;
-            foreach (var control in row)
+            foreach (var control in all)
             {
                 Ui.MoveTo(control, rect.X + (rect.W - Ui.RectOf(control).W) / 2, at);
                 at += Ui.RectOf(control).H + Gap;
             }
+            rect.H = at - Gap + under - y;
+            Ui.SetRect(Card, rect.X, y, rect.W, rect.H);
             return;
+        }
+        if (upper.Count > 0)
+        {
+            below += 8;
+            PlaceRow(upper, rect, below);
+            below += upper.Max(o => Ui.RectOf(o).H);
         }
         var rowHeight = row.Select(o => Ui.RectOf(o).H).DefaultIfEmpty(0).Max();
         rect.H = below - y + above + rowHeight + under;
         Ui.SetRect(Card, rect.X, y, rect.W, rect.H);
+        PlaceRow(row, rect, y + rect.H - under - rowHeight);
+    }
 
-        // A row too long for the card (a control more than it was made for) narrows every control alike.
-        var room = rect.W - 24 - Gap * Math.Max(0, row.Count - 1);
-        var natural = row.Sum(Original);
-        foreach (var control in row) Fit(control, natural > room ? Original(control) * room / natural : Original(control));
+    /// <summary>
+    /// A row of controls centred across the card, their tops at <paramref name="rowTop"/> (a shorter one lower,
+    /// on the row's foot). A row too long for the card narrows every control of it alike.
+    /// </summary>
+    private void PlaceRow(List<SceneObject> row, UiRect card, float rowTop)
+    {
+        fit.Into(row, card.W - 24, Gap);
         var width = row.Sum(o => Ui.RectOf(o).W) + Gap * Math.Max(0, row.Count - 1);
-        var x = rect.X + (rect.W - width) / 2;
+        var height = row.Select(o => Ui.RectOf(o).H).DefaultIfEmpty(0).Max();
+        var x = card.X + (card.W - width) / 2;
         foreach (var control in row)
         {
-            Ui.MoveTo(control, x, y + rect.H - under - Ui.RectOf(control).H);
+            Ui.MoveTo(control, x, rowTop + height - Ui.RectOf(control).H);
             x += Ui.RectOf(control).W + Gap;
         }
-    }
-
-    private float Original(SceneObject control)
-    {
-        if (!widths.TryGetValue(control, out var w)) widths[control] = w = Ui.RectOf(control).W;
-        return w;
-    }
-
-    /// <summary>A control at a new width, the word beside its icon (its child label) keeping its place in it.</summary>
-    private void Fit(SceneObject control, float width)
-    {
-        var rect = Ui.RectOf(control);
-        var original = Original(control);
-        if (rect.W == width) return;
-        rect.W = width;
-        foreach (var child in control.Children)
-            if (child.GetComponent<UiRect>() is { } label) label.W = MathF.Max(0, width - (original - OriginalChild(child)));
-    }
-
-    private readonly Dictionary<SceneObject, float> childWidths = [];
-
-    private float OriginalChild(SceneObject child)
-    {
-        if (!childWidths.TryGetValue(child, out var w)) childWidths[child] = w = Ui.RectOf(child).W;
-        return w;
     }
 }

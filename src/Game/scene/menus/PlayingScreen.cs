@@ -38,7 +38,10 @@ public sealed class PlayingScreen
     /// <summary>The map of the maze on a card over the board (M or "Map").</summary>
     public required MazeMapCard Map { get; init; }
 
-    /// <summary>Undo, redo and hint (and "Map" in a maze room): the row under the board.</summary>
+    /// <summary>
+    /// Undo, redo, hint and solution (and "Map" in a maze room), and the solution's own controls in their
+    /// place while it is shown: the row under the board.
+    /// </summary>
     public required IReadOnlyList<SceneObject> Row { get; init; }
 
     /// <summary>The glows that point at the ways back, each with the control it rings.</summary>
@@ -50,7 +53,7 @@ public sealed class PlayingScreen
     /// <summary>The width of "Back" and "Again" (and of "Editor" in the place of "Back").</summary>
     public const float WayOutWidth = 140;
 
-    public static PlayingScreen Build(MenuContext m, HintControl hints)
+    public static PlayingScreen Build(MenuContext m, HintControl hints, SolutionControl solution)
     {
         var hud = m.World.CreateObject("Hud");
         // Narrow ways out leave the title room for "World 1 · Puzzle 12" at its full size: one size for every puzzle.
@@ -74,7 +77,7 @@ public sealed class PlayingScreen
         hint.SetActive(false);
         var coach = Ui.Label(hud, "hint-line", 20, LineTop, 600, 48, "", 28);
         coach.SetActive(false);
-        var commands = hud.AddComponent(new PlayCommands { Puzzle = puzzle, Hints = hints });
+        var commands = hud.AddComponent(new PlayCommands { Puzzle = puzzle, Hints = hints, Solution = solution });
 
         var controls = m.World.CreateObject("HudControls");
         // The glows that point at the ways back lie under the controls they ring.
@@ -86,15 +89,16 @@ public sealed class PlayingScreen
         {
             if (!m.Main.IsChoosing) m.Puzzle.Again();
         }), "Again");
-        var undo = Ui.Control(controls, "undo", 32, RowTop, 168, RowHeight, Sprites.Undo, m.Click(commands.Undo), "Undo");
-        var redo = Ui.Control(controls, "redo", 214, RowTop, 168, RowHeight, Sprites.Redo, m.Click(commands.Redo), "Redo");
-        var hintButton = Ui.Control(controls, "hint", 440, RowTop, 168, RowHeight, Sprites.HintButton, m.Click(commands.Hint), "Hint");
+        var undo = Ui.Control(controls, "undo", 32, RowTop, 140, RowHeight, Sprites.Undo, m.Click(commands.Undo), "Undo");
+        var redo = Ui.Control(controls, "redo", 186, RowTop, 140, RowHeight, Sprites.Redo, m.Click(commands.Redo), "Redo");
+        var hintButton = Ui.Control(controls, "hint", 340, RowTop, 130, RowHeight, Sprites.HintButton, m.Click(commands.Hint), "Hint");
         MazeMapCard? map = null;
-        var mapButton = Ui.Control(controls, "map", 0, RowTop, 120, RowHeight, Sprites.Button, m.Click(() => map?.Toggle()), "Map");
-        map = MapCard(m, hud, [undo, redo, hintButton], mapButton);
+        var mapButton = Ui.Control(controls, "map", 0, RowTop, 100, RowHeight, Sprites.Button, m.Click(() => map?.Toggle()), "Map");
         UsableWhen(undo, () => commands.CanUndo);
         UsableWhen(redo, () => commands.CanRedo);
         UsableWhen(hintButton, () => commands.CanHint);
+        var (_, row) = SolutionRow.Build(m, controls, solution, [undo, redo, hintButton], RowTop, RowHeight);
+        map = MapCard(m, hud, mapButton, solution);
 
         hints.Line = coach.GetRequiredComponent<TextLabel>();
         hints.TutorialHint = hint;
@@ -113,14 +117,14 @@ public sealed class PlayingScreen
             RoomLine = roomLine,
             Restart = restart,
             HintLine = coach,
-            Row = [undo, redo, hintButton, mapButton],
+            Row = [.. row, mapButton],
             Map = map,
             Glows = [(restartGlow, restart), (undoGlow, undo)],
         };
     }
 
     /// <summary>The card with the maze's map: where the player is in the whole maze, the map, what its colours say. A tap closes it.</summary>
-    private static MazeMapCard MapCard(MenuContext m, SceneObject hud, IReadOnlyList<SceneObject> row, SceneObject mapButton)
+    private static MazeMapCard MapCard(MenuContext m, SceneObject hud, SceneObject mapButton, SolutionControl solution)
     {
         MazeMapCard? card = null;
         var face = Ui.Control(hud, "map-card", 40, 200, 560, 500, null, m.Click(() => card?.Toggle()));
@@ -131,7 +135,7 @@ public sealed class PlayingScreen
         map.AddComponent(new MazeMap { State = m.State, Maze = () => m.State.CurrentPuzzle, Numbers = true });
         var key = Ui.Label(face, "map-key", 40, 640, 560, 30, "Blue: met · Green: won · Ring: you are here", 22, Palette.Muted);
         face.SetActive(false);
-        card = hud.AddComponent(new MazeMapCard { Card = face, Heading = heading, MapArea = map, Legend = key, State = m.State, Row = row, MapControl = mapButton });
+        card = hud.AddComponent(new MazeMapCard { Card = face, Heading = heading, MapArea = map, Legend = key, State = m.State, MapControl = mapButton, Solution = solution });
         return card;
     }
 

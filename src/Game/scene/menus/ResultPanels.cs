@@ -23,9 +23,9 @@ public sealed class ResultPanels
     // The loss card's four ways on fit one row: the ones with an icon need room for it beside their word.
     private const float MenuWidth = 140, UndoWidth = 156, WordWidth = 124;
 
-    public static ResultPanels Build(MenuContext m, PlayCommands commands)
+    public static ResultPanels Build(MenuContext m, PlayCommands commands, SolutionControl solution)
     {
-        var (lose, card) = LosePanel(m, commands);
+        var (lose, card) = LosePanel(m, commands, solution);
         return new() { Win = WinPanel(m), Lose = lose, LoseCard = card };
     }
 
@@ -81,13 +81,14 @@ public sealed class ResultPanels
         return win;
     }
 
-    private static (SceneObject, PanelCard) LosePanel(MenuContext m, PlayCommands commands)
+    private static (SceneObject, PanelCard) LosePanel(MenuContext m, PlayCommands commands, SolutionControl solution)
     {
         var lose = m.World.CreateObject("LosePanel");
         var card = Ui.Image(lose, "panel", 20, CardTop, 600, 220, Sprites.Panel);
         var text = Ui.Label(card, "text", 20, CardTop, 600, 48, "Off the board!", 40);
         var lesson = Ui.Label(card, "lesson", 20, CardTop, 600, 30, "", 22, Palette.Muted);
-        lesson.AddComponent(new LiveLabel { Source = () => m.State.LossLessonShowing ? GameState.LossLesson : "" });
+        // Laid out hidden as it will come up: with the lesson while the next loss is the first.
+        lesson.AddComponent(new LiveLabel { Source = () => m.State.LossLessonShowing || !m.State.LossLessonSeen ? GameState.LossLesson : "" });
         // Retry comes first, so the keyboard's focus starts there as it always has; undo stands to its left.
         var retry = Ui.Control(card, "retry", 0, 0, WordWidth, 64, Sprites.Button, m.Click(() =>
         {
@@ -108,7 +109,10 @@ public sealed class ResultPanels
             }
         }), "Next");
         CustomPlayHud.Keep(m.Keeper, next, () => HasNextAfterLoss(m));
-        var layout = m.Keeper.AddComponent(new PanelCard { Card = card, Text = text, Lines = [lesson], Row = [menu, undo, retry, next], ReducedMotion = () => m.State.ReducedMotion, Compact = true });
+        // The board from before the fatal move, and a shortest win from there.
+        var show = Ui.Control(card, "solution", 0, 0, 260, 56, Sprites.Button, m.Click(solution.AskAfterLoss), "Show the solution");
+        show.GetRequiredComponent<Button>().UsableWhen = () => solution.CanAskAfterLoss;
+        var layout = m.Keeper.AddComponent(new PanelCard { Card = card, Text = text, Lines = [lesson], Row = [menu, undo, retry, next], UpperRow = [show], ReducedMotion = () => m.State.ReducedMotion, Compact = true });
         m.Keeper.AddComponent(new LossLesson { State = m.State });
         return (lose, layout);
     }

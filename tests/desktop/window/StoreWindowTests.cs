@@ -1,0 +1,42 @@
+using GlueSlide.Engine;
+using GlueSlide.Game;
+
+namespace GlueSlide.Tests;
+
+/// <summary>What the progress file holds, and what happens to it, met in the real window.</summary>
+public sealed class StoreWindowTests(TestDisplay display) : IClassFixture<TestDisplay>, IDisposable
+{
+    private readonly DirectoryInfo folder = Directory.CreateTempSubdirectory("glueslide-store-window-");
+
+    public void Dispose() => folder.Delete(recursive: true);
+
+    [WindowFact]
+    public void A_design_without_a_tooth_is_not_saved_and_one_in_the_file_is_left_out_of_my_puzzles()
+    {
+        Display.Require(xdotool: false);
+        var store = Path.Combine(folder.FullName, "n.db");
+        // A grey block and nothing else, then Save; back, My puzzles, and Edit on the first row.
+        const string Script = "40 press create; 42 release; 80 press colour-1; 82 release; 90 press shape-a; 92 release; 100 press 23; 102 release; "
+            + "130 press save; 132 release; 170 press back; 172 release; 210 press my-puzzles; 212 release; 250 press design-1-edit; 252 release";
+        using (var game = GameProcess.Start(display, folder.FullName, "--store", store, "--frames", "300", "--script", Script))
+        {
+            Assert.Equal(0, game.WaitForExit());
+            Assert.DoesNotContain("Unhandled", game.Errors);
+            Assert.Equal(GameScene.MyPuzzlesScreen, game.Now()!.Name);
+        }
+        Assert.Empty(StoreFiles.Read(store, f => f.Rows(SavedDesigns.Table)));
+
+        // One such row written by hand (or by an older game), changed last, is left out: the first row is the one below it.
+        var other = Path.Combine(folder.FullName, "other.db");
+        using (var file = new SqliteStore(other)) new SavedDesigns(file).Create("Kept", "0a023,1a063,1a056.", 2);
+        StoreFiles.Sql(other, "INSERT INTO designs (id, name, code, par, changed) VALUES ('d9', 'No tooth', '1a023.', NULL, 99999999999)");
+        using (var game = GameProcess.Start(display, folder.FullName, "--store", other, "--frames", "150", "--script", "40 press my-puzzles; 42 release; 80 press design-1-edit; 82 release"))
+        {
+            Assert.Equal(0, game.WaitForExit());
+            Assert.DoesNotContain("Unhandled", game.Errors);
+            Assert.Equal(GameScene.EditorScreen, game.Now()!.Name);
+            Assert.StartsWith("0a023,1a063,1a056", game.Now()!.Board, StringComparison.Ordinal);
+        }
+        Assert.Equal("1a023.", StoreFiles.Value(other, "SELECT code FROM designs WHERE id = 'd9'"));
+    }
+}
