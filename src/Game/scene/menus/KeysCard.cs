@@ -21,6 +21,7 @@ public sealed class KeysCard : ModalLayer
         ("Z, Ctrl+Z", "Undo (in the editor too)"),
         ("Y, Ctrl+Y", "Redo (in the editor too)"),
         ("H", "Hint"),
+        ("M", "In a maze: its map"),
         ("Editor: 0 to 5", "Tooth, grey, red, green, yellow, purple"),
         ("Editor: letters", "The shape with that letter; R turns it"),
         ("Ctrl+C, Ctrl+V", "Copy or paste a puzzle code"),
