@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using GlueSlide.Engine;
 using GlueSlide.Game;
+using GlueSlide.Tests;
 
 namespace GlueSlide.Bench;
 

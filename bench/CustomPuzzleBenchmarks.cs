@@ -4,8 +4,9 @@ using GlueSlide.Game;
 namespace GlueSlide.Bench;
 
 /// <summary>
-/// Puzzles of one's own: the random puzzle of a seed (drawn and proven by the core), the walk through seeds
-/// to a hard one, and the editor's analysis run to its cap on a crowded board that cannot be won.
+/// Puzzles of one's own: the random puzzle of a band and seed (drawn and proven by the core, the quality
+/// rules checked), and the editor's analysis run to its cap on a crowded board that cannot be won.
+/// bench/RandomBandTimes.cs measures the spread of the random puzzles' times over many seeds.
 /// </summary>
 [MemoryDiagnoser]
 public class CustomPuzzleBenchmarks
@@ -15,19 +16,14 @@ public class CustomPuzzleBenchmarks
 
     private readonly BoardState crowded = BoardState.Parse(CrowdedBoard);
 
-    [Params(1, 1234, 6487)]
+    [Params(1, 1234)]
     public int Seed { get; set; }
 
-    [Benchmark]
-    public int FromSeed() => RandomPuzzles.FromSeed(Seed).Par;
+    [Params(RandomDifficulty.Easy, RandomDifficulty.Medium, RandomDifficulty.Hard)]
+    public RandomDifficulty Band { get; set; }
 
-    /// <summary>The seeds from <see cref="Seed"/> on, one after the other, until one makes a hard puzzle.</summary>
     [Benchmark]
-    public int NextHard()
-    {
-        int next = Seed;
-        return RandomPuzzles.Next(RandomDifficulty.Hard, () => next++).Par;
-    }
+    public int FromSeed() => RandomPuzzles.FromSeed(Band, Seed).Par;
 
     [Benchmark]
     public int EditorCap() => WinSearch.From(crowded, DesignAnalysis.DefaultMaxBoards).BoardsExplored;

@@ -7,10 +7,12 @@ using GlueSlide.Game;
 namespace GlueSlide.Bench;
 
 /// <summary>
-/// The renderer's draw preparation of one frame, without a window (<see cref="DrawListBuilder"/>:
-/// every sprite collected, sorted, transformed through each camera and cut to the window, the menus
-/// laid out), on the largest board and halfway through a zoom, in a 640 × 900 window. The update of a
-/// frame is <see cref="UpdateBenchmarks"/> and <see cref="ZoomUpdateBenchmarks"/>.
+/// All the renderer works out for one frame before it calls Raylib, without a window: the draw list
+/// (<see cref="DrawListBuilder"/>: every sprite collected, sorted, transformed through each camera and
+/// cut to the window, the menus laid out), what changed against the frame shown (<see cref="FrameChange"/>)
+/// and the list kept as the one shown. On the largest board at rest, with its tooth held in a drag, and
+/// halfway through a zoom, in a 640 × 900 window. The update of a frame is <see cref="UpdateBenchmarks"/>
+/// and <see cref="ZoomUpdateBenchmarks"/>.
 /// </summary>
 [MemoryDiagnoser]
 public class FrameBenchmarks
@@ -19,34 +21,62 @@ public class FrameBenchmarks
 
     private GameSession session = null!;
     private DrawListBuilder builder = null!;
+    private readonly DrawList shown = new();
 
-    [Params(FrameScenes.Maze3Room5, FrameScenes.Zoom)]
+    [Params(FrameScenes.Maze3Room5, FrameScenes.Drag, FrameScenes.Zoom)]
     public string Case { get; set; } = "";
 
     [GlobalSetup]
     public void Setup()
     {
-        session = Case == FrameScenes.Zoom ? FrameScenes.MidZoomSession() : FrameScenes.Maze3Room5Session();
-        builder = new DrawListBuilder(PaintedLayouts.Of, session.Scene.Focus);
+        session = Case switch
+        {
+            FrameScenes.Zoom => FrameScenes.MidZoomSession(),
+            FrameScenes.Drag => FrameScenes.DragSession(),
+            _ => FrameScenes.Maze3Room5Session(),
+        };
+        var scene = session.Scene;
+        builder = new DrawListBuilder(PaintedLayouts.Of, scene.Focus, scene.Status, scene.Lean, scene.Entrance);
         session.World.Input.WindowSize = Window;
+        builder.Build(session.World, Window).CopyTo(shown);
     }
 
-    /// <summary>The zoom's world is left where it is between calls, so every call prepares the same halfway frame.</summary>
+    /// <summary>The world is left where it is between calls, so every call prepares the same frame.</summary>
     [Benchmark]
-    public DrawList DrawPreparation() => builder.Build(session.World, Window);
+    public FrameChange DrawPreparation()
+    {
+        var list = builder.Build(session.World, Window);
+        var change = FrameChange.Between(shown, list, Window);
+        list.CopyTo(shown);
+        return change;
+    }
 }
 
-/// <summary>The update of one frame of the largest board at rest (pieces still, eyes blinking).</summary>
+/// <summary>The update of one frame of the largest board at rest (pieces still, eyes blinking), and with its tooth held in a drag.</summary>
 [MemoryDiagnoser]
 public class UpdateBenchmarks
 {
     private GameSession session = null!;
+    private Vector2 held;
+    private int frame;
+
+    [Params(FrameScenes.Maze3Room5, FrameScenes.Drag)]
+    public string Case { get; set; } = "";
 
     [GlobalSetup]
-    public void Setup() => session = FrameScenes.Maze3Room5Session();
+    public void Setup()
+    {
+        session = Case == FrameScenes.Drag ? FrameScenes.DragSession() : FrameScenes.Maze3Room5Session();
+        held = session.World.Input.PointerPosition - FrameScenes.DragPull(session, 0);
+    }
 
+    /// <summary>At rest the pointer stays; in the drag it wanders about where it holds the piece.</summary>
     [Benchmark]
-    public void UpdateAtRest() => session.World.Step(GameSession.DefaultFrameTime);
+    public void Update()
+    {
+        if (Case == FrameScenes.Drag) session.World.Input.MovePointer(held + FrameScenes.DragPull(session, ++frame % 600));
+        session.World.Step(GameSession.DefaultFrameTime);
+    }
 }
 
 /// <summary>The update of the zoom's frames: each iteration starts a fresh zoom and steps through its first frames.</summary>

@@ -8,6 +8,7 @@ namespace GlueSlide.Bench;
 public static class FrameScenes
 {
     public const string Maze3Room5 = "maze3-room5";
+    public const string Drag = "drag";
     public const string Zoom = "zoom";
 
     /// <summary>Maze 2's first room won in seven moves, then the blue rock at 62 tapped: the dive into the room behind it.</summary>
@@ -31,6 +32,32 @@ public static class FrameScenes
         var pieces = session.BoardCode.Split(',', StringSplitOptions.RemoveEmptyEntries).Length;
         if (pieces != 11 || !session.InputOn) throw new InvalidOperationException($"expected maze 3 room 5 at rest with 11 pieces, not {session.BoardCode}");
         return session;
+    }
+
+    /// <summary>
+    /// Maze 3, room 5 with its tooth held in a drag: pressed, pulled most of a cell and held there for a
+    /// second, so that the piece leans and looks the way it would go.
+    /// </summary>
+    public static GameSession DragSession()
+    {
+        var session = Maze3Room5Session();
+        var tooth = session.BoardCode.Split(',')[0];
+        var at = session.PixelOfCell(int.Parse(tooth[3..5], System.Globalization.CultureInfo.InvariantCulture));
+        var input = session.World.Input;
+        input.MovePointer(at);
+        input.PressPrimary();
+        session.Step(2);
+        input.MovePointer(at + DragPull(session, 0));
+        session.Step(60);
+        if (!session.Scene.Swipe.Enabled || session.Scene.Lean.Piece is null) throw new InvalidOperationException("the tooth is not held in a drag");
+        return session;
+    }
+
+    /// <summary>Where the pointer of the held drag is on frame <paramref name="frame"/>: most of a cell down, wandering a little.</summary>
+    public static Vector2 DragPull(GameSession session, int frame)
+    {
+        var ppu = session.Scene.MainCamera.PixelsPerUnit(session.World.Input.WindowSize);
+        return new Vector2(0.2f * MathF.Sin(frame / 9f), 0.7f + 0.1f * MathF.Sin(frame / 23f)) * ppu;
     }
 
     /// <summary>A session on the first frame of the zoom into maze 2's room 2.</summary>

@@ -1,11 +1,13 @@
 #!/usr/bin/env bash
 # bench-startup.sh [RUNS]: how long the game takes to show its first frame, and how much memory it
 # takes, beside the least a Raylib-cs program can do (bench/BareWindow: open a 640 × 900 window, draw
-# one frame, save it, close). Both are published the same way (scripts/publish.sh), then each is run
-# RUNS times (default 15), alternately, after one warm-up run each (the game's sprite cache and
-# progress file then exist, as they do for a player). Prints the medians of wall time and peak memory
-# and the game's ratio to the bare program; exits 1 when a ratio is over its goal (1.2 for time,
-# 1.3 for memory).
+# one frame, save it, close). Both are published the same way (scripts/publish.sh). Three starts of
+# the game are measured: a first start (no progress file yet) with the sprite cache there, a player's
+# very first start (no progress file, no sprite cache: every picture of the menu is painted), and a
+# start on an existing progress file with the cache there, the everyday one. Each round runs the bare
+# window before each of the three, RUNS rounds (default 15) after one warm-up run of each; the game's
+# median of each case is set against the bare window's median. Exits 1 when a ratio is over its goal:
+# 1.10, 1.30 and 1.05 of the time, 1.15 of the memory.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 runs=${1:-15}
@@ -35,27 +37,46 @@ measure() {
     end=$(date +%s%N)
     echo "$(( (end - start) / 1000000 )) $(tail -n 1 "$work/rss")"
 }
-game() { measure "$out/game/glueslide" --screenshot "$work/game.png" --frames 1; }
+# The game's three starts: "first" with a new progress file and the cache there, "empty" with neither,
+# "existing" with both.
+game() {
+    case $1 in
+        first) rm -f "$XDG_DATA_HOME/glueslide/progress.db"* ;;
+        empty) rm -rf "$XDG_DATA_HOME/glueslide" "$XDG_CACHE_HOME/glueslide" ;;
+    esac
+    measure "$out/game/glueslide" --screenshot "$work/game.png" --frames 1
+}
 bare() { measure "$out/bare/barewindow" "$work/bare.png"; }
 
-game >/dev/null
+cases=(first empty existing)
+for c in "${cases[@]}"; do game "$c" >/dev/null; done
 bare >/dev/null
 for _ in $(seq "$runs"); do
-    echo "game $(game)" >>"$work/runs"
-    echo "bare $(bare)" >>"$work/runs"
+    for c in "${cases[@]}"; do
+        echo "bare $(bare)" >>"$work/runs"
+        echo "$c $(game "$c")" >>"$work/runs"
+    done
 done
 
 median() { sort -n | awk '{ v[NR] = $1 } END { print (NR % 2 ? v[(NR + 1) / 2] : (v[NR / 2] + v[NR / 2 + 1]) / 2) }'; }
 column_of() { awk -v who="$1" -v k="$2" '$1 == who { print $k }' "$work/runs" | median; }
-game_ms=$(column_of game 2); bare_ms=$(column_of bare 2)
-game_kib=$(column_of game 3); bare_kib=$(column_of bare 3)
+bare_ms=$(column_of bare 2)
+bare_kib=$(column_of bare 3)
 
-awk -v runs="$runs" -v gm="$game_ms" -v bm="$bare_ms" -v gk="$game_kib" -v bk="$bare_kib" 'BEGIN {
-    time_ratio = gm / bm; memory_ratio = gk / bk
-    printf "Start-up to the first frame saved, %d runs each, medians:\n", runs
-    printf "  %-22s %8s %14s\n", "", "wall ms", "peak RSS MiB"
-    printf "  %-22s %8d %14.1f\n", "bare Raylib-cs window", bm, bk / 1024
-    printf "  %-22s %8d %14.1f\n", "glueslide", gm, gk / 1024
-    printf "  %-22s %8.2f %14.2f   (goals: at most 1.20 and 1.30)\n", "ratio", time_ratio, memory_ratio
-    exit (time_ratio <= 1.2 && memory_ratio <= 1.3) ? 0 : 1
-}'
+printf 'Start-up to the first frame saved, %d rounds, medians:\n' "$runs"
+printf '  %-44s %8s %13s %10s %12s\n' "" "wall ms" "peak RSS MiB" "time ratio" "memory ratio"
+awk -v bm="$bare_ms" -v bk="$bare_kib" 'BEGIN { printf "  %-44s %8d %13.1f\n", "bare Raylib-cs window", bm, bk / 1024 }'
+bad=0
+for c in "${cases[@]}"; do
+    case $c in
+        first) label="glueslide, new progress file, sprite cache" goal=1.10 ;;
+        empty) label="glueslide, new progress file, no sprite cache" goal=1.30 ;;
+        existing) label="glueslide, existing progress file and cache" goal=1.05 ;;
+    esac
+    awk -v label="$label" -v goal="$goal" -v gm="$(column_of "$c" 2)" -v gk="$(column_of "$c" 3)" -v bm="$bare_ms" -v bk="$bare_kib" 'BEGIN {
+        t = gm / bm; m = gk / bk
+        printf "  %-44s %8d %13.1f %10.2f %12.2f   (goals %.2f and 1.15)\n", label, gm, gk / 1024, t, m, goal
+        exit (t <= goal && m <= 1.15) ? 0 : 1
+    }' || bad=1
+done
+exit $bad

@@ -7,6 +7,13 @@ window_packages=(xvfb xdotool x11-utils fontconfig fonts-dejavu-core libgl1 libg
 # What Native AOT publishing links the game with.
 native_compiler_packages=(clang zlib1g-dev)
 
+# What scripts/package.sh zips the Windows and macOS packages with.
+packaging_packages=(zip)
+
+# What the tests of those packages run them with: Wine (the Windows zip on the test display), wrestool
+# (the icon inside glueslide.exe) and file (each macOS library's architecture).
+package_test_packages=(wine wine64 icoutils file)
+
 ensure_packages() {
     local what=$1
     shift

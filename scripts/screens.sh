@@ -80,7 +80,7 @@ sqlite3 "$designs" "CREATE TABLE designs (id TEXT PRIMARY KEY NOT NULL, name TEX
 shot my-puzzles-kept "$designs" --frames 40 --script "5 press my-puzzles; 7 release"
 shot my-puzzles "$new" --frames 40 --script "5 press my-puzzles; 7 release"
 shot random "$new" --frames 40 --script "5 press random; 7 release"
-shot random-puzzle "$new" --random 6487 --frames 30
+shot random-puzzle "$new" --random 6487 --band hard --frames 30
 
 # A saved design to rename, and an editor draft that cannot be won (for "No way to win" with nothing to undo).
 design="$work/design.db"
@@ -107,3 +107,5 @@ shot keys-puzzle "$open" --world 3 --puzzle 7 --frames 70 --script "40 key F1"
 shot editor-cursor "$new" --frames 80 --script "5 press create; 7 release; 15 key Digit2; 17 key K; 25 press 44; 27 release; 30 move play; 35 key Digit3; 40 key Left; 45 key Enter; 50 key Right"
 # A code pasted over a design that is not saved: the editor asks first.
 shot editor-question "$new" --frames 80 --script "5 press create; 7 release; 15 press 33; 17 release; 25 press copy-code; 27 release; 30 key Digit1; 35 press 77; 37 release; 50 press paste-code; 52 release"
+# The seed field after a seed was played: a new edit starts with the old seed selected.
+shot seed-selected "$new" --frames 240 --script "5 press random; 7 release; 15 type 6487; 20 press play-seed; 22 release; 120 press back; 122 release; 200 press seed; 202 release"

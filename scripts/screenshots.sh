@@ -51,7 +51,7 @@ shot zoom "$work/maze.db" --maze 2 --frames 960 \
 shot editor "$work/editor.db" --frames 150 \
     --script "5 press create; 7 release; 10 press colour-0; 12 release; 14 press 28; 16 release; 18 press colour-1; 20 release; 22 press 68; 24 release; 26 press 42; 28 release; 30 press colour-2; 32 release; 34 press shape-b; 36 release; 38 press 35; 40 release; 42 press shape-a; 44 release; 46 press 75; 48 release; 50 press colour-3; 52 release; 54 press shape-j; 56 release; 58 press rotate; 60 release; 62 press 63; 64 release; 66 press colour-4; 68 release; 70 press shape-k; 72 release; 74 move 77"
 # A hard random puzzle, with its par and the seed that makes it again.
-shot random "$work/random.db" --random 6487
+shot random "$work/random.db" --random 6487 --band hard
 # A progress file the player may not write: the game plays on and says so along the bottom. Root
 # writes any file whatever its mode, so the game runs as the user nobody here.
 if [ "$(id -u)" = 0 ] && command -v setpriv >/dev/null; then

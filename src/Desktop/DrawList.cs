@@ -13,9 +13,10 @@ public readonly record struct CameraPass(Rgba? Sky, int FirstQuad, int QuadCount
 /// <summary>
 /// One step of the menus: a piece of a menu picture (<paramref name="Source"/> in texture pixels,
 /// stretched over <paramref name="Area"/>), or, when <paramref name="Label"/> is set, that text laid
-/// out in <paramref name="Area"/>.
+/// out in <paramref name="Area"/>. <paramref name="Text"/> and <paramref name="FontSize"/> are the
+/// label's as the list was made, so that two lists compare by what they show.
 /// </summary>
-public readonly record struct MenuStep(string? Sprite, RectangleF Source, RectangleF Area, Rgba Tint, TextLabel? Label = null);
+public readonly record struct MenuStep(string? Sprite, RectangleF Source, RectangleF Area, Rgba Tint, TextLabel? Label = null, string? Text = null, float FontSize = 0);
 
 /// <summary>
 /// What one frame draws, in order, worked out from the scene before any drawing call: the clear colour,
@@ -36,6 +37,19 @@ public sealed class DrawList
 
     /// <summary>The menus' scale for this window, which text sizes are multiplied by.</summary>
     public float MenuScale { get; set; }
+
+    /// <summary>Makes <paramref name="copy"/> the same list as this one (keeping its storage).</summary>
+    public void CopyTo(DrawList copy)
+    {
+        copy.Clear();
+        copy.Background = Background;
+        copy.Passes.AddRange(Passes);
+        copy.Quads.AddRange(Quads);
+        copy.Menu.AddRange(Menu);
+        copy.Veils.AddRange(Veils);
+        copy.OverVeils = OverVeils;
+        copy.MenuScale = MenuScale;
+    }
 
     public void Clear()
     {

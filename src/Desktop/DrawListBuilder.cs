@@ -176,7 +176,7 @@ public sealed class DrawListBuilder(Func<string, SpriteLayout?> layouts, FocusCo
                 case TextLabel label when label.Text.Length > 0:
                     // A control's word fades with it, whether it is the control's own or stands beside its icon.
                     var asleep = (label.GetComponent<Button>() ?? label.GameObject.Parent?.GetComponent<Button>()) is { Interactable: false };
-                    list.Menu.Add(new MenuStep(null, default, area, asleep ? label.Colour with { A = label.Colour.A * 0.4f } : label.Colour, label));
+                    list.Menu.Add(new MenuStep(null, default, area, asleep ? label.Colour with { A = label.Colour.A * 0.4f } : label.Colour, label, label.Text, label.FontSize));
                     break;
             }
         }
@@ -200,8 +200,9 @@ public sealed class DrawListBuilder(Func<string, SpriteLayout?> layouts, FocusCo
         var down = MathF.Min(1, dest.Height / ((slice.Top + slice.Bottom) * k));
         // The stretched middle is the same all along, so a thin strip of it serves: stretching a
         // wide one would pick a blurrier mipmap than the borders and show seams.
-        var sx = Parts(layout.Width, slice.Left * ppu, slice.Right * ppu);
-        var sy = Parts(layout.Height, slice.Top * ppu, slice.Bottom * ppu);
+        Span<(float Start, float Size)> sx = stackalloc (float, float)[3], sy = stackalloc (float, float)[3];
+        Parts(layout.Width, slice.Left * ppu, slice.Right * ppu, sx);
+        Parts(layout.Height, slice.Top * ppu, slice.Bottom * ppu, sy);
         Span<float> dx = [dest.X, dest.X + slice.Left * k * across, dest.X + dest.Width - slice.Right * k * across, dest.X + dest.Width];
         Span<float> dy = [dest.Y, dest.Y + slice.Top * k * down, dest.Y + dest.Height - slice.Bottom * k * down, dest.Y + dest.Height];
         for (var row = 0; row < 3; row++)
@@ -215,11 +216,13 @@ public sealed class DrawListBuilder(Func<string, SpriteLayout?> layouts, FocusCo
     }
 
     /// <summary>Source spans of the three slices along one side: the first border, a strip of the middle, the last border.</summary>
-    private static (float Start, float Size)[] Parts(float length, float first, float last)
+    private static void Parts(float length, float first, float last, Span<(float Start, float Size)> parts)
     {
         const float strip = 2;
         var middle = length - first - last;
         var centre = first + middle / 2;
-        return [(0, first), middle > strip ? (centre - strip / 2, strip) : (first, middle), (length - last, last)];
+        parts[0] = (0, first);
+        parts[1] = middle > strip ? (centre - strip / 2, strip) : (first, middle);
+        parts[2] = (length - last, last);
     }
 }

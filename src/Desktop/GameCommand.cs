@@ -13,17 +13,17 @@ public sealed class GameCommand
 {
     private const string Usage = """
         glueslide [options]
-               glueslide replay|analyse|generate|check|fuzz|hint ... (tools; each has its own --help)
+               glueslide replay|analyse|generate|check|fuzz|hint|random ... (tools; each has its own --help)
         """;
 
     private const string Notes = """
         Progress is kept in progress.db in the game's data folder: on Linux $XDG_DATA_HOME/glueslide (by
         default ~/.local/share/glueslide), on Windows %LOCALAPPDATA%\GlueSlide, on macOS
         ~/Library/Application Support/GlueSlide. When that cannot be written the game says why on standard
-        error and plays on without keeping progress. A path given to --store, --screenshot or --automation
-        must be a file that can be written in a folder that is there (for --store, a file that can only be
-        read will do: the game plays on it and says that progress can't be saved): anything else is named
-        on standard error before the window opens.
+        error and plays on without keeping progress. A path given to --store, --screenshot, --automation or
+        --frame-times must be a file that can be written in a folder that is there (for --store, a file
+        that can only be read will do: the game plays on it and says that progress can't be saved):
+        anything else is named on standard error before the window opens.
         Exit codes: 0 the game ended; 1 no window could be opened or the game failed; 2 the command line is wrong.
         """;
 
@@ -31,7 +31,19 @@ public sealed class GameCommand
     private readonly Option<int?> world = WholeNumberOption.Create("--world", "W", "open straight into puzzle P of world W (1-6), through the menu; goes with --puzzle", 1, 7);
     private readonly Option<int?> puzzle = WholeNumberOption.Create("--puzzle", "P", "the puzzle of that world to open (1-12); goes with --world", 1, 12);
     private readonly Option<int?> maze = WholeNumberOption.Create("--maze", "M", "open straight into maze M (1-3)", 1, 3);
-    private readonly Option<int?> random = WholeNumberOption.Create("--random", "SEED", $"open straight into the random puzzle of that seed (1-{Game.RandomPuzzles.MaxSeed})", 1, Game.RandomPuzzles.MaxSeed);
+    private readonly Option<int?> random = WholeNumberOption.Create("--random", "SEED", $"open straight into the random puzzle of that seed (1-{Game.RandomPuzzles.MaxSeed}) in the band of --band", 1, Game.RandomPuzzles.MaxSeed);
+    private readonly Option<Game.RandomDifficulty?> band = new("--band")
+    {
+        HelpName = "B",
+        Description = "the band of --random: easy, medium (the default), hard or expert",
+        CustomParser = result =>
+        {
+            var text = result.Tokens[0].Value;
+            if (Game.RandomPuzzles.TryParseBand(text, out var b)) return b;
+            result.AddError($"--band must be easy, medium, hard or expert, not \"{text}\"");
+            return null;
+        },
+    };
     private readonly Option<(int Width, int Height)?> size = new("--size")
     {
         HelpName = "WxH",
@@ -47,6 +59,7 @@ public sealed class GameCommand
         CustomParser = result => ParseScript(result.Tokens[0].Value, result.AddError),
     };
     private readonly Option<string?> automation = PathOption("--automation", "FILE", "write a JSON line describing the screen to FILE whenever it changes");
+    private readonly Option<string?> frameTimes = PathOption("--frame-times", "FILE", "when the game ends, write to FILE how long each frame's own work took (milliseconds), whether it was drawn, and its screen");
     private readonly Option<bool> log = new("--log") { Arity = ArgumentArity.Zero, Description = "print the game's debug log to stderr as it is written" };
 
     /// <summary>The root command; <paramref name="play"/> runs the game on options whose paths passed their checks.</summary>
@@ -55,7 +68,7 @@ public sealed class GameCommand
         var game = new GameCommand();
         var command = new DocumentedCommand("glueslide", "GlueSlide, a sliding-and-gluing puzzle game: without a tool name it opens the game's window.", Usage, Notes)
         {
-            game.store, game.world, game.puzzle, game.maze, game.random, game.size, game.screenshot, game.frames, game.script, game.automation, game.log,
+            game.store, game.world, game.puzzle, game.maze, game.random, game.band, game.size, game.screenshot, game.frames, game.script, game.automation, game.frameTimes, game.log,
         };
         command.SetAction(parse =>
         {
@@ -88,6 +101,8 @@ public sealed class GameCommand
         if (w == 7 && m is null) throw new UsageException("world 7 holds the mazes: use --maze M");
         var seed = parse.GetValue(random);
         if (seed is not null && w is not null) throw new UsageException("give --random or a puzzle to open, not both");
+        var randomBand = parse.GetValue(band);
+        if (randomBand is not null && seed is null) throw new UsageException("--band goes with --random SEED");
 
         var shot = parse.GetValue(screenshot);
         var givenSize = parse.GetValue(size);
@@ -98,10 +113,12 @@ public sealed class GameCommand
             World = w,
             Puzzle = p,
             RandomSeed = seed,
+            RandomBand = randomBand ?? Game.RandomDifficulty.Medium,
             ScreenshotPath = shot,
             Frames = parse.GetValue(frames) ?? (shot is null ? null : 60),
             Log = parse.GetValue(log),
             AutomationPath = parse.GetValue(automation),
+            FrameTimesPath = parse.GetValue(frameTimes),
             Script = parse.GetValue(script),
             Width = width,
             Height = height,
@@ -112,7 +129,7 @@ public sealed class GameCommand
     /// <summary>The first path option naming a file the game could not write, with the path and the reason; null when all are fine.</summary>
     private static string? PathProblem(GameOptions options)
     {
-        (string Name, string? Path)[] paths = [("--store", options.StorePath), ("--screenshot", options.ScreenshotPath), ("--automation", options.AutomationPath)];
+        (string Name, string? Path)[] paths = [("--store", options.StorePath), ("--screenshot", options.ScreenshotPath), ("--automation", options.AutomationPath), ("--frame-times", options.FrameTimesPath)];
         foreach (var (name, path) in paths)
         {
             // A progress file that can only be read is played on: the game says on screen that it cannot save.

@@ -9,10 +9,16 @@ public sealed record GameOptions
 
     /// <summary>The seed of a random puzzle to open straight into ("Random 1234").</summary>
     public int? RandomSeed { get; init; }
+
+    /// <summary>The band the random seed belongs to ("Hard 6487").</summary>
+    public Game.RandomDifficulty RandomBand { get; init; } = Game.RandomDifficulty.Medium;
     public string? ScreenshotPath { get; init; }
     public int? Frames { get; init; }
     public bool Log { get; init; }
     public string? AutomationPath { get; init; }
+
+    /// <summary>Where to write every frame's own time when the game ends (--frame-times).</summary>
+    public string? FrameTimesPath { get; init; }
     public ScriptedInput? Script { get; init; }
     public int Width { get; init; } = 640;
     public int Height { get; init; } = 900;

@@ -115,8 +115,11 @@ public static class GameWindow
         placed.Restore(start.Store);
         var counted = options.Frames is not null;
         // A screenshot's frames each take 1/60 s of game time whatever the clock says: nothing to wait for.
+        // The game keeps its frame rate itself (Raylib's own wait spins through its last part).
         var refresh = GetMonitorRefreshRate(GetCurrentMonitor());
-        SetTargetFPS(options.ScreenshotPath is not null ? 0 : counted || refresh <= 0 ? 60 : refresh);
+        var pacer = new FramePacer(options.ScreenshotPath is not null ? 0 : counted || refresh <= 0 ? 60 : refresh);
+        SetTargetFPS(0);
+        var frameTimes = options.FrameTimesPath is { } timesPath ? new FrameTimes(timesPath) : null;
         // Pieces are turned and squashed freely; no quad should vanish for facing the other way.
         Rlgl.DisableBackfaceCulling();
 
@@ -139,11 +142,12 @@ public static class GameWindow
         if (atlas.Load(SpriteArt.Icon) is { } icon) IconImages.SetOnWindow(icon);
         using var fonts = new Fonts(start.Font);
         var renderer = new Renderer(atlas, fonts, session.Scene);
+        var presenter = new FramePresenter(renderer, world.Log);
         using var automation = options.AutomationPath is { } path ? Automation.Open(path) : null;
         if (options.Script is null) MouseButtonHook.Install(world.Log);
 
         world.Input.WindowSize = WindowSize();
-        if (options.RandomSeed is int seed) session.OpenRandom(seed);
+        if (options.RandomSeed is int seed) session.OpenRandom(seed, options.RandomBand);
         if (options.World is int w && options.Puzzle is int p)
         {
             try
@@ -159,26 +163,43 @@ public static class GameWindow
         }
 
         var chords = new ChordKeys();
-        for (long frame = 0; !world.QuitRequested && !WindowShouldClose(); frame++)
+        try
         {
-            var window = WindowSize();
-            FeedInput(world.Input, window, options.Script, frame, session, chords, placed);
-            world.Step(counted ? FixedFrameTime : MathF.Min(GetFrameTime(), 0.1f));
-            start.Saving.Check();
-            automation?.Observe(session.Scene, window, placed.FullScreen);
-
-            BeginDrawing();
-            // Raylib's screen scale would stretch what is drawn; the game's coordinates are pixels already.
-            Rlgl.LoadIdentity();
-            renderer.Draw(world, window);
-            var last = frame + 1 >= options.Frames;
-            if (last && options.ScreenshotPath is { } file && !Capture(file, stderr))
+            for (long frame = 0; !world.QuitRequested && !WindowShouldClose(); frame++)
             {
-                EndDrawing();
-                return 1;
+                var elapsed = pacer.BeginFrame();
+                var window = WindowSize();
+                FeedInput(world.Input, window, options.Script, frame, session, chords, placed);
+                world.Step(counted ? FixedFrameTime : MathF.Min(elapsed, 0.1f));
+                start.Saving.Check();
+                automation?.Observe(session.Scene, window, placed.FullScreen);
+
+                var list = renderer.Prepare(world, window);
+                var last = frame + 1 >= options.Frames;
+                // A frame that would show what the window shows already is not drawn.
+                var change = presenter.ChangeFor(list, window, mustShow: last);
+                if (change is { } drawn)
+                {
+                    BeginDrawing();
+                    // Raylib's screen scale would stretch what is drawn; the game's coordinates are pixels already.
+                    Rlgl.LoadIdentity();
+                    presenter.Draw(list, window, drawn);
+                    if (last && options.ScreenshotPath is { } file && !Capture(file, stderr))
+                    {
+                        presenter.Show();
+                        return 1;
+                    }
+                    presenter.Show();
+                }
+                frameTimes?.Add(pacer.WorkSeconds, change is not null, world.Flow.Current ?? "");
+                if (last) break;
+                pacer.WaitForNext();
+                if (change is null) PollInputEvents();
             }
-            EndDrawing();
-            if (last) break;
+        }
+        finally
+        {
+            frameTimes?.Write();
         }
         placed.Keep(start.Store);
         stopWarming.Cancel();

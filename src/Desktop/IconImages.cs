@@ -44,6 +44,25 @@ public static class IconImages
         return new Image { Data = (void*)Marshal.UnsafeAddrOfPinnedArrayElement(pinned, 0), Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
     }
 
+    /// <summary>One level of the icon encoded as PNG.</summary>
+    public static unsafe byte[] Png(SpriteImage icon, int level)
+    {
+        var pixels = Straight(icon, level);
+        var size = 0;
+        byte* png;
+        fixed (byte* type = ".png\0"u8) png = ExportImageToMemory(ImageOf(icon, level, pixels), (sbyte*)type, &size);
+        GC.KeepAlive(pixels);
+        if (png == null) throw new InvalidOperationException("Raylib could not encode the icon as PNG");
+        try
+        {
+            return new ReadOnlySpan<byte>(png, size).ToArray();
+        }
+        finally
+        {
+            MemFree(png);
+        }
+    }
+
     /// <summary>Writes the full-size icon as a PNG; false when the file cannot be written.</summary>
     public static bool WritePng(SpriteImage icon, string path)
     {

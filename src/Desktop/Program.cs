@@ -23,6 +23,7 @@ public static class Program
         root.Add(CheckCommand.Create(streams));
         root.Add(FuzzCommand.Create(streams));
         root.Add(HintCommand.Create(streams));
+        root.Add(RandomCommand.Create(streams));
         return CommandRunner.Run(root, args, streams);
     }
 }

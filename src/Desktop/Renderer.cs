@@ -2,6 +2,7 @@ using System.Numerics;
 using GlueSlide.Engine;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
+using RectangleF = System.Drawing.RectangleF;
 
 namespace GlueSlide.Desktop;
 
@@ -13,21 +14,66 @@ public sealed class Renderer(SpriteAtlas atlas, Fonts fonts, GlueSlide.Game.Game
 {
     private readonly DrawListBuilder builder = new(atlas.Layout, scene?.Focus, scene?.Status, scene?.Lean, scene?.Entrance);
 
-    public void Draw(World world, Vector2 window)
+    private string? screen;
+
+    /// <summary>What this frame shows, worked out without drawing anything.</summary>
+    public DrawList Prepare(World world, Vector2 window)
     {
-        var list = builder.Build(world, window);
-        ClearBackground(ToColor(list.Background));
-        BeginBlendMode(BlendMode.AlphaPremultiply);
-        foreach (var pass in list.Passes)
+        // A screen comes up: what it shows is painted side by side first, not one picture after another.
+        if (!ReferenceEquals(world.Flow.Current, screen))
         {
-            if (pass.Sky is { } sky) DrawRectangle(0, 0, (int)window.X + 1, (int)window.Y + 1, Premultiplied(sky));
-            for (var i = pass.FirstQuad; i < pass.FirstQuad + pass.QuadCount; i++) DrawQuad(list.Quads[i]);
+            screen = world.Flow.Current;
+            atlas.MakeReady(DrawListBuilder.SpriteNames(world, window));
+        }
+        return builder.Build(world, window);
+    }
+
+    public void Draw(World world, Vector2 window) => Draw(Prepare(world, window), window, RectangleF.Empty);
+
+    /// <summary>
+    /// Draws the list; with a <paramref name="clip"/>, only what touches it, and only inside it (the
+    /// rest of the target already shows the same). What lies under a camera's opaque sky is not drawn.
+    /// </summary>
+    public void Draw(DrawList list, Vector2 window, RectangleF clip)
+    {
+        var clipped = !clip.IsEmpty;
+        if (clipped) BeginScissor(clip, window);
+        var firstPass = Math.Max(0, list.Passes.FindLastIndex(static p => p.Sky is { A: >= 1 }));
+        ClearBackground(ToColor(firstPass > 0 ? list.Passes[firstPass].Sky!.Value : list.Background));
+        BeginBlendMode(BlendMode.AlphaPremultiply);
+        for (var p = firstPass; p < list.Passes.Count; p++)
+        {
+            var pass = list.Passes[p];
+            if (pass.Sky is { } sky && p > firstPass) DrawRectangle(0, 0, (int)window.X + 1, (int)window.Y + 1, Premultiplied(sky));
+            DrawQuads(list, pass, clip);
         }
         foreach (var veil in list.Veils) DrawRectangle(0, 0, (int)window.X + 1, (int)window.Y + 1, Premultiplied(veil));
-        if (list.OverVeils is { } over)
-            for (var i = over.FirstQuad; i < over.FirstQuad + over.QuadCount; i++) DrawQuad(list.Quads[i]);
+        if (list.OverVeils is { } over) DrawQuads(list, over, clip);
         EndBlendMode();
-        DrawMenus(list);
+        DrawMenus(list, clip);
+        if (clipped) EndScissor();
+    }
+
+    private void DrawQuads(DrawList list, CameraPass pass, RectangleF clip)
+    {
+        for (var i = pass.FirstQuad; i < pass.FirstQuad + pass.QuadCount; i++)
+            if (clip.IsEmpty || clip.IntersectsWith(FrameChange.Bounds(list.Quads[i]))) DrawQuad(list.Quads[i]);
+    }
+
+    // The clip in the window's pixels: Raylib's own scissor would scale it again on a high-DPI screen.
+    private static void BeginScissor(RectangleF clip, Vector2 window)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var (left, top) = ((int)MathF.Floor(clip.Left), (int)MathF.Floor(clip.Top));
+        var (right, bottom) = ((int)MathF.Ceiling(clip.Right), (int)MathF.Ceiling(clip.Bottom));
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(left, (int)window.Y - bottom, right - left, bottom - top);
+    }
+
+    private static void EndScissor()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableScissorTest();
     }
 
     private void DrawQuad(in SpriteQuad quad)
@@ -50,11 +96,12 @@ public sealed class Renderer(SpriteAtlas atlas, Fonts fonts, GlueSlide.Game.Game
     }
 
     // Pictures blend premultiplied and text plainly; the mode changes only between the two, since each change flushes Raylib's batch.
-    private void DrawMenus(DrawList list)
+    private void DrawMenus(DrawList list, RectangleF clip)
     {
         var premultiplied = false;
         foreach (var step in list.Menu)
         {
+            if (!clip.IsEmpty && !clip.IntersectsWith(FrameChange.Bounds(step))) continue;
             if (step.Label is { } label)
             {
                 if (premultiplied) EndBlendMode();

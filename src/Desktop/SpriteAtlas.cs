@@ -18,12 +18,30 @@ public sealed class SpriteAtlas(SpriteCache? cache, IReadOnlyDictionary<string, 
     // Pictures read before the window was open, waiting for their upload.
     private readonly Dictionary<string, SpriteImage?> waiting = loaded is null ? new() : new(loaded);
 
-    /// <summary>The pictures of these names, cached or painted, before there is a window to upload them to.</summary>
+    /// <summary>
+    /// The pictures of these names, cached or painted, before there is a window to upload them to. The
+    /// first frame waits for them, so they are made side by side, a large one's rows shared out too.
+    /// </summary>
     public static Dictionary<string, SpriteImage?> LoadAll(SpriteCache? cache, IEnumerable<string> names)
     {
+        var distinct = names.Distinct().ToArray();
+        var made = new SpriteImage?[distinct.Length];
+        Parallel.For(0, distinct.Length, i => made[i] = Canvas.RowsInParallel(() => Read(cache, distinct[i])));
         var images = new Dictionary<string, SpriteImage?>();
-        foreach (var name in names) images.TryAdd(name, Read(cache, name));
+        for (var i = 0; i < distinct.Length; i++) images[distinct[i]] = made[i];
         return images;
+    }
+
+    /// <summary>
+    /// Makes ready, side by side, the pictures of these names that have no texture yet (a screen shown for
+    /// the first time, such as the editor with every shape, would otherwise paint them one by one in its
+    /// first frame); their textures are made when they are first drawn.
+    /// </summary>
+    public void MakeReady(IEnumerable<string> names)
+    {
+        var missing = names.Where(name => !entries.ContainsKey(name) && !waiting.ContainsKey(name)).ToList();
+        if (missing.Count < 2) return;
+        foreach (var (name, image) in LoadAll(cache, missing)) waiting[name] = image;
     }
 
     /// <summary>The texture for a name, made on first use; false for a name with nothing to draw.</summary>

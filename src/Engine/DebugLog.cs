@@ -16,11 +16,15 @@ public sealed class DebugLog
     /// <summary>Raised for every line as it is written (the front end's --log prints them).</summary>
     public event Action<string>? LineWritten;
 
+    /// <summary>Adds a line; pictures painted side by side at start-up may write from several threads at once.</summary>
     public void Write(string line)
     {
-        if (lines.Count >= MaxLines) lines.RemoveRange(0, MaxLines / 4);
-        lines.Add(line);
-        LineWritten?.Invoke(line);
+        lock (lines)
+        {
+            if (lines.Count >= MaxLines) lines.RemoveRange(0, MaxLines / 4);
+            lines.Add(line);
+            LineWritten?.Invoke(line);
+        }
     }
 
     public void Clear() => lines.Clear();

@@ -11,11 +11,14 @@ internal sealed class Physics
     // Boxes closer than this count as touching; a report fires only when a pair starts to touch.
     private const float Touch = 1e-4f;
     private readonly HashSet<(BoxCollider, BoxCollider)> touching = new();
+    private readonly List<BoxCollider> colliders = new();
 
     public void Step(World world, float dt)
     {
-        var colliders = world.LiveComponents<BoxCollider>().Where(InPlay).ToList();
-        touching.RemoveWhere(pair => !InPlay(pair.Item1) || !InPlay(pair.Item2) || !AreTouching(pair.Item1, pair.Item2));
+        colliders.Clear();
+        foreach (var c in world.LiveComponents<BoxCollider>())
+            if (InPlay(c)) colliders.Add(c);
+        if (touching.Count > 0) touching.RemoveWhere(static pair => !InPlay(pair.Item1) || !InPlay(pair.Item2) || !AreTouching(pair.Item1, pair.Item2));
 
         foreach (var body in world.LiveComponents<Rigidbody2D>())
         {

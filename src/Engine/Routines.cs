@@ -24,6 +24,7 @@ internal sealed class RoutineRunner
     // Game time adds up floats; a hair of tolerance keeps 60 frames of 1/60 s from falling short of 1 s.
     private const double Tolerance = 1e-9;
     private readonly List<RoutineHandle> running = new();
+    private readonly List<RoutineHandle> resuming = new();
 
     public int Count => running.Count;
 
@@ -37,12 +38,16 @@ internal sealed class RoutineRunner
 
     public void Resume(double now)
     {
-        foreach (var handle in running.ToArray())
+        // Over a copy: a routine may start others, which run to their first wait at once and resume from the next frame.
+        resuming.Clear();
+        resuming.AddRange(running);
+        foreach (var handle in resuming)
         {
             if (handle.IsFinished || handle.Owner?.GameObject.IsDestroyed == true) { handle.IsFinished = true; continue; }
             if (now + Tolerance >= handle.ResumeAt) Advance(handle, now);
         }
-        running.RemoveAll(h => h.IsFinished);
+        resuming.Clear();
+        running.RemoveAll(static h => h.IsFinished);
     }
 
     private static void Advance(RoutineHandle handle, double now)

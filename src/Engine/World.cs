@@ -11,6 +11,7 @@ public sealed class World
     private readonly List<Component> awaitingAwake = new();
     private readonly List<SceneObject> destroyed = new();
     private readonly RoutineRunner routines = new();
+    private readonly ComponentSnapshots snapshots = new();
     private readonly Physics physics = new();
     private int buildDepth;
 
@@ -159,11 +160,7 @@ public sealed class World
 
     public RoutineHandle StartRoutine(IEnumerator<Wait> routine, Component? owner = null) => routines.Start(routine, owner, Time);
 
-    internal IEnumerable<T> LiveComponents<T>() where T : Component
-    {
-        foreach (var c in components.ToArray())
-            if (c is T t && !c.GameObject.IsDestroyed) yield return t;
-    }
+    internal SceneComponents<T> LiveComponents<T>() where T : Component => new(snapshots, components);
 
     /// <summary>
     /// One frame: read input, start new components, update, resume timed routines, move bodies,
@@ -183,15 +180,23 @@ public sealed class World
         }
         ControlPresses.Handle(this);
 
-        foreach (var c in components.ToArray())
+        // Over copies of the list: what starts or updates may add components, which wait for the next frame.
+        var count = components.Count;
+        var copy = snapshots.Take(components);
+        for (var i = 0; i < count; i++)
         {
+            var c = copy[i];
             if (c.Started || !c.Awoken || !c.GameObject.ActiveInHierarchy) continue;
             c.Started = true;
             c.Start();
         }
+        snapshots.Give(copy, count);
 
-        foreach (var c in components.ToArray())
-            if (c.Started && c.GameObject.ActiveInHierarchy) c.Update();
+        count = components.Count;
+        copy = snapshots.Take(components);
+        for (var i = 0; i < count; i++)
+            if (copy[i] is { Started: true } c && c.GameObject.ActiveInHierarchy) c.Update();
+        snapshots.Give(copy, count);
 
         routines.Resume(Time);
         physics.Step(this, dt);
@@ -207,7 +212,7 @@ public sealed class World
     }
 
     /// <summary>Live components of a kind, in creation order (the front end draws from these).</summary>
-    public IEnumerable<T> All<T>() where T : Component => LiveComponents<T>();
+    public SceneComponents<T> All<T>() where T : Component => LiveComponents<T>();
 
     private void FlushDestroyed()
     {

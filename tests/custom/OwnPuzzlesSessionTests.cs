@@ -40,6 +40,7 @@ public class OwnPuzzlesSessionTests
             // The editor's analysis and the random puzzles are worked out on other threads: however busy
             // the machine, wait for them.
             Assert.True(s.Scene.Menus.Random.Play.WaitUntilDrawn(TimeSpan.FromSeconds(60)), "a random puzzle took a minute to draw");
+            Assert.True(s.Scene.Menus.Daily.WaitUntilMade(TimeSpan.FromSeconds(60)), "the day's puzzle took a minute to make");
             Assert.True(s.Scene.Menus.Editor.Editor.Analysis.WaitUntilIdle(TimeSpan.FromSeconds(60)), "the editor's analysis took a minute");
             s.Step();
         }
@@ -242,9 +243,9 @@ public class OwnPuzzlesSessionTests
             StepUntil(s, () => s.World.Flow.Current == GameScene.PlayingScreen && s.InputOn, "random puzzle " + (round + 1));
             var custom = s.State.CustomPuzzle!;
             var seed = custom.Seed!.Value;
-            Assert.Equal("Random " + seed, s.Scene.Puzzle.TitleNow());
+            Assert.Equal("Easy " + seed, s.Scene.Puzzle.TitleNow());
             Assert.Contains("seed " + seed, custom.Info);
-            Assert.Equal(RandomPuzzles.FromSeed(seed).Code, custom.Code);
+            Assert.Equal(RandomPuzzles.FromSeed(RandomDifficulty.Easy, seed).Code, custom.Code);
             Assert.Equal(RandomDifficulty.Easy, RandomPuzzles.DifficultyOf(custom.Par!.Value));
             Assert.Equal(custom.Par, WinWithThePointer(s));
             played.Add(seed);
@@ -274,20 +275,73 @@ public class OwnPuzzlesSessionTests
     }
 
     [Fact]
-    public void A_seed_typed_on_the_random_screen_plays_that_very_puzzle()
+    public void A_seed_typed_on_the_random_screen_plays_that_very_puzzle_of_the_band_chosen()
     {
         var s = GameSession.Start(new MemoryStore());
         Click(s, "random");
+        Click(s, "hard");
         Click(s, "play-seed");
         Assert.Contains("Type a seed", Text(s, s.Scene.Menus.Random.Root, "seed-status"));
 
         Click(s, "seed");
-        s.World.Input.TypeText("6487");
+        s.World.Input.TypeText("12");
         s.Step();
+        Assert.Equal(("Hard", "Play Hard 12"), (Text(s, s.Scene.Menus.Random.Root, "seed-band"), Text(s, s.Scene.Menus.Random.Root, "play-seed")));
         Click(s, "play-seed");
-        StepUntil(s, () => s.World.Flow.Current == GameScene.PlayingScreen && s.InputOn, "the puzzle of seed 6487");
+        StepUntil(s, () => s.World.Flow.Current == GameScene.PlayingScreen && s.InputOn, "the puzzle of Hard 12");
 
-        Assert.Equal("Random 6487", s.Scene.Puzzle.TitleNow());
-        Assert.Equal(BoardState.Parse(RandomPuzzles.FromSeed(6487).Code).Code, s.BoardCode);
+        Assert.Equal("Hard 12", s.Scene.Puzzle.TitleNow());
+        Assert.Equal(BoardState.Parse(RandomPuzzles.FromSeed(RandomDifficulty.Hard, 12).Code).Code, s.BoardCode);
+    }
+
+    private sealed class FixedClock(DateTimeOffset now) : TimeProvider
+    {
+        public override DateTimeOffset GetUtcNow() => now;
+    }
+
+    [Fact]
+    public void The_days_puzzle_plays_from_its_tooth_and_its_win_is_a_streak_that_outlives_the_game()
+    {
+        var path = Path.Combine(Path.GetTempPath(), $"glueslide-daily-{Guid.NewGuid():N}.db");
+        // A Monday: a medium puzzle, the day after a Sunday already won.
+        var monday = new DateOnly(2026, 12, 21);
+        var clock = new FixedClock(new DateTimeOffset(2026, 12, 21, 23, 30, 0, TimeSpan.Zero));
+        var day = DailyPuzzle.For(monday);
+        try
+        {
+            using (var store = new SqliteStore(path))
+            {
+                new DailyStreak(store).Record(monday.AddDays(-1), 20);
+                var s = GameSession.Start(store);
+                var progress = store.GetString("Progress");
+                s.Scene.Menus.Daily.Clock = clock;
+                s.Step();
+                Assert.Equal(("Today", "Streak 1"), (Text(s, s.Scene.Menus.Worlds.Root, "today"), Text(s, s.Scene.Menus.Worlds.Root, "streak")));
+
+                Click(s, "daily");
+                StepUntil(s, () => s.World.Flow.Current == GameScene.PlayingScreen && s.InputOn, "the day's puzzle");
+                Assert.Equal((PuzzleOrigin.Daily, day.Code, RandomDifficulty.Medium), (s.State.CustomPuzzle!.Origin, s.State.CustomPuzzle.Code, day.Band));
+                Assert.Equal("Puzzle of the day", s.Scene.Puzzle.TitleNow());
+                Assert.Equal(day.Par, WinWithThePointer(s));
+
+                Assert.Equal(progress, store.GetString("Progress"));
+                s.Step();
+                Assert.Equal("2 days in a row!", Text(s, s.Scene.Menus.Panels.Win, "line"));
+                Click(s, "menu");
+                Assert.Equal(GameScene.WorldsScreen, s.World.Flow.Current);
+            }
+            using (var again = new SqliteStore(path))
+            {
+                var s = GameSession.Start(again);
+                s.Scene.Menus.Daily.Clock = clock;
+                s.Step();
+                Assert.Equal(("Won", "Streak 2"), (Text(s, s.Scene.Menus.Worlds.Root, "today"), Text(s, s.Scene.Menus.Worlds.Root, "streak")));
+                Assert.Equal(day.Par, again.Rows(DailyStreak.Table).Single(r => r.Text("day") == "2026-12-21").Integer("moves"));
+            }
+        }
+        finally
+        {
+            File.Delete(path);
+        }
     }
 }

@@ -5,64 +5,132 @@ namespace GlueSlide.Tests;
 public class RandomPuzzlesTests
 {
     [Theory]
-    [InlineData(1)]
-    [InlineData(1234)]
-    [InlineData(99_999)]
-    public void A_seed_gives_the_same_puzzle_every_time(int seed)
+    [InlineData(RandomDifficulty.Easy, 1)]
+    [InlineData(RandomDifficulty.Easy, 99_999)]
+    [InlineData(RandomDifficulty.Medium, 1234)]
+    [InlineData(RandomDifficulty.Hard, 2)]
+    public void A_band_and_a_seed_give_the_same_puzzle_every_time(RandomDifficulty band, int seed)
     {
-        var first = RandomPuzzles.FromSeed(seed);
-        var again = RandomPuzzles.FromSeed(seed);
+        var first = RandomPuzzles.FromSeed(band, seed);
+        var again = RandomPuzzles.FromSeed(band, seed);
 
         Assert.Equal(first, again);
-        Assert.Equal(seed, first.Seed);
-        Assert.Equal("Random " + seed, first.Name);
+        Assert.Equal((band, seed, $"{band} {seed}"), (first.Band, first.Seed, first.Name));
     }
 
     [Fact]
-    public void Different_seeds_give_different_puzzles()
+    public void One_seed_makes_a_different_puzzle_in_each_band_each_within_its_par()
     {
-        var codes = Enumerable.Range(1, 20).Select(s => RandomPuzzles.FromSeed(s).Code).ToHashSet();
+        var puzzles = new[] { RandomDifficulty.Easy, RandomDifficulty.Medium, RandomDifficulty.Hard }.Select(b => RandomPuzzles.FromSeed(b, 3)).ToList();
 
-        Assert.True(codes.Count >= 18, $"only {codes.Count} different puzzles from 20 seeds");
+        Assert.Equal(puzzles.Count, puzzles.Select(p => p.Code).Distinct().Count());
+        Assert.All(puzzles, p => Assert.Equal(p.Band, RandomPuzzles.DifficultyOf(p.Par)));
     }
 
     [Theory]
-    [InlineData(3)]
-    [InlineData(7)]
-    [InlineData(42)]
-    public void Every_random_puzzle_is_a_playable_code_proven_winnable_with_its_par(int seed)
+    [InlineData(RandomDifficulty.Easy, 7)]
+    [InlineData(RandomDifficulty.Easy, 3880)]
+    [InlineData(RandomDifficulty.Medium, 5)]
+    [InlineData(RandomDifficulty.Medium, 42)]
+    [InlineData(RandomDifficulty.Hard, 1)]
+    [InlineData(RandomDifficulty.Hard, 11)]
+    [InlineData(RandomDifficulty.Expert, 4)]
+    public void Every_puzzle_is_proven_with_its_par_and_keeps_the_quality_rules(RandomDifficulty band, int seed)
     {
-        var puzzle = RandomPuzzles.FromSeed(seed);
-        var proof = WinSearch.From(BoardState.Parse(puzzle.Code));
+        var puzzle = RandomPuzzles.FromSeed(band, seed);
+        var board = BoardState.Parse(puzzle.Code);
+        var proof = WinSearch.From(board);
 
         Assert.Empty(PuzzleCodeCheck.Faults(puzzle.Code, allowBlueRocks: false));
-        Assert.Equal(puzzle.Par, proof.Length);
-        Assert.True(puzzle.Par >= RandomPuzzles.LeastPar);
+        Assert.Equal((puzzle.Par, puzzle.Solutions), (proof.Length, proof.ShortestWins));
+        Assert.InRange(puzzle.Par, RandomPuzzles.LowestPar(band), RandomPuzzles.HighestPar(band));
+
+        // Every shortest win, found again move by move from the core's distances alone.
+        var lines = ReferenceLines.Of(board, puzzle.Par);
+        Assert.Equal(puzzle.Solutions, lines.Count);
+        Assert.DoesNotContain(lines, line => line.All(step => step.Piece == 0));
+        if (band >= RandomDifficulty.Medium) Assert.All(lines, line => Assert.Contains(line, step => step.Glued));
+        if (band >= RandomDifficulty.Hard)
+        {
+            Assert.InRange(lines.Count, 1, QualityRules.MostShortestWins);
+            Assert.Contains(lines, line => line[0].Piece != 0);
+        }
     }
 
     [Theory]
-    [InlineData(RandomDifficulty.Easy)]
-    [InlineData(RandomDifficulty.Medium)]
-    [InlineData(RandomDifficulty.Hard)]
-    public void A_difficulty_walks_through_seeds_until_par_lands_in_its_range(RandomDifficulty difficulty)
-    {
-        int next = 0;
-        var puzzle = RandomPuzzles.Next(difficulty, () => ++next);
-
-        Assert.Equal(difficulty, puzzle.Difficulty);
-        Assert.Equal(puzzle, RandomPuzzles.FromSeed(puzzle.Seed));
-        Assert.All(Enumerable.Range(1, puzzle.Seed - 1), s => Assert.NotEqual(difficulty, RandomPuzzles.FromSeed(s).Difficulty));
-    }
-
-    [Theory]
+    [InlineData(2, RandomDifficulty.Easy)]
     [InlineData(3, RandomDifficulty.Easy)]
     [InlineData(5, RandomDifficulty.Easy)]
     [InlineData(6, RandomDifficulty.Medium)]
     [InlineData(9, RandomDifficulty.Medium)]
     [InlineData(10, RandomDifficulty.Hard)]
-    [InlineData(25, RandomDifficulty.Hard)]
-    public void Difficulties_are_ranges_of_par(int par, RandomDifficulty difficulty)
+    [InlineData(14, RandomDifficulty.Hard)]
+    [InlineData(15, RandomDifficulty.Expert)]
+    [InlineData(40, RandomDifficulty.Expert)]
+    public void Bands_are_ranges_of_par(int par, RandomDifficulty band)
     {
-        Assert.Equal(difficulty, RandomPuzzles.DifficultyOf(par));
+        Assert.Equal(band, RandomPuzzles.DifficultyOf(par));
+    }
+
+    [Theory]
+    [InlineData("hard", true, RandomDifficulty.Hard)]
+    [InlineData("Expert", true, RandomDifficulty.Expert)]
+    [InlineData("EASY", true, RandomDifficulty.Easy)]
+    [InlineData("2", false, RandomDifficulty.Easy)]
+    [InlineData("tricky", false, RandomDifficulty.Easy)]
+    [InlineData("", false, RandomDifficulty.Easy)]
+    public void A_band_is_read_by_its_name_alone(string text, bool read, RandomDifficulty band)
+    {
+        Assert.Equal(read, RandomPuzzles.TryParseBand(text, out var got));
+        if (read) Assert.Equal(band, got);
+    }
+
+    [Fact]
+    public void Every_style_comes_among_the_first_easy_seeds_and_none_takes_most_of_them()
+    {
+        var styles = Enumerable.Range(1, 40).Select(s => RandomPuzzles.FromSeed(RandomDifficulty.Easy, s).Style).ToList();
+
+        Assert.All(PuzzleStyles.All, style => Assert.Contains(style, styles));
+        Assert.All(styles.GroupBy(s => s), g => Assert.True(g.Count() <= 20, $"{g.Key} made {g.Count()} of 40"));
+    }
+
+    [Fact]
+    public void A_walk_through_seeds_passes_over_a_board_it_has_seen_and_counts_it()
+    {
+        var seen = new HashSet<string>();
+        int[] handed = [5, 5, 6];
+        int next = 0;
+
+        var first = RandomPuzzles.Next(RandomDifficulty.Easy, () => handed[next++], seen);
+        var second = RandomPuzzles.Next(RandomDifficulty.Easy, () => handed[next++], seen);
+
+        Assert.Equal((5, 6), (first.Seed, second.Seed));
+        Assert.Equal(1, second.Cost.Rejections[QualityRule.SameBoard.Name()].Count);
+        Assert.Equal(2, seen.Count);
+    }
+
+    /// <summary>Every shortest win of a board as its steps, found by trying every move against the core's distance from the board it leads to.</summary>
+    private static class ReferenceLines
+    {
+        public sealed record Step(int Piece, bool Glued);
+
+        public static List<List<Step>> Of(BoardState board, int togo)
+        {
+            var lines = new List<List<Step>>();
+            // Two moves that give the same board are one line, as the search counts them.
+            foreach (var outcome in Rules.Moves(board).Select(m => m.Outcome).Where(o => o.Changed).DistinctBy(o => o.Board))
+            {
+                var step = new Step(outcome.Piece, outcome.Board.Count < board.Count);
+                if (togo == 1)
+                {
+                    if (outcome.Kind == SlideKind.Won) lines.Add([step]);
+                }
+                else if (outcome.Kind != SlideKind.Won && WinSearch.From(outcome.Board).Length == togo - 1)
+                {
+                    lines.AddRange(Of(outcome.Board, togo - 1).Select(rest => rest.Prepend(step).ToList()));
+                }
+            }
+            return lines;
+        }
     }
 }

@@ -1,4 +1,5 @@
 using GlueSlide.Desktop;
+using GlueSlide.Game;
 using GlueSlide.Tools;
 
 namespace GlueSlide.Tests;
@@ -26,6 +27,8 @@ public class CommandLineTests
         new[] { "--random", "0" },
         new[] { "--random", "100000" },
         new[] { "--random", "5", "--world", "1", "--puzzle", "1" },
+        new[] { "--random", "5", "--band", "tricky" },
+        new[] { "--band", "hard" },
     };
 
     [Theory]
@@ -56,6 +59,7 @@ public class CommandLineTests
         { "analyse", ["STATE", "--batch FILE", "--solution", "--help", "\"complete\":false", "Exit codes"] },
         { "generate", ["--world W", "--seed S", "--count K", "--help", "Exit codes"] },
         { "check", ["--code CODE", "--max-states N", "--help", "\"complete\":false", "Exit codes"] },
+        { "random", ["--seed S", "--band B", "--day YYYY-MM-DD", "--report N", "--help", "Exit codes"] },
     };
 
     [Theory]
@@ -119,6 +123,8 @@ public class CommandLineTests
         GameOptions? played = null;
         var streams = new CommandStreams(new StringWriter(), new StringWriter(), new StringReader(""));
         Assert.Equal(0, CommandRunner.Run(GameCommand.Create(streams, options => { played = options; return 0; }), ["--random", "1234"], streams));
-        Assert.Equal(1234, played!.RandomSeed);
+        Assert.Equal((1234, RandomDifficulty.Medium), (played!.RandomSeed, played.RandomBand));
+        Assert.Equal(0, CommandRunner.Run(GameCommand.Create(streams, options => { played = options; return 0; }), ["--random", "6487", "--band", "Hard"], streams));
+        Assert.Equal((6487, RandomDifficulty.Hard), (played!.RandomSeed, played.RandomBand));
     }
 }

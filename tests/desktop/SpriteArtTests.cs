@@ -156,3 +156,35 @@ public class SpriteArtTests
         Assert.All(differ, p => Assert.True(p.First.Point.X > border, $"{p.First.Point} lies in the stretched middle"));
     }
 }
+
+/// <summary>The first screen's pictures are painted side by side, rows shared out: the pixels must not change for it.</summary>
+public class ParallelPaintingTests
+{
+    [Theory]
+    [InlineData("ui:tube")]
+    [InlineData("icon")]
+    [InlineData("body:a")]
+    public void A_picture_painted_with_its_rows_shared_out_is_the_same_picture(string name)
+    {
+        static byte[] Bytes(GlueSlide.Desktop.Art.SpritePicture? p)
+        {
+            var bytes = new byte[p!.Canvas.Width * p.Canvas.Height * 4];
+            p.Canvas.CopyBytesTo(bytes);
+            return bytes;
+        }
+        var alone = Bytes(SpriteArt.Paint(name));
+        var shared = Bytes(Canvas.RowsInParallel(() => SpriteArt.Paint(name)));
+        Assert.Equal(alone, shared);
+    }
+
+    [Fact]
+    public void The_first_screens_pictures_made_together_are_each_the_one_made_alone_and_each_name_once()
+    {
+        string[] names = ["ui:tube", "ui:button", "ui:tube", "icon", "no such sprite"];
+        var together = GlueSlide.Desktop.SpriteAtlas.LoadAll(null, names);
+        Assert.Equal(names.Distinct().Order(), together.Keys.Order());
+        Assert.Null(together["no such sprite"]);
+        foreach (var name in names.Distinct().SkipLast(1))
+            Assert.Equal(GlueSlide.Desktop.SpriteImage.Of(SpriteArt.Paint(name)!).Pixels, together[name]!.Pixels);
+    }
+}

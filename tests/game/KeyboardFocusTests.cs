@@ -89,7 +89,7 @@ public class KeyboardFocusTests
         Assert.StartsWith("0a053,", keyed.BoardCode);
     }
 
-    // The worlds screen: tubes 1 to 4, then 5 to 7; under them three rows of three (create, my-puzzles,
+    // The worlds screen: the day's tooth beside the title, tubes 1 to 4, then 5 to 7; under them three rows of three (create, my-puzzles,
     // random; sound, grid, patterns; reset, website, quit).
     public static TheoryData<Key[], string> MenuMoves => new()
     {
@@ -111,7 +111,7 @@ public class KeyboardFocusTests
         { [Key.Down, Key.Down, Key.Right, Key.Down, Key.Down, Key.Down], "website" },
         { [Key.Down, Key.Down, Key.Down, Key.Down, Key.Down, Key.Right, Key.Right], "quit" },
         { [Key.Down, Key.Down, Key.Right, Key.Up], "world-6" },
-        { [Key.Left, Key.Up], "world-1" },
+        { [Key.Left, Key.Up], "daily" }, // above the tubes only the day's tooth
     };
 
     [Theory]

@@ -103,19 +103,28 @@ public class TextFieldTests
     }
 
     [Fact]
-    public void Escape_in_the_seed_field_brings_back_the_seed_it_held_and_does_not_quit()
+    public void The_seed_field_starts_its_edit_with_the_seed_selected_and_Escape_brings_it_back_without_quitting()
     {
         var s = GameSession.Start(new MemoryStore());
         Assert.True(s.Click("random"));
+        var entry = s.Scene.Menus.Random.Root.SelfAndDescendants().Single(o => o.Name == "seed").GetRequiredComponent<SeedEntry>();
+        string Digits() => s.Scene.Menus.Random.Root.SelfAndDescendants().Single(o => o.Name == "seed-digits").GetRequiredComponent<TextLabel>().Text;
         Type(s, "12");
         s.Step();
-        var seed = s.Scene.Menus.Random.Root.SelfAndDescendants().Single(o => o.Name == "seed");
-        Assert.StartsWith("12", seed.GetRequiredComponent<TextLabel>().Text);
+        Assert.StartsWith("12", Digits());
+        Assert.Equal(12, entry.Seed);
+
+        // Played, the edit is over; the next one starts with the seed selected, and what is typed replaces it.
+        Assert.Equal(12, entry.SeedToPlay());
+        Assert.True(s.Click("seed"));
+        Assert.True(entry.Selected);
+        Type(s, "345");
+        Assert.Equal(345, entry.Seed);
 
         s.PressKey(Key.Escape);
         Assert.False(s.World.QuitRequested);
-        s.Step();
-        Assert.Equal("Seed", seed.GetRequiredComponent<TextLabel>().Text);
+        Assert.Equal(12, entry.Seed);
+        Assert.False(entry.Focused);
 
         s.PressKey(Key.Escape);
         Assert.True(s.World.QuitRequested);

@@ -16,7 +16,7 @@ public class TouchingTests
                 bool sideBySide = Math.Abs(a / 10 - b / 10) + Math.Abs(a % 10 - b % 10) == 1;
                 bool glue = Glue.Touch([a], [b]);
                 bool masks = CellMasks.Has(CellMasks.Neighbours(CellMasks.Bit(a)), b);
-                bool solver = RandomLevelGenerator.AreAdjacent($"Ga0{a:00}", $"Ga0{b:00}");
+                bool solver = TextSolver.AreAdjacent($"Ga0{a:00}", $"Ga0{b:00}");
                 if (glue != sideBySide || masks != sideBySide || solver != sideBySide)
                     disagreements.Add($"{a:00} and {b:00}: side by side {sideBySide}, glue {glue}, masks {masks}, solver {solver}");
             }

@@ -29,7 +29,7 @@ public class GeometryTests
     [InlineData("Ga018", "Ga019", true)]
     public void AdjacencyIsSideContactOnly(string a, string b, bool adjacent)
     {
-        Assert.Equal(adjacent, RandomLevelGenerator.AreAdjacent(a, b));
+        Assert.Equal(adjacent, TextSolver.AreAdjacent(a, b));
     }
 
     [Theory]

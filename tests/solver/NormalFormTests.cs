@@ -52,7 +52,7 @@ public class NormalFormTests
     [InlineData("Ia025,Ta055,", "Ia025,Ta055,")]
     public void TheTargetOnAnOpenPortalJumpsAndThePairCloses(string state, string after)
     {
-        Assert.Equal(after, RandomLevelGenerator.perform_portal(state));
+        Assert.Equal(after, TextSolver.perform_portal(state));
     }
 
     [Theory]

@@ -2,13 +2,13 @@ using GlueSlide.Game;
 
 namespace GlueSlide.Tests;
 
-/// <summary>The analysis on packed states against the text search and the text moves it replaces.</summary>
+/// <summary>The analysis on packed states against the text search and the text moves of the reference (<see cref="TextSolver"/>).</summary>
 public class PackedAnalysisTests
 {
     /// <summary>
     /// The states the other solver tests use, and states at the edges of the packed form: starts not
-    /// in normal form, glue into no shape, jumps, a target that jumps onto a covered portal, and
-    /// starts it cannot follow (the text search runs for those).
+    /// in normal form, glue into no shape, jumps, a target that jumps onto a covered portal, and a
+    /// piece pushed past column 9.
     /// </summary>
     private static readonly string[] StateList =
     [
@@ -48,18 +48,18 @@ public class PackedAnalysisTests
         "Ga086,HA064,HB063,Ia043,Pa062,Ra054,Ta073,Ya083,",
         "Gh156,HA046,HB065,Ia023,Ta083,Pj037,Ia053,",
         "Gh156,HA046,HB065,Ia023,Ia053,Pj036,Ta046,",
-        // The packed form cannot follow these; the text search gives their counters.
-        "Ia092,Rf163,Ta022,", // sliding east puts a cell past column 9
-        "Ta055,HA045,HB082,", // the pair after the target
-        "Ra046,Ra044,Ra045,", // no target
-        "Gh036,HA045,HB082,Rf033,Ta045,Pj077,Yk022,", // the red and the yellow share cells 32 and 33
-        "",
+        // Sliding east puts a cell of the red past column 9, at 103: the model has no edge.
+        "Ia092,Rf163,Ta022,",
     ];
 
     public static TheoryData<string> States() => new(StateList);
 
-    /// <summary>Starts in <see cref="States"/> that the packed search hands over to the text search.</summary>
-    private static readonly string[] NotPackable = ["Ia092,Rf163,Ta022,", "Ta055,HA045,HB082,", "Ra046,Ra044,Ra045,", "Gh036,HA045,HB082,Rf033,Ta045,Pj077,Yk022,", ""];
+    /// <summary>Texts that are no state the analysis can read, each refused by the check of typed states too.</summary>
+    public static TheoryData<string> Unreadable() => new(
+        "Ta055,HA045,HB082,", // the pair after the target
+        "Ra046,Ra044,Ra045,", // no target
+        "Gh036,HA045,HB082,Rf033,Ta045,Pj077,Yk022,", // the red and the yellow share cells 32 and 33
+        "");
 
     [Theory]
     [MemberData(nameof(States))]
@@ -83,24 +83,19 @@ public class PackedAnalysisTests
         }
     }
 
-    [Fact]
-    public void StartsThePackedFormCannotFollowAreHandedToTheTextSearch()
+    [Theory]
+    [MemberData(nameof(Unreadable))]
+    public void AStateTheAnalysisCannotReadIsAFaultOfTheCallerThatTheCheckCatchesFirst(string state)
     {
-        var search = new PackedSearch();
-        foreach (string state in StateList)
-        {
-            Assert.Equal(!NotPackable.Contains(state), search.Run(state));
-        }
+        Assert.NotNull(SolverStateCheck.Problem(state));
+        Assert.False(new PackedSearch().Run(state));
+        Assert.Throws<ArgumentException>(() => SolverTesting.NewGenerator().DoAnalysis(state));
     }
 
     [Theory]
     [MemberData(nameof(States))]
     public void ChildrenAreTheTextMovesOnEveryStateReached(string start)
     {
-        if (NotPackable.Contains(start))
-        {
-            return;
-        }
         var generator = SolverTesting.NewGenerator();
         var moves = new PackedMoves();
         var entries = new uint[RandomLevelGenerator.EntryCount(start)];
@@ -114,7 +109,7 @@ public class PackedAnalysisTests
             var children = generator.get_all_children(state);
             Assert.True(PackedState.TryRead(state, entries), state);
             var packed = entries.AsSpan(0, RandomLevelGenerator.EntryCount(state));
-            Assert.True(moves.Expand(packed), state);
+            moves.Expand(packed);
             moves.Order();
 
             var texts = new List<string>();
@@ -133,6 +128,40 @@ public class PackedAnalysisTests
             {
                 queue.Enqueue(child);
             }
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(States))]
+    public void TheNormalFormIsTheTextNormalFormTraceIncluded(string state)
+    {
+        var text = SolverTesting.NewGenerator();
+        var packed = SolverTesting.NewGenerator();
+
+        Assert.Equal(text.simplify_text(state), packed.simplify(state));
+        Assert.Equal(text.Log.Lines, packed.Log.Lines);
+    }
+
+    [Fact]
+    public void TheNormalFormOfDrawnStartsIsTheTextNormalForm()
+    {
+        // Starts as randomStartState draws them before their normal form: one-cell pieces of every kind on
+        // different cells of columns and rows 2 to 8, a target, an open or a closed pair; many glue, some
+        // into no shape.
+        var random = new Random(20);
+        for (int drawn = 0; drawn < 2000; drawn++)
+        {
+            var cells = Enumerable.Range(2, 7).SelectMany(c => Enumerable.Range(2, 7).Select(r => 10 * c + r)).OrderBy(_ => random.Next()).ToList();
+            int next = 0;
+            string Pieces(string kind, int count) => string.Concat(Enumerable.Range(0, count).Select(_ => $"{kind}{cells[next++]},"));
+            char flag = random.Next(2) == 0 ? '0' : '1';
+            string start = Pieces("Ga0", random.Next(6)) + Pieces("HA" + flag, 1) + Pieces("HB" + flag, 1) + Pieces("Ia0", random.Next(4))
+                + Pieces("Pa0", random.Next(4)) + Pieces("Ra0", random.Next(7)) + Pieces("Ta0", 1) + Pieces("Ya0", random.Next(4));
+            var text = SolverTesting.NewGenerator();
+            var packed = SolverTesting.NewGenerator();
+
+            Assert.Equal(text.simplify_text(start), packed.simplify(start));
+            Assert.Equal(text.Log.Lines, packed.Log.Lines);
         }
     }
 

@@ -60,7 +60,7 @@ public class RandomPuzzleTests
             else
             {
                 Assert.Equal(["Ra0", "Ra0"], reds.Select(e => e[..3]));
-                Assert.False(RandomLevelGenerator.AreAdjacent(reds[0], reds[1]));
+                Assert.False(TextSolver.AreAdjacent(reds[0], reds[1]));
                 sawApart = true;
             }
         }

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using GlueSlide.Engine;
 using GlueSlide.Game;
@@ -59,7 +58,12 @@ public sealed class StoreComesBackTests : IDisposable
 
             s.OpenFromMenu(1, 1);
             if (what.StartsWith("deleted", StringComparison.Ordinal)) File.Delete(path);
-            if (what.StartsWith("replaced", StringComparison.Ordinal)) File.Move(older, path, overwrite: true);
+            if (what.StartsWith("replaced", StringComparison.Ordinal))
+            {
+                // The copy put in place knows a letter this run does not: it stays too.
+                using (var copy = new SqliteStore(older)) copy.SetString("Progress", ProgressText.With(copy.GetString("Progress"), GameState.GetIndex(3, 1), 'S'));
+                File.Move(older, path, overwrite: true);
+            }
             WinWorld1Puzzle1(s);
             Assert.Equal("Progress can't be saved: " + reason, s.State.SaveNotice);
             s.Step();
@@ -88,6 +92,7 @@ public sealed class StoreComesBackTests : IDisposable
         Assert.Equal('S', progress[GameState.GetIndex(1, 1)]);
         Assert.Equal('U', progress[GameState.GetIndex(1, 2)]);
         Assert.Equal('S', progress[GameState.GetIndex(2, 1)]);
+        Assert.Equal(what.StartsWith("replaced", StringComparison.Ordinal) ? 'S' : 'L', progress[GameState.GetIndex(3, 1)]);
         Assert.Equal(1, StoreFiles.Read(path, f => f.GetInt("SoundOn")));
         Assert.Equal(2, StoreFiles.Read(path, f => new BestMoves(f).Of(PuzzleKey.World(1, 1))));
         Assert.Equal(Data.MazeCode[3][5], StoreFiles.Read(path, f => f.GetString("Maze3Code5")));
@@ -97,12 +102,12 @@ public sealed class StoreComesBackTests : IDisposable
     public void A_file_system_mounted_read_only_at_start_is_written_once_it_is_writable_again()
     {
         var disk = Directory.CreateDirectory(Path.Combine(folder.FullName, "disk")).FullName;
-        Run("mount", "-t", "tmpfs", "-o", "size=4m", "tmpfs", disk);
+        StoreFiles.Run("mount", "-t", "tmpfs", "-o", "size=4m", "tmpfs", disk);
         try
         {
             var path = Path.Combine(disk, "progress.db");
             EarlierRun(path);
-            Run("mount", "-o", "remount,ro", disk);
+            StoreFiles.Run("mount", "-o", "remount,ro", disk);
             var store = StoreOpener.Open(path, new DebugLog()).Store;
             try
             {
@@ -114,7 +119,7 @@ public sealed class StoreComesBackTests : IDisposable
                 s.StepSeconds(SavingWatch.RetrySeconds + 0.5);
                 Assert.NotNull(s.State.SaveNotice);
 
-                Run("mount", "-o", "remount,rw", disk);
+                StoreFiles.Run("mount", "-o", "remount,rw", disk);
                 s.StepSeconds(SavingWatch.RetrySeconds + 0.5);
                 Assert.Null(s.State.SaveNotice);
             }
@@ -127,17 +132,7 @@ public sealed class StoreComesBackTests : IDisposable
         }
         finally
         {
-            Run("umount", disk);
+            StoreFiles.Run("umount", disk);
         }
-    }
-
-    private static void Run(string program, params string[] args)
-    {
-        var start = new ProcessStartInfo(program) { RedirectStandardError = true, RedirectStandardOutput = true };
-        foreach (var a in args) start.ArgumentList.Add(a);
-        using var process = Process.Start(start)!;
-        var errors = process.StandardError.ReadToEnd();
-        process.WaitForExit();
-        Assert.True(process.ExitCode == 0, $"{program} {string.Join(' ', args)}: {errors}");
     }
 }

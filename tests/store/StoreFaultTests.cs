@@ -121,7 +121,7 @@ public sealed class StoreFaultTests : IDisposable
     public void A_full_disk_keeps_the_game_going_and_the_write_lands_once_there_is_room()
     {
         var disk = Directory.CreateDirectory(Path.Combine(folder.FullName, "disk")).FullName;
-        Run("mount", "-t", "tmpfs", "-o", "size=256k", "tmpfs", disk);
+        StoreFiles.Run("mount", "-t", "tmpfs", "-o", "size=256k", "tmpfs", disk);
         try
         {
             var path = Path.Combine(disk, "progress.db");
@@ -153,7 +153,7 @@ public sealed class StoreFaultTests : IDisposable
         }
         finally
         {
-            Run("umount", disk);
+            StoreFiles.Run("umount", disk);
         }
     }
 
@@ -173,15 +173,5 @@ public sealed class StoreFaultTests : IDisposable
         {
             // No space left: that was the point.
         }
-    }
-
-    private static void Run(string program, params string[] args)
-    {
-        var start = new ProcessStartInfo(program) { RedirectStandardError = true, RedirectStandardOutput = true };
-        foreach (var a in args) start.ArgumentList.Add(a);
-        using var process = Process.Start(start)!;
-        var errors = process.StandardError.ReadToEnd();
-        process.WaitForExit();
-        Assert.True(process.ExitCode == 0, $"{program} {string.Join(' ', args)}: {errors}");
     }
 }

@@ -49,4 +49,15 @@ public static class StoreFiles
     // The kv table as an older or hand-made file may have it: no NOT NULL on the kind, so anything goes.
     public const string LooseKv =
         "CREATE TABLE kv_loose (key TEXT PRIMARY KEY, kind, int_value, text_value); INSERT INTO kv_loose SELECT * FROM kv; DROP TABLE kv; ALTER TABLE kv_loose RENAME TO kv;";
+
+    /// <summary>Runs a program (mount, say) and fails the test with its errors when it fails.</summary>
+    public static void Run(string program, params string[] args)
+    {
+        var start = new System.Diagnostics.ProcessStartInfo(program) { RedirectStandardError = true, RedirectStandardOutput = true };
+        foreach (var a in args) start.ArgumentList.Add(a);
+        using var process = System.Diagnostics.Process.Start(start)!;
+        var errors = process.StandardError.ReadToEnd();
+        process.WaitForExit();
+        Assert.True(process.ExitCode == 0, $"{program} {string.Join(' ', args)}: {errors}");
+    }
 }

@@ -38,6 +38,16 @@ public sealed class StoreSalvageTests : IDisposable
         return StoreFiles.Read(File, f => f.Keys().ToDictionary(k => k, f.GetString));
     }
 
+    /// <summary>The page of the file that holds <paramref name="marker"/> turns to noise.</summary>
+    private void WipePageHolding(ReadOnlySpan<byte> marker)
+    {
+        var bytes = System.IO.File.ReadAllBytes(File);
+        var page = bytes.AsSpan().IndexOf(marker) / 4096;
+        Assert.True(page > 1, "the marker is on a page of its own");
+        new Random(5).NextBytes(bytes.AsSpan(page * 4096, 4096));
+        System.IO.File.WriteAllBytes(File, bytes);
+    }
+
     private (SafeStore Store, DebugLog Log) OpenAgain()
     {
         var log = new DebugLog();
@@ -72,11 +82,8 @@ public sealed class StoreSalvageTests : IDisposable
     public void A_bad_page_among_the_designs_costs_only_the_designs_on_it()
     {
         PlayedFile(designs: 200);
-        var bytes = System.IO.File.ReadAllBytes(File);
-        var bad = bytes.AsSpan().IndexOf("Design 1000a023"u8) / 4096;
-        Assert.True(bad > 1);
-        new Random(6).NextBytes(bytes.AsSpan(bad * 4096, 4096));
-        System.IO.File.WriteAllBytes(File, bytes);
+        // The row of design 100 (its name and the code after it), not the index of the names.
+        WipePageHolding("Design 1000a023"u8);
 
         var (store, _) = OpenAgain();
         using (store)
@@ -100,12 +107,8 @@ public sealed class StoreSalvageTests : IDisposable
             {
                 for (var i = 0; i < 400; i++) s.SetString($"Extra{i:000}", new string('x', 200));
             });
-        // The page that holds the row of Extra200 (a leaf of the kv table, not an index page) turns to noise.
-        var bytes = System.IO.File.ReadAllBytes(File);
-        var bad = bytes.AsSpan().IndexOf("Extra200xxxx"u8) / 4096;
-        Assert.True(bad > 1);
-        new Random(5).NextBytes(bytes.AsSpan(bad * 4096, 4096));
-        System.IO.File.WriteAllBytes(File, bytes);
+        // The row of Extra200 (its key and its text), a leaf of the kv table, not the index of the keys.
+        WipePageHolding("Extra200xxxx"u8);
 
         var (store, _) = OpenAgain();
         using (store)

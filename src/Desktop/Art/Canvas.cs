@@ -46,7 +46,8 @@ public sealed class Canvas
     public void Fill(Func<Vector2, float> shape, Func<Vector2, Rgba> colour)
     {
         var soft = 1 / PixelsPerUnit;
-        for (var y = 0; y < Height; y++)
+        ForEachRow(y =>
+        {
             for (var x = 0; x < Width; x++)
             {
                 var p = PointOf(x, y);
@@ -61,6 +62,7 @@ public sealed class Canvas
                 pixels[i + 2] = c.B * a + pixels[i + 2] * keep;
                 pixels[i + 3] = a + pixels[i + 3] * keep;
             }
+        });
     }
 
     /// <summary>
@@ -71,7 +73,8 @@ public sealed class Canvas
     public void FillBands(Func<Vector2, float> shape, params (float Inset, Vector2 Shift, Rgba Colour)[] bands)
     {
         var soft = 1 / PixelsPerUnit;
-        for (var y = 0; y < Height; y++)
+        ForEachRow(y =>
+        {
             for (var x = 0; x < Width; x++)
             {
                 var p = PointOf(x, y);
@@ -88,6 +91,38 @@ public sealed class Canvas
                     pixels[i + 3] = a + pixels[i + 3] * keep;
                 }
             }
+        });
+    }
+
+    /// <summary>Pictures this large or larger share their rows out when painting in parallel is asked for.</summary>
+    private const int ParallelFrom = 128 * 128;
+
+    [ThreadStatic]
+    private static bool rowsInParallel;
+
+    /// <summary>
+    /// Paints with the rows of every large picture shared out over the machine's cores (the pictures the
+    /// first frame waits for). Every pixel is worked out alone, so the picture is the same either way.
+    /// </summary>
+    public static T RowsInParallel<T>(Func<T> paint)
+    {
+        var was = rowsInParallel;
+        rowsInParallel = true;
+        try
+        {
+            return paint();
+        }
+        finally
+        {
+            rowsInParallel = was;
+        }
+    }
+
+    private void ForEachRow(Action<int> row)
+    {
+        if (rowsInParallel && Width * Height >= ParallelFrom) Parallel.For(0, Height, row);
+        else
+            for (var y = 0; y < Height; y++) row(y);
     }
 
     /// <summary>The premultiplied colour at a picture point (nearest pixel); clear outside the picture.</summary>

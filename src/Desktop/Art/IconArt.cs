@@ -5,7 +5,8 @@ namespace GlueSlide.Desktop.Art;
 
 /// <summary>
 /// The game's icon, for the window and the desktop's menus: the white tooth with its eyes on a tile of
-/// the board's sky, painted at <see cref="Size"/> pixels square (its mipmaps give the smaller sizes).
+/// the board's sky, painted at <see cref="Size"/> pixels square (its mipmaps give the smaller sizes), or
+/// larger for a desktop that shows icons larger (macOS' app icons go up to 512 × 512 points).
 /// </summary>
 public static class IconArt
 {
@@ -14,9 +15,9 @@ public static class IconArt
     private static readonly Rgba SkyTop = new(0.62f, 0.86f, 1, 1), SkyBottom = new(0.36f, 0.66f, 0.98f, 1);
     private static readonly Rgba Outline = new(0.2f, 0.33f, 0.55f, 1);
 
-    public static SpritePicture Icon()
+    public static SpritePicture Icon(int size = Size)
     {
-        var canvas = new Canvas(-0.5f, -0.5f, 1, 1, Size);
+        var canvas = new Canvas(-0.5f, -0.5f, 1, 1, size);
         var tile = Sdf.Box(Vector2.Zero, new Vector2(0.47f), 0.2f);
         canvas.Fill(tile, Outline);
         canvas.Fill(Sdf.Grow(tile, -0.025f), p => SkyBottom + (SkyTop - SkyBottom) * Math.Clamp(p.Y + 0.5f, 0, 1));

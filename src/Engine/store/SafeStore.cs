@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace GlueSlide.Engine;
 
 /// <summary>
@@ -252,17 +254,21 @@ public sealed class SafeStore : IKeyValueStore, IDisposable
         file = null;
     }
 
+    /// <summary>
+    /// A value as this store knows it (every value as text) written to <paramref name="target"/>: the decimal
+    /// text of an integer goes back as that integer, anything else as text.
+    /// </summary>
+    public static void PutKnown(IKeyValueStore target, string key, string value)
+    {
+        if (int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var number)
+            && number.ToString(CultureInfo.InvariantCulture) == value) target.SetInt(key, number);
+        else target.SetString(key, value);
+    }
+
     /// <summary>Every value known written over what <paramref name="target"/> holds.</summary>
     private static void WriteOver(IKeyValueStore target, IKeyValueStore source)
     {
-        foreach (var key in source.Keys())
-        {
-            // Everything known is kept as text; a number goes back as the number it was.
-            var value = source.GetString(key);
-            if (int.TryParse(value, System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out var number)
-                && number.ToString(System.Globalization.CultureInfo.InvariantCulture) == value) target.SetInt(key, number);
-            else target.SetString(key, value);
-        }
+        foreach (var key in source.Keys()) PutKnown(target, key, source.GetString(key));
         foreach (var table in source.Tables())
             foreach (var row in source.Rows(table)) target.PutRow(table, row);
     }

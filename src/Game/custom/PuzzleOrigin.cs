@@ -11,4 +11,7 @@ public enum PuzzleOrigin
 
     /// <summary>A generated puzzle; a win offers the next one.</summary>
     Random,
+
+    /// <summary>The puzzle of the day, from the menu; back to the menu afterwards, and a win counts for the streak.</summary>
+    Daily,
 }

@@ -3,9 +3,10 @@ using GlueSlide.Engine;
 namespace GlueSlide.Game;
 
 /// <summary>
-/// Endless play: draws the next random puzzle of the chosen difficulty off the frame thread and starts it
-/// once it is there, so the frame never waits for the generator. While the player plays one, the next of
-/// the same difficulty is already being drawn. A seed typed by the player replays that very puzzle.
+/// Endless play: draws the next random puzzle of the chosen band off the frame thread and starts it once it
+/// is there, so the frame never waits for the generator. While the player plays one, the next of the same
+/// band is already being drawn. A seed typed by the player replays that very puzzle of the band ("Hard
+/// 6487"). Within a session no board comes twice, mirrored or not: a seed whose board was seen is passed over.
 /// </summary>
 public sealed class RandomPlay : Component
 {
@@ -17,10 +18,10 @@ public sealed class RandomPlay : Component
     /// <summary>Called on the frame thread when a puzzle starts (the screen moves to the board).</summary>
     public Action? Started;
 
-    private Task<RandomPuzzle>? drawing;
-    private Task<RandomPuzzle>? ahead;
-    private RandomDifficulty aheadDifficulty;
-    private readonly object seedGate = new();
+    private Job? drawing;
+    private Job? ahead;
+    private readonly object gate = new();
+    private readonly HashSet<string> seen = new(StringComparer.Ordinal);
 
     public RandomDifficulty Difficulty { get; set; } = RandomDifficulty.Medium;
 
@@ -30,60 +31,90 @@ public sealed class RandomPlay : Component
     /// <summary>True while a puzzle asked for is still being drawn.</summary>
     public bool Drawing => drawing is not null;
 
+    /// <summary>True once a puzzle asked for has taken longer than a frame: the time to say "Finding a puzzle…".</summary>
+    public bool Finding => drawing is { } d && d.AskedInFrame < World.FrameCount;
+
     /// <summary>Draws a new puzzle of <see cref="Difficulty"/> and plays it when it is ready.</summary>
     public void PlayNext()
     {
-        if (ahead is not null && aheadDifficulty == Difficulty)
+        var band = Difficulty;
+        if (ahead is { } next && next.Band == band)
         {
-            drawing = ahead;
+            drawing = next with { AskedInFrame = World.FrameCount };
+            ahead = null;
+            return;
         }
-        else
-        {
-            var difficulty = Difficulty;
-            drawing = OffFrameThread.Run(() => RandomPuzzles.Next(difficulty, NextSeed));
-        }
+        ahead?.Stop.Cancel();
         ahead = null;
+        drawing = Start(band, cancel => Next(band, cancel));
     }
 
-    /// <summary>Plays the puzzle of one seed ("Random 1234").</summary>
+    /// <summary>Plays the puzzle of one seed in the chosen band ("Hard 1234").</summary>
     public void PlaySeed(int seed)
     {
+        ahead?.Stop.Cancel();
         ahead = null;
-        drawing = OffFrameThread.Run(() => RandomPuzzles.FromSeed(seed));
+        var band = Difficulty;
+        drawing = Start(band, cancel => RandomPuzzles.FromSeed(band, seed, cancel));
     }
 
     /// <summary>
     /// Waits (off the frames) until the puzzle asked for is drawn, so a headless game can go on
     /// deterministically; false when it is still being drawn after <paramref name="timeout"/>.
     /// </summary>
-    public bool WaitUntilDrawn(TimeSpan timeout) => drawing is not { } pending || pending.Wait(timeout);
+    public bool WaitUntilDrawn(TimeSpan timeout) => drawing is not { } pending || pending.Task.Wait(timeout);
 
-    /// <summary>Forgets a puzzle still being drawn (the player left the screen).</summary>
-    public void Cancel() => drawing = null;
+    /// <summary>Forgets a puzzle still being drawn (the player left the screen), and stops drawing it.</summary>
+    public void Cancel()
+    {
+        drawing?.Stop.Cancel();
+        drawing = null;
+    }
 
     public override void Update()
     {
-        if (drawing is not { IsCompleted: true } done) return;
+        if (drawing is not { Task.IsCompleted: true } done) return;
         drawing = null;
-        if (!done.IsCompletedSuccessfully)
+        if (!done.Task.IsCompletedSuccessfully)
         {
-            World.Log.Write("RandomPlay: drawing a puzzle failed: " + done.Exception?.GetBaseException().Message);
+            if (!done.Task.IsCanceled) World.Log.Write("RandomPlay: drawing a puzzle failed: " + done.Task.Exception?.GetBaseException().Message);
             return;
         }
-        var puzzle = done.Result;
+        var puzzle = done.Task.Result;
         Current = puzzle;
-        Main.PlayCustomPuzzle(new CustomPuzzle(puzzle.Code, PuzzleOrigin.Random, puzzle.Name) { Par = puzzle.Par, Seed = puzzle.Seed });
+        lock (gate) seen.Add(MirrorForm.Of(BoardState.Parse(puzzle.Code)));
+        Main.PlayCustomPuzzle(new CustomPuzzle(puzzle.Code, PuzzleOrigin.Random, puzzle.Name) { Par = puzzle.Par, Seed = puzzle.Seed, Band = puzzle.Band });
         Started?.Invoke();
-        var difficulty = Difficulty;
-        aheadDifficulty = difficulty;
-        ahead = OffFrameThread.Run(() => RandomPuzzles.Next(difficulty, NextSeed));
+        DrawAhead();
+    }
+
+    // A method of its own: the closure it makes would otherwise be made on every frame's Update.
+    private void DrawAhead()
+    {
+        var band = Difficulty;
+        ahead = Start(band, cancel => Next(band, cancel));
+    }
+
+    private Job Start(RandomDifficulty band, Func<CancellationToken, RandomPuzzle> work)
+    {
+        var stop = new CancellationTokenSource();
+        return new Job(band, OffFrameThread.Run(() => work(stop.Token)), stop, World.FrameCount);
+    }
+
+    private RandomPuzzle Next(RandomDifficulty band, CancellationToken cancel)
+    {
+        HashSet<string> seenSoFar;
+        lock (gate) seenSoFar = new HashSet<string>(seen, StringComparer.Ordinal);
+        return RandomPuzzles.Next(band, NextSeed, seenSoFar, cancel);
     }
 
     private int NextSeed()
     {
-        lock (seedGate)
+        lock (gate)
         {
             return Seeds();
         }
     }
+
+    private sealed record Job(RandomDifficulty Band, Task<RandomPuzzle> Task, CancellationTokenSource Stop, long AskedInFrame);
 }

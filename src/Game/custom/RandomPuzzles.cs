@@ -1,89 +1,198 @@
-using GlueSlide.Engine;
+using System.Diagnostics;
 
 namespace GlueSlide.Game;
 
 /// <summary>
-/// Endless puzzles. A seed alone makes one puzzle, the same on any machine: the generator's start states
-/// (the recipes of worlds 1, 2, 3 and 5, portals shut and taken away) are drawn from a source seeded with
-/// it until the core's search proves one winnable in at least <see cref="LeastPar"/> moves. A difficulty is
-/// a range of par; <see cref="Next"/> walks through seeds until one lands in it.
+/// Endless puzzles, made for a band. The band is chosen first; a seed then makes one puzzle of it, the same
+/// on any machine: a source seeded with band and seed picks one of the styles and draws a candidate of it,
+/// and the candidate is changed a piece at a time (kept whenever its par grows towards the band, drawn
+/// afresh when it stops growing) until the core's search proves its par in the band and the quality rules
+/// let it through.
 /// </summary>
 public static class RandomPuzzles
 {
     /// <summary>Shorter wins are no puzzle at all.</summary>
     public const int LeastPar = 3;
 
-    /// <summary>Each candidate's proof stops here; a candidate not proven within it is drawn again.</summary>
-    public const int MaxBoardsPerCandidate = 20_000;
-
     /// <summary>Seeds are kept short enough to read out: 1 to this.</summary>
     public const int MaxSeed = 99_999;
 
-    /// <summary>Par from which each difficulty starts; each one ends where the next begins.</summary>
-    public static int LowestPar(RandomDifficulty difficulty) => difficulty switch
+    // Changes of one candidate without its par growing before it is drawn afresh.
+    private const int StaleChanges = 15;
+
+    public static IReadOnlyList<RandomDifficulty> Bands { get; } = Enum.GetValues<RandomDifficulty>();
+
+    /// <summary>Par from which each band starts.</summary>
+    public static int LowestPar(RandomDifficulty band) => band switch
     {
         RandomDifficulty.Easy => LeastPar,
         RandomDifficulty.Medium => 6,
-        _ => 10,
+        RandomDifficulty.Hard => 10,
+        _ => 15,
     };
+
+    /// <summary>Par at which each band ends; expert has no end.</summary>
+    public static int HighestPar(RandomDifficulty band) => band == RandomDifficulty.Expert ? int.MaxValue : LowestPar(band + 1) - 1;
 
     public static RandomDifficulty DifficultyOf(int par) =>
-        par >= LowestPar(RandomDifficulty.Hard) ? RandomDifficulty.Hard
-        : par >= LowestPar(RandomDifficulty.Medium) ? RandomDifficulty.Medium
-        : RandomDifficulty.Easy;
+        Bands.LastOrDefault(band => par >= LowestPar(band));
 
-    /// <summary>"par 3 to 5", "par 10 and more".</summary>
-    public static string ParRange(RandomDifficulty difficulty) => difficulty switch
+    /// <summary>"par 3 to 5", "par 15 and more".</summary>
+    public static string ParRange(RandomDifficulty band) => band == RandomDifficulty.Expert
+        ? $"par {LowestPar(band)} and more"
+        : $"par {LowestPar(band)} to {HighestPar(band)}";
+
+    /// <summary>Each candidate's search stops here: harder bands need more boards to prove their par.</summary>
+    public static int MaxBoards(RandomDifficulty band) => band switch
     {
-        RandomDifficulty.Hard => $"par {LowestPar(difficulty)} and more",
-        _ => $"par {LowestPar(difficulty)} to {LowestPar(difficulty + 1) - 1}",
+        RandomDifficulty.Easy => 1_500,
+        RandomDifficulty.Medium => 5_000,
+        RandomDifficulty.Hard => 5_000,
+        _ => 15_000,
     };
 
-    /// <summary>The puzzle of a seed: the first candidate its source draws that the core proves winnable.</summary>
-    public static RandomPuzzle FromSeed(int seed)
+    /// <summary>Reads "easy", "Medium", "HARD", "expert".</summary>
+    public static bool TryParseBand(string? text, out RandomDifficulty band) =>
+        Enum.TryParse(text, ignoreCase: true, out band) && Enum.IsDefined(band) && !char.IsAsciiDigit(text![0]);
+
+    /// <summary>The puzzle of a seed in a band. <paramref name="cancel"/> stops the work (a player who left).</summary>
+    public static RandomPuzzle FromSeed(RandomDifficulty band, int seed, CancellationToken cancel = default)
     {
-        var generator = new RandomLevelGenerator { Random = new GameRandom(seed) };
+        var random = SeededRandom.For(band, seed);
+        var style = random.Pick(PuzzleStyles.All);
+        var finder = new Finder(band, seed, cancel);
         while (true)
         {
-            var state = RandomLevelGenerator.remove_portals(Draw(generator));
-            if (SolverPuzzleCode.ToPuzzleCode(state) is not { } code || !BoardState.TryParse(code, out var board, out _))
+            var sketch = StyleRecipes.Draw(style, band, random);
+            double score = finder.Score(sketch);
+            // A draw without a win has nothing to climb from.
+            if (score < 0 && finder.Found is null) continue;
+            // Stuck, the climb goes on from its best candidate shaken up a little, a few times before starting afresh.
+            for (int kick = 0; finder.Found is null && kick <= Kicks; kick++)
             {
-                continue;
+                var (top, topScore) = Climb(finder, random, sketch, score);
+                if (topScore > score) kick = 0;
+                (sketch, score) = (top, topScore);
+                if (finder.Found is not null) break;
+                var shaken = sketch.Copy();
+                for (int k = 0; k < 3; k++) Change(shaken, random);
+                double shakenScore = finder.Score(shaken);
+                if (shakenScore >= 0) (sketch, score) = (shaken, shakenScore);
             }
-            var proof = WinSearch.From(board, MaxBoardsPerCandidate);
-            if (proof.Length is int par && par >= LeastPar)
-            {
-                return new RandomPuzzle(seed, code, par, proof.ShortestWins, proof.BoardsExplored);
-            }
+            if (finder.Found is { } found) return found;
         }
+    }
+
+    // Shakes of a stuck climb before it starts afresh.
+    private const int Kicks = 3;
+
+    /// <summary>Changes the candidate a piece at a time, keeping every change that does not lower its score, until it stops rising; the best met.</summary>
+    private static (PuzzleSketch Sketch, double Score) Climb(Finder finder, SeededRandom random, PuzzleSketch sketch, double score)
+    {
+        var (best, bestScore) = (sketch, score);
+        // The further it has climbed, the longer it is worth trying.
+        for (int stale = 0; finder.Found is null && stale < StaleChanges + 2 * Math.Max(0, score);)
+        {
+            var changed = sketch.Copy();
+            Change(changed, random);
+            double changedScore = finder.Score(changed);
+            stale = changedScore > score ? 0 : stale + 1;
+            if (changedScore >= score) (sketch, score) = (changed, changedScore);
+            if (score > bestScore) (best, bestScore) = (sketch, score);
+        }
+        return (best, bestScore);
     }
 
     /// <summary>
-    /// The first puzzle of <paramref name="difficulty"/> among the seeds that <paramref name="seeds"/> hands
-    /// out, with the seeds it passed over. <paramref name="cancel"/> stops the walk (a player who left).
+    /// The first puzzle of <paramref name="band"/> among the seeds that <paramref name="seeds"/> hands out whose
+    /// board (up to mirroring) is not among <paramref name="seen"/>; its form joins them. Seeds whose board was
+    /// seen are passed over and counted as <see cref="QualityRule.SameBoard"/> in the puzzle's cost.
     /// </summary>
-    public static RandomPuzzle Next(RandomDifficulty difficulty, Func<int> seeds, CancellationToken cancel = default)
+    public static RandomPuzzle Next(RandomDifficulty band, Func<int> seeds, ISet<string>? seen = null, CancellationToken cancel = default)
     {
         ArgumentNullException.ThrowIfNull(seeds);
+        var passed = new GenerationCost();
         while (true)
         {
             cancel.ThrowIfCancellationRequested();
-            var puzzle = FromSeed(seeds());
-            if (puzzle.Difficulty == difficulty)
+            var puzzle = FromSeed(band, seeds(), cancel);
+            if (seen is null || seen.Add(MirrorForm.Of(BoardState.Parse(puzzle.Code))))
             {
+                puzzle.Cost.Add(passed);
                 return puzzle;
             }
+            passed.Add(puzzle.Cost);
+            passed.Reject(QualityRule.SameBoard.Name(), puzzle.Cost.Time);
         }
     }
 
-    // The recipes of the worlds whose pieces the board can hold without more than a shape can glue into:
-    // world 4 keeps its portals open, worlds 6 and 7 pile five pieces of one colour together. Which recipe
-    // comes next is drawn from the same source.
-    private static string Draw(RandomLevelGenerator g) => g.Random.Range(0, 3) switch
+    // One piece taken up and put down close by, or now and then anywhere in the area; the tooth among them.
+    private static void Change(PuzzleSketch sketch, SeededRandom random)
     {
-        0 => g.randomStartState(6, 1, 0, 0, 0, false),
-        1 => g.randomStartState(g.Random.Range(0, 2), 1, 1, 1, 1, false),
-        2 => g.randomStartStateLOST(g.Random.Range(0, 1) == 0 ? 0.5f : 0.4f, false),
-        _ => g.randomStartState(0, 4, 3, 0, 0, false),
-    };
+        int index = random.Chance(0.2) ? 0 : random.Range(1, sketch.Pieces.Count - 1);
+        if (random.Chance(0.5) && sketch.Pieces[index].IsMovable && sketch.TryUnslide(random, index)) return;
+        sketch.TryMove(random, index, random.Chance(0.7) ? 2 : null);
+    }
+
+    /// <summary>Searches candidates for one seed, keeping what it costs, until one is found.</summary>
+    private sealed class Finder(RandomDifficulty band, int seed, CancellationToken cancel)
+    {
+        private readonly GenerationCost cost = new();
+        private readonly Stopwatch clock = Stopwatch.StartNew();
+        private readonly Dictionary<BoardState, double> scores = [];
+
+        public RandomPuzzle? Found { get; private set; }
+
+        /// <summary>How close the candidate came: its par, less when it overshoots the band or breaks a rule; −1 without a win.</summary>
+        public double Score(PuzzleSketch sketch)
+        {
+            cancel.ThrowIfCancellationRequested();
+            var board = sketch.Board();
+            if (board.Tooth is null || board.IsWon) return -1;
+            // A climb comes back to boards it has met; their score is known.
+            if (scores.TryGetValue(board, out double known)) return known;
+            double score = Search(sketch, board);
+            scores[board] = score;
+            return score;
+        }
+
+        private double Search(PuzzleSketch sketch, BoardState board)
+        {
+            var started = clock.Elapsed;
+            TimeSpan Spent() => clock.Elapsed - started;
+            var proof = WinSearch.From(board, MaxBoards(band), cancel);
+            cancel.ThrowIfCancellationRequested();
+            cost.Attempts++;
+            cost.Boards += proof.BoardsExplored;
+            if (proof.Length is not int par)
+            {
+                cost.Reject(proof.Complete ? GenerationCost.NoWin : GenerationCost.TooBig, Spent());
+                return -1;
+            }
+            int highest = HighestPar(band);
+            if (par < LowestPar(band) || par > highest)
+            {
+                cost.Reject(GenerationCost.OutsideBand, Spent());
+                return par <= highest ? par : 2.0 * highest - par;
+            }
+            var broken = QualityRules.Broken(band, board, par, proof.ShortestWins, MaxBoards(band), out bool tooBig, cancel);
+            if (tooBig)
+            {
+                cost.Reject(GenerationCost.TooBig, Spent());
+                return par - 1;
+            }
+            if (broken is { } rule)
+            {
+                cost.Reject(rule.Name(), Spent());
+                // In the band but turned down: more par is no better, fewer shortest wins are. A board won
+                // without glue is no step towards one that needs it: the climb had better look elsewhere.
+                return rule == QualityRule.WinWithoutGlue ? LowestPar(band) - 2
+                    : LowestPar(band) - 0.5 - Math.Min(proof.ShortestWins, 100) / 250.0;
+            }
+            cost.Time = clock.Elapsed;
+            var code = board.Code[..^1] + ".";
+            Found = new RandomPuzzle(band, seed, code, par, proof.ShortestWins, proof.BoardsExplored, sketch.Style, sketch.Size) { Cost = cost };
+            return par;
+        }
+    }
 }

@@ -43,13 +43,7 @@ public sealed partial class GameState
     /// <summary>A new progress text, every maze back to its first room with the catalogue's rooms, and no best counts: a new generation, in one step of the store.</summary>
     public void RestartProgress()
     {
-        Progress = ProgressText.New;
-        NewMazeState();
-        for (var n = 1; n <= 3; n++)
-        {
-            AddMazeSlot();
-            ResetMazeHere(n);
-        }
+        NewProgressHere();
         var known = progressGeneration;
         Store.Atomically(s =>
         {

@@ -114,6 +114,18 @@ public sealed partial class GameState
     /// <summary>A first start: new progress and every maze as the catalogue has it, unless the store has progress by the time the write reaches it.</summary>
     private void StartNewProgress()
     {
+        NewProgressHere();
+        Store.Atomically(s =>
+        {
+            if (s.HasKey("Progress")) return;
+            s.SetString("Progress", ProgressText.New);
+            for (var n = 1; n <= 3; n++) WriteCatalogueMaze(s, n);
+        });
+    }
+
+    /// <summary>New progress and every maze at its start, in this session only.</summary>
+    private void NewProgressHere()
+    {
         Progress = ProgressText.New;
         NewMazeState();
         for (var n = 1; n <= 3; n++)
@@ -121,12 +133,6 @@ public sealed partial class GameState
             AddMazeSlot();
             ResetMazeHere(n);
         }
-        Store.Atomically(s =>
-        {
-            if (s.HasKey("Progress")) return;
-            s.SetString("Progress", ProgressText.New);
-            for (var n = 1; n <= 3; n++) WriteCatalogueMaze(s, n);
-        });
     }
 
     /// <summary>

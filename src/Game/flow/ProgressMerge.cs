@@ -31,7 +31,7 @@ public static class ProgressMerge
             {
                 mine = Math.Max(theirGeneration, ourGeneration).ToString(CultureInfo.InvariantCulture);
             }
-            Put(file, key, mine);
+            SafeStore.PutKnown(file, key, mine);
         }
         foreach (var table in ours.Tables())
         {
@@ -49,11 +49,4 @@ public static class ProgressMerge
         table.Name == BestMoves.Table.Name ? ours.Integer("moves") is > 0 and var moves && (theirs.Integer("moves") is not > 0 || moves < theirs.Integer("moves"))
         : table.Name == SavedDesigns.Table.Name ? ours.Integer("changed") >= theirs.Integer("changed")
         : true;
-
-    // Everything known is kept as text; a number goes back as the number it was.
-    private static void Put(IKeyValueStore file, string key, string value)
-    {
-        if (int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var number) && number.ToString(CultureInfo.InvariantCulture) == value) file.SetInt(key, number);
-        else file.SetString(key, value);
-    }
 }

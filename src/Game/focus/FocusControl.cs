@@ -76,6 +76,8 @@ public sealed class FocusControl : Component
     private static bool Playing(string? screen) => screen == GameScene.PlayingScreen;
 
     /// <summary>A key taken by a text field being typed in, or by the editor's board, on the screen shown now.</summary>
+    private Func<Key, bool>? claimed;
+
     private bool Claimed(Key key) => KeyboardClaims.Any(World, key);
 
     public override void Update()
@@ -84,7 +86,9 @@ public sealed class FocusControl : Component
         if (input.PrimaryPressSeen) (RingShown, LastInput) = (false, InputKind.Pointer);
         if (input.KeysWentDown.Count > 0) LastInput = InputKind.Keyboard;
         if (input.Gamepad.ButtonsWentDown.Count > 0) LastInput = InputKind.Gamepad;
-        foreach (var command in FocusCommands.Read(input, Claimed))
+        // The method made a delegate once, not every frame.
+        claimed ??= Claimed;
+        foreach (var command in FocusCommands.Read(input, claimed))
         {
             RingShown = true;
             Do(command);

@@ -163,14 +163,9 @@ public sealed class BoardState : IEquatable<BoardState>
         {
             return $"colour '{code[0]}' is not a digit";
         }
-        var shape = Shapes.Find(code.Slice(1, 2));
-        if (shape is null)
+        if (CodeCheck.Shape(code.Slice(1, 2), out string? shapeProblem) is not { } shape)
         {
-            return $"shape \"{code.Slice(1, 2)}\" is not a known shape and orientation";
-        }
-        if (!shape.CanBePlaced)
-        {
-            return $"shape \"{shape.Key}\" has no reference cell, so it cannot be placed";
+            return shapeProblem;
         }
         if (!char.IsAsciiDigit(code[3]) || !char.IsAsciiDigit(code[4]))
         {

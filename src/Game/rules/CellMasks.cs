@@ -3,14 +3,16 @@ using System.Numerics;
 namespace GlueSlide.Game;
 
 /// <summary>
-/// Occupancy of the cells 0 to 99 as one 128-bit mask, bit c for cell number c (10 × column + row): a
-/// shift by 10 is a step of one column, a shift by 1 a step of one row. The rules' search and the
-/// generator's analysis both slide and glue on these masks.
+/// Occupancy of cells as one 128-bit mask, bit c for cell number c (10 × column + row): a shift by 10 is a
+/// step of one column, a shift by 1 a step of one row. The board's grid is cells 0 to 99; the generator's
+/// model has no edge, and a piece of several cells may reach a column or two beyond it, so a mask holds
+/// every cell number up to 127 (columns 10 to 12 included). The rules' search and the generator's analysis
+/// both slide and glue on these masks.
 /// </summary>
 internal static class CellMasks
 {
-    /// <summary>Cell numbers a mask can hold: two decimal digits.</summary>
-    internal const int CellCount = 100;
+    /// <summary>Cell numbers a mask can hold: 0 to 127.</summary>
+    internal const int CellCount = 128;
 
     private static readonly UInt128[] Bits = BuildBits();
 
@@ -23,7 +25,7 @@ internal static class CellMasks
 
     internal static UInt128 Bit(int cell) => Bits[cell];
 
-    /// <summary>The cells in each direction from <paramref name="cell"/> (0 to 99), not the cell itself.</summary>
+    /// <summary>The cells in each direction from <paramref name="cell"/> (0 to 127), not the cell itself.</summary>
     internal static ref readonly Rays RaysFrom(int cell) => ref RayTable[cell];
 
     // Row 9 and row 0 of every column: a step up from row 9 (or down from row 0) would land in the next
@@ -85,9 +87,9 @@ internal static class CellMasks
     private static UInt128 EveryColumn(int row)
     {
         UInt128 mask = UInt128.Zero;
-        for (int column = 0; column < 10; column++)
+        for (int cell = row; cell < CellCount; cell += 10)
         {
-            mask |= UInt128.One << (10 * column + row);
+            mask |= UInt128.One << cell;
         }
         return mask;
     }
@@ -115,7 +117,7 @@ internal static class CellMasks
     private static UInt128 Ray(int cell, int columnStep, int rowStep)
     {
         UInt128 ray = UInt128.Zero;
-        for (int c = cell / 10 + columnStep, r = cell % 10 + rowStep; c is >= 0 and <= 9 && r is >= 0 and <= 9; c += columnStep, r += rowStep)
+        for (int c = cell / 10 + columnStep, r = cell % 10 + rowStep; c >= 0 && r is >= 0 and <= 9 && 10 * c + r < CellCount; c += columnStep, r += rowStep)
         {
             ray |= UInt128.One << (10 * c + r);
         }

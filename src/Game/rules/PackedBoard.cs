@@ -10,6 +10,16 @@ internal static class PackedBoard
 {
     // Colour (0, 2 to 5: three bits), shape index (under 64: six bits) and cell (seven bits), plus 1 so
     // that no piece packs to 0, which marks the end of a board.
+    private const int ShapeBits = 6;
+
+    static PackedBoard()
+    {
+        if (Shapes.All.Count > 1 << ShapeBits)
+        {
+            throw new InvalidOperationException($"{Shapes.All.Count} shapes do not fit the {ShapeBits} bits a packed piece gives its shape");
+        }
+    }
+
     internal static ushort Pack(BoardPiece piece) => (ushort)(((piece.Colour << 13) | (piece.ShapeIndex << 7) | piece.ReferenceCell) + 1);
 
     internal static BoardPiece Unpack(ushort packed)

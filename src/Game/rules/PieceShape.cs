@@ -92,21 +92,7 @@ public sealed class PieceShape
     }
 
     /// <summary>True when every cell of a piece with its reference cell at (column, row) lies on the 10 × 10 grid.</summary>
-    public bool FitsAt(int column, int row)
-    {
-        if (!CanBePlaced)
-        {
-            return false;
-        }
-        foreach (var offset in cellOffsets)
-        {
-            if ((uint)(column + offset.Column) > 9 || (uint)(row + offset.Row) > 9)
-            {
-                return false;
-            }
-        }
-        return true;
-    }
+    public bool FitsAt(int column, int row) => CanBePlaced && CodeCheck.FirstOutside(this, column, row, CellBounds.Grid) is null;
 
     /// <summary>The shape key.</summary>
     public override string ToString() => Key;

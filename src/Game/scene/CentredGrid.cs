@@ -18,9 +18,13 @@ public sealed class CentredGrid : Component
     public float Gap { get; init; } = 8;
     public float RowGap { get; init; } = 15;
 
+    private readonly List<SceneObject> shown = [];
+
     public override void Update()
     {
-        var shown = Items.Where(i => i.ActiveSelf).ToList();
+        shown.Clear();
+        foreach (var item in Items)
+            if (item.ActiveSelf) shown.Add(item);
         if (shown.Count == 0) return;
         var size = Ui.RectOf(shown[0]);
         var rows = (shown.Count + PerRow - 1) / PerRow;

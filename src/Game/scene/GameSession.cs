@@ -103,18 +103,21 @@ public sealed class GameSession
         // A frame first, so that a menu laid out for the window's shape (a wide one spreads out) is where it is drawn.
         Step();
         if (!Click("world-" + world)) throw new InvalidOperationException($"world {world} is not on the menu");
+        // And one for the world's screen to lay itself out likewise.
+        Step();
         var tooth = world == 7 ? "maze-" + puzzle : "puzzle-" + puzzle;
         if (!Click(tooth)) throw new InvalidOperationException($"{tooth} of world {world} is not open");
         for (var i = 0; i < MaxSettleFrames && !InputOn; i++) Step();
     }
 
     /// <summary>
-    /// From the menu into the random puzzle of <paramref name="seed"/> ("Random 1234"), and on until the
+    /// From the menu into the random puzzle of <paramref name="seed"/> in <paramref name="band"/> ("Hard 1234"), and on until the
     /// input is on. The puzzle is drawn on another thread, as in play; this waits for it in real time too.
     /// </summary>
-    public void OpenRandom(int seed)
+    public void OpenRandom(int seed, RandomDifficulty band = RandomDifficulty.Medium)
     {
         if (!Click("random")) throw new InvalidOperationException("random puzzles are not on the menu");
+        Scene.Menus.Random.Play.Difficulty = band;
         Scene.Menus.Random.Play.PlaySeed(seed);
         for (var i = 0; i < MaxSettleFrames && !(InputOn && World.Flow.Current == GameScene.PlayingScreen); i++)
         {

@@ -16,6 +16,7 @@ public sealed class MenuLayout
     public required EditorScreen Editor { get; init; }
     public required MyPuzzlesScreen MyPuzzles { get; init; }
     public required RandomScreen Random { get; init; }
+    public required DailyPlay Daily { get; init; }
     public required CustomPlayHud CustomHud { get; init; }
     public required SaveNoticeBanner Notice { get; init; }
     public required KeysCard Keys { get; init; }
@@ -28,6 +29,8 @@ public sealed class MenuLayout
         m.Editor = editor.Editor;
         var random = RandomScreen.Build(m, m.Keeper);
         m.Random = random.Play;
+        m.Daily = m.Keeper.AddComponent(new DailyPlay { Main = main, Puzzle = puzzle, Streak = new DailyStreak(world.Store) });
+        m.Daily.Started = () => world.Flow.Show(GameScene.PlayingScreen);
         var worlds = WorldsScreen.Build(m);
         var puzzles = PuzzlesScreen.Build(m);
         var mazes = MazesScreen.Build(m);
@@ -42,6 +45,7 @@ public sealed class MenuLayout
             Editor = editor,
             MyPuzzles = MyPuzzlesScreen.Build(m, designs, editor.Editor),
             Random = random,
+            Daily = m.Daily,
             CustomHud = CustomPlayHud.Build(m, m.Keeper, playing.Back),
             Notice = SaveNoticeBanner.Build(m),
             // Built last, so it is drawn over everything else, the notice too.

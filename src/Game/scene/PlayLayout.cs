@@ -113,8 +113,19 @@ public sealed class PlayLayout : Component
         }
     }
 
+    // The shown ones of a group, worked out into a list kept from frame to frame.
+    private readonly List<SceneObject> shown = [];
+
+    private List<SceneObject> Shown(List<SceneObject> group)
+    {
+        shown.Clear();
+        foreach (var o in group)
+            if (o.ActiveSelf) shown.Add(o);
+        return shown;
+    }
+
     /// <summary>A way out and the one standing in its place are never shown together: only the shown ones take room.</summary>
-    private IEnumerable<SceneObject> ShownTopLeft => TopLeft.Where(o => o.ActiveSelf);
+    private List<SceneObject> ShownTopLeft => Shown(TopLeft);
 
     /// <summary>A camera of the board's size 3.65 showing <paramref name="ppu"/> pixels per unit.</summary>
     private static void Frame(Camera camera, Vector2 window, float ppu)
@@ -150,7 +161,7 @@ public sealed class PlayLayout : Component
             y += 28;
         }
         // The row just under the board, the line under the row.
-        CentreRow(BottomRow.Where(o => o.ActiveSelf).ToList(), boardBottom + 16);
+        CentreRow(Shown(BottomRow), boardBottom + 16);
         foreach (var line in Hints) Ui.SetRect(line, Margin + 4, boardBottom + 74, 640 - 2 * (Margin + 4), 48);
     }
 
@@ -188,7 +199,7 @@ public sealed class PlayLayout : Component
         }
         // A little apart from starting again: undo, redo and hint belong together.
         y += 20;
-        var column = BottomRow.Where(o => o.ActiveSelf).ToList();
+        var column = Shown(BottomRow);
         // A column has room for each at its own width.
         fit.Into(column, float.PositiveInfinity, 0);
         foreach (var o in column)
@@ -212,7 +223,8 @@ public sealed class PlayLayout : Component
     private void CentreRow(List<SceneObject> row, float top)
     {
         fit.Into(row, 640 - 2 * Margin, RowGap);
-        var width = row.Sum(o => Ui.RectOf(o).W) + RowGap * Math.Max(0, row.Count - 1);
+        var width = RowGap * Math.Max(0, row.Count - 1);
+        foreach (var o in row) width += Ui.RectOf(o).W;
         var x = 320 - width / 2;
         foreach (var o in row)
         {

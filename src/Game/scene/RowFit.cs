@@ -5,7 +5,7 @@ namespace GlueSlide.Game;
 /// <summary>
 /// Fits controls into less room than they were made for: each keeps the width it was built with as its
 /// own, and is narrowed (never widened past it) when a row of them would not fit, the word beside an icon
-/// narrowing with it.
+/// narrowing with it. Run every frame, it makes no garbage.
 /// </summary>
 public sealed class RowFit
 {
@@ -19,9 +19,10 @@ public sealed class RowFit
     }
 
     /// <summary>Every control of <paramref name="row"/> narrowed alike so that they and their gaps take <paramref name="room"/> at most.</summary>
-    public void Into(IReadOnlyList<SceneObject> row, float room, float gap)
+    public void Into(List<SceneObject> row, float room, float gap)
     {
-        var natural = row.Sum(Original);
+        var natural = 0f;
+        foreach (var control in row) natural += Original(control);
         var space = room - gap * Math.Max(0, row.Count - 1);
         foreach (var control in row) Fit(control, natural > space ? Original(control) * space / natural : Original(control));
     }

@@ -1,11 +1,13 @@
 namespace GlueSlide.Game;
 
 /// <summary>
-/// The states one move away from a packed state, exactly as <see cref="RandomLevelGenerator.get_all_children"/>
-/// lists them for its text: every movable entry pushed EAST, NORTH, WEST and SOUTH, glued, jumped and
-/// sorted; then, by <see cref="Order"/>, the list in the order of the texts and free of duplicates,
-/// the state itself among them whenever a move is refused. One instance serves many searches and
-/// allocates nothing once its buffers have grown to the largest state it has met.
+/// The moves of the generator's model on a packed state (get_all_children): every movable entry pushed
+/// EAST, NORTH, WEST and SOUTH until one of its cells is about to meet another piece (the target also
+/// stops on an open portal), then glued, jumped and sorted into the normal form; then, by
+/// <see cref="Order"/>, the list in the order of the states' texts and free of duplicates, the state
+/// itself among them whenever a move is refused. Cells, masks and leading cells come from the rules'
+/// shape tables (<see cref="ShapeMasks"/>). One instance serves many searches and allocates nothing once
+/// its buffers have grown to the largest state it has met.
 /// </summary>
 internal sealed class PackedMoves
 {
@@ -40,6 +42,8 @@ internal sealed class PackedMoves
     private int[] hashes = [];
     private bool[] stillTouching = [];
     private int[] order = [];
+    private int[] movesOf = [];
+    private int[] traceEnds = [];
 
     // The pieces taking part in a glue: their places in the child and their cells.
     private int[] gluing = [];
@@ -47,8 +51,7 @@ internal sealed class PackedMoves
 
     /// <summary>
     /// The merges that made no placeable shape, as pairs of entries (the piece that stays, the piece
-    /// it met) in the order the glue tried them. The text glue traces each one as it goes; the search
-    /// writes the same trace once it knows it need not hand the start over to the text search.
+    /// it met) in the order the glue tried them, for the generator to trace as GetMergeBlob does.
     /// </summary>
     internal List<uint> FailedMerges { get; } = new();
 
@@ -82,7 +85,7 @@ internal sealed class PackedMoves
         Span<UInt128> cells = state.Length <= 64 ? stackalloc UInt128[state.Length] : new UInt128[state.Length];
         for (int k = 0; k < state.Length; k++)
         {
-            cells[k] = PackedEntry.Type(state[k]) == 'H' ? UInt128.Zero : PackedShapes.MaskAt(PackedShapes.IdOf(state[k]), PackedEntry.Cell(state[k]));
+            cells[k] = PackedEntry.Type(state[k]) == 'H' ? UInt128.Zero : PackedShapes.CellsOf(state[k]);
         }
         for (int i = 0; i < state.Length; i++)
         {
@@ -107,25 +110,61 @@ internal sealed class PackedMoves
         fixedCells = UInt128.Zero;
         foreach (uint entry in state)
         {
-            fixedCells |= PackedEntry.Type(entry) == 'I' ? PackedShapes.MaskAt(PackedShapes.IdOf(entry), PackedEntry.Cell(entry)) : UInt128.Zero;
+            fixedCells |= PackedEntry.Type(entry) == 'I' ? PackedShapes.CellsOf(entry) : UInt128.Zero;
         }
     }
 
     /// <summary>All the children of a state on its own, the state itself among them when a move is refused.</summary>
-    internal bool Expand(ReadOnlySpan<uint> state)
+    internal void Expand(ReadOnlySpan<uint> state)
     {
         BeginSearch(state);
-        return Expand(state, PackedState.Hash(state), HasTouchingPieces(state), seen: null);
+        Expand(state, PackedState.Hash(state), HasTouchingPieces(state), seen: null);
     }
+
+    /// <summary>
+    /// The normal form of a state on its own, written into <paramref name="result"/> (which may be the
+    /// state itself); returns its length: every touching pair of one letter glued as perform_glue glues
+    /// them, the target on an open portal jumped, the entries sorted. Merges into no shape are traced in
+    /// <see cref="FailedMerges"/>.
+    /// </summary>
+    internal int Normalise(ReadOnlySpan<uint> state, Span<uint> result)
+    {
+        BeginSearch(state);
+        Load(state, PackedState.Hash(state), hasTouchingPieces: true);
+        var normal = result[..n];
+        PackedState.Copy(parent.AsSpan(0, n), normal);
+        int length = n;
+        int hash = parentHash;
+        if (!Glue(normal, ref length, ref hash, -1, UInt128.Zero, '\0', UInt128.Zero, out _))
+        {
+            throw new ArgumentException($"a glue of {PackedState.Text(state)} makes a piece whose cell a state cannot write", nameof(state));
+        }
+        normal = normal[..length];
+        if (portalsOpen && IsPortal(PackedEntry.Cell(parent[target])))
+        {
+            Jump(normal, ref hash, glued: true);
+        }
+        InsertionSort(normal);
+        return length;
+    }
+
+    /// <summary>
+    /// The move that made child number <paramref name="slot"/>: entry × 4 + direction, the entry counted
+    /// in the expanded state; −1 for the state itself.
+    /// </summary>
+    internal int MoveOf(int slot) => movesOf[slot];
+
+    /// <summary>How many entries of <see cref="FailedMerges"/> there were once child number <paramref name="slot"/> was made.</summary>
+    internal int TraceEndOf(int slot) => traceEnds[slot];
 
     /// <summary>
     /// Makes the children of <paramref name="state"/>, given its hash and whether it has touching
     /// pieces, leaving out those in <paramref name="seen"/> (the state itself is always in a search's
-    /// store). False when a move leads where the packed form cannot follow the text exactly (a cell
-    /// past 0 to 99, or a reference cell that is not two digits); the search then hands the start
-    /// over to the text search.
+    /// store). A move whose outcome no state can write (a reference cell that is not two digits, or a
+    /// cell past what a mask holds) is refused, as a move with nothing in its path is: the text of
+    /// such a state would no longer read as entries of six characters.
     /// </summary>
-    internal bool Expand(ReadOnlySpan<uint> state, int hash, bool hasTouchingPieces, PackedStore? seen)
+    internal void Expand(ReadOnlySpan<uint> state, int hash, bool hasTouchingPieces, PackedStore? seen)
     {
         Load(state, hash, hasTouchingPieces);
         int made = 0;
@@ -143,12 +182,16 @@ internal sealed class PackedMoves
                     refused = true;
                     continue;
                 }
+                int traced = FailedMerges.Count;
                 switch (Make(k, direction, d, obstacles, made, seen))
                 {
                     case Outcome.OutOfRange:
-                        return false;
+                        FailedMerges.RemoveRange(traced, FailedMerges.Count - traced);
+                        refused = true;
+                        break;
                     case Outcome.Made:
-                        made++;
+                        traceEnds[made] = FailedMerges.Count;
+                        movesOf[made++] = 4 * k + direction;
                         break;
                 }
             }
@@ -160,10 +203,10 @@ internal sealed class PackedMoves
             keys[made] = Same << 62;
             hashes[made] = hash;
             stillTouching[made] = hasTouchingPieces;
-            made++;
+            traceEnds[made] = FailedMerges.Count;
+            movesOf[made++] = -1;
         }
         Made = made;
-        return true;
     }
 
     /// <summary>
@@ -211,6 +254,8 @@ internal sealed class PackedMoves
             hashes = new int[moves];
             stillTouching = new bool[moves];
             order = new int[moves];
+            movesOf = new int[moves];
+            traceEnds = new int[moves];
             movable = new int[n];
             gluing = new int[n];
         }
@@ -240,7 +285,7 @@ internal sealed class PackedMoves
                 default:
                     t = type == 'T' ? k : t;
                     movable[movables++] = k;
-                    UInt128 cells = PackedShapes.MaskAt(PackedShapes.IdOf(entry), PackedEntry.Cell(entry));
+                    UInt128 cells = PackedShapes.CellsOf(entry);
                     masks[k] = cells;
                     byType[type] |= cells;
                     break;
@@ -285,7 +330,7 @@ internal sealed class PackedMoves
         int west = 10;
         int south = 10;
         // Cells step 10 a column and 1 a row; a ray that meets nothing never lowers a distance below 10.
-        if (PackedShapes.Offsets(id) is [0])
+        if (ShapeMasks.DeltasOf(id) is [0])
         {
             // One cell, the commonest piece: it leads in every direction.
             ref readonly var rays = ref CellMasks.RaysFrom(cell);
@@ -300,23 +345,23 @@ internal sealed class PackedMoves
         {
             // A piece sharing a cell with the target (after a jump onto a covered portal) is stopped
             // there from behind as well, so it looks from all its cells.
-            int[]? all = (masks[k] & obstacles) != UInt128.Zero ? PackedShapes.Offsets(id) : null;
-            foreach (int offset in all ?? PackedShapes.FrontOffsets(id, RandomLevelGenerator.EAST))
+            bool all = (masks[k] & obstacles) != UInt128.Zero;
+            foreach (int offset in Leading(id, RandomLevelGenerator.EAST, all))
             {
                 int from = cell + offset;
                 east = Least(east, (int)((uint)CellMasks.StepsUp(CellMasks.RaysFrom(from).East & obstacles, from) / 10) - 1);
             }
-            foreach (int offset in all ?? PackedShapes.FrontOffsets(id, RandomLevelGenerator.NORTH))
+            foreach (int offset in Leading(id, RandomLevelGenerator.NORTH, all))
             {
                 int from = cell + offset;
                 north = Least(north, CellMasks.StepsUp(CellMasks.RaysFrom(from).North & obstacles, from) - 1);
             }
-            foreach (int offset in all ?? PackedShapes.FrontOffsets(id, RandomLevelGenerator.WEST))
+            foreach (int offset in Leading(id, RandomLevelGenerator.WEST, all))
             {
                 int from = cell + offset;
                 west = Least(west, (int)((uint)CellMasks.StepsDown(CellMasks.RaysFrom(from).West & obstacles, from) / 10) - 1);
             }
-            foreach (int offset in all ?? PackedShapes.FrontOffsets(id, RandomLevelGenerator.SOUTH))
+            foreach (int offset in Leading(id, RandomLevelGenerator.SOUTH, all))
             {
                 int from = cell + offset;
                 south = Least(south, CellMasks.StepsDown(CellMasks.RaysFrom(from).South & obstacles, from) - 1);
@@ -345,6 +390,10 @@ internal sealed class PackedMoves
         return east | (north << 8) | (west << 16) | (south << 24);
     }
 
+    /// <summary>The cells a slide of shape <paramref name="id"/> looks ahead from: those that lead it, or all of them.</summary>
+    private static ReadOnlySpan<int> Leading(int id, int direction, bool all) =>
+        all ? ShapeMasks.DeltasOf(id) : ShapeMasks.LeadingDeltas(id, direction);
+
     /// <summary>The smaller of two numbers without a branch: the slides' outcomes cannot be foreseen.</summary>
     private static int Least(int a, int b)
     {
@@ -353,16 +402,15 @@ internal sealed class PackedMoves
     }
 
     /// <summary>
-    /// The rest of get_child_state for a slide of <paramref name="d"/>: the piece moved, then glue,
+    /// The rest of a move (get_child_state) for a slide of <paramref name="d"/>: the piece moved, then glue,
     /// jump and sort, written into child slot <paramref name="slot"/> with its sort key, hash and
     /// touching pieces, unless it is in <paramref name="seen"/>.
     /// </summary>
     private Outcome Make(int k, int direction, int d, UInt128 obstacles, int slot, PackedStore? seen)
     {
         uint entry = parent[k];
-        int id = PackedShapes.IdOf(entry);
         int moved = PackedEntry.Cell(entry) + (direction is 0 or 1 ? d : -d) * (direction is 0 or 2 ? 10 : 1);
-        UInt128 movedCells = PackedShapes.MaskAt(id, moved);
+        UInt128 movedCells = ShapeMasks.At(PackedShapes.IdOf(entry), moved);
         if (moved is < 10 or > 99 || movedCells == UInt128.Zero)
         {
             return Outcome.OutOfRange;
@@ -432,7 +480,7 @@ internal sealed class PackedMoves
 
         // The entries that can glue, in state order with their cells: every piece but the fixed
         // blocks where the parent had touching pieces, else only those of the moved piece's letter.
-        // Gluing them in order is the text's glue, which passes over every other entry.
+        // Gluing them in order is perform_glue, which passes over every other entry.
         var at = gluing.AsSpan();
         var cells = glued.AsSpan();
         int m = 0;
@@ -464,7 +512,7 @@ internal sealed class PackedMoves
             {
                 if (PackedEntry.Type(child[at[j]]) == letter && (around & cells[j]) != UInt128.Zero)
                 {
-                    switch (Merge(child[at[i]], child[at[j]], cells[i] | cells[j], out uint union))
+                    switch (Merge(child[at[i]], cells[i] | cells[j], out uint union))
                     {
                         case Outcome.OutOfRange:
                             return false;
@@ -514,27 +562,30 @@ internal sealed class PackedMoves
         return true;
     }
 
-    /// <summary>GetMergeBlob on cells: the union moved so its lowest column and row are cell 11, looked up.</summary>
-    private static Outcome Merge(uint a, uint b, UInt128 union, out uint merged)
+    /// <summary>
+    /// GetMergeBlob on cells: the shape the union makes, by the rules' own look-up. A union of no
+    /// placeable shape is <see cref="Outcome.NoShape"/>; one whose reference cell a state cannot write
+    /// as two digits is <see cref="Outcome.OutOfRange"/>.
+    /// </summary>
+    private static Outcome Merge(uint a, UInt128 union, out uint merged)
     {
         merged = 0;
-        var (columnA, rowA) = PackedShapes.LowestAt(PackedShapes.IdOf(a), PackedEntry.Cell(a));
-        var (columnB, rowB) = PackedShapes.LowestAt(PackedShapes.IdOf(b), PackedEntry.Cell(b));
-        int offset = 10 * Math.Min(columnA, columnB) + Math.Min(rowA, rowB) - 11;
-        // Every cell less the offset is at least 11. One past 99 would be a three-digit part of the
-        // text's cell string, which holds a 0 and so matches no shape; as a mask it matches none either.
-        UInt128 normalised = offset >= 0 ? union >> offset : union << -offset;
-        uint shape = PackedShapes.ShapeOf(normalised);
-        if (shape == 0)
+        Span<int> cells = stackalloc int[2 * Shapes.MaxCells];
+        int count = 0;
+        for (UInt128 rest = union; rest != UInt128.Zero && count < cells.Length; rest &= rest - UInt128.One)
+        {
+            cells[count++] = CellMasks.Lowest(rest);
+        }
+        // More cells than any two pieces have, or cells past 99, make no catalogue shape.
+        if (UInt128.PopCount(union) > (UInt128)cells.Length || !Shapes.TryShapeOf(cells[..count], out var shape, out int at))
         {
             return Outcome.NoShape;
         }
-        int at = PackedEntry.Cell(shape) + offset;
         if (at is < 10 or > 99)
         {
             return Outcome.OutOfRange;
         }
-        merged = PackedEntry.WithCell(shape, at) | ((uint)PackedEntry.Type(a) << 24);
+        merged = PackedEntry.Pack(PackedEntry.Type(a), shape.Letter, shape.Key[1], at);
         return Outcome.Made;
     }
 

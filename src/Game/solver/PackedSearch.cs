@@ -1,11 +1,11 @@
 namespace GlueSlide.Game;
 
 /// <summary>
-/// The breadth-first analysis on packed states, with the counting rules of the text search: states
-/// are taken off the queue in order, at most <see cref="RandomLevelGenerator.MaxExpandedStates"/> are
-/// expanded, a child already in visited or the queue is skipped, nothing more is queued once a win has
-/// been, and the start keeps its own text (a start not in normal form is a state of its own). The
-/// queue is the store, so the states before the head are the visited ones.
+/// The generator's breadth-first analysis, on packed states: states are taken off the queue in order,
+/// at most <see cref="RandomLevelGenerator.MaxExpandedStates"/> are expanded, a child already in visited
+/// or the queue is skipped, nothing more is queued once a win has been, and the start keeps its own text
+/// (a start not in normal form is a state of its own). The queue is the store, so the states before the
+/// head are the visited ones.
 /// </summary>
 internal sealed class PackedSearch
 {
@@ -22,12 +22,12 @@ internal sealed class PackedSearch
     /// <summary>The last run stopped at the cap with states still queued.</summary>
     internal bool StoppedAtCap { get; private set; }
 
-    /// <summary>The merges into no placeable shape that the text search would have traced, in its order.</summary>
+    /// <summary>The merges into no placeable shape the glue met, in the order it met them.</summary>
     internal IReadOnlyList<uint> FailedMerges => moves.FailedMerges;
 
     /// <summary>
-    /// Runs the analysis from <paramref name="start"/>. False when the start, or a state reached from
-    /// it, is one the packed form cannot follow exactly; the caller then runs the text search.
+    /// Runs the analysis from <paramref name="start"/>. False, with nothing searched, for a start that is
+    /// no solver state the packed form can read (see <see cref="PackedState.TryRead"/>).
     /// </summary>
     internal bool Run(string start)
     {
@@ -56,10 +56,7 @@ internal sealed class PackedSearch
             // Children already in visited or the queue are skipped wherever they sort, so they are
             // left out from the start. The rest are distinct once sorted, and adding one to the queue
             // never makes a later one seen: none of them needs a second look.
-            if (!moves.Expand(store.State(s), store.HashOf(s), store.TouchingOf(s), store))
-            {
-                return false;
-            }
+            moves.Expand(store.State(s), store.HashOf(s), store.TouchingOf(s), store);
             moves.Order();
 
             int depth = store.DepthOf(s) + 1;
@@ -92,6 +89,38 @@ internal sealed class PackedSearch
     /// <summary>The text of stored state <paramref name="i"/>.</summary>
     internal string Text(int i) => PackedState.Text(store.State(i));
 
-    /// <summary>The state whose expansion queued state <paramref name="i"/>; -1 for the start.</summary>
-    internal int ParentOf(int i) => store.ParentOf(i);
+    /// <summary>
+    /// The moves from the start to the first winning state found, one state of the queue to the next: at
+    /// each, the first move in the order the children are made that leads to the next state.
+    /// <paramref name="failedMerges"/> gets the merges into no shape those moves meet, up to the one taken.
+    /// </summary>
+    internal List<SolverMove> LineToFirstWin(List<uint> failedMerges)
+    {
+        var path = new List<int>();
+        for (int i = FirstWin; i >= 0; i = store.ParentOf(i))
+        {
+            path.Add(i);
+        }
+        path.Reverse();
+
+        var line = new List<SolverMove>(path.Count - 1);
+        for (int p = 0; p + 1 < path.Count; p++)
+        {
+            var from = store.State(path[p]);
+            moves.FailedMerges.Clear();
+            moves.Expand(from);
+            int slot = 0;
+            while (moves.MoveOf(slot) < 0 || !PackedState.Equal(moves.Slot(slot), store.State(path[p + 1])))
+            {
+                if (++slot == moves.Made)
+                {
+                    throw new InvalidOperationException($"no single move leads from {PackedState.Text(from)} to {Text(path[p + 1])}");
+                }
+            }
+            failedMerges.AddRange(moves.FailedMerges.Take(moves.TraceEndOf(slot)));
+            int entry = moves.MoveOf(slot) / 4;
+            line.Add(new SolverMove(entry, moves.MoveOf(slot) % 4, PackedEntry.Cell(from[entry])));
+        }
+        return line;
+    }
 }

@@ -10,11 +10,11 @@ internal static class PackedState
 
     /// <summary>
     /// Reads a text state into <paramref name="entries"/> (room for its entry count) when the packed
-    /// moves follow the text ones exactly from it: six-character entries of known letters; pieces of
-    /// placeable shapes, all cells 0 to 99, no cell covered by two pieces (the target may share its
+    /// moves can follow from it: six-character entries of known letters; pieces of
+    /// placeable shapes, all cells 0 to 127, no cell covered by two pieces (the target may share its
     /// cell with one, as after a jump onto a covered portal); one one-cell target; and either no
     /// portal or one pair, "HA" right before "HB" with the same flag, ahead of the target.
-    /// Anything else is left to the text search.
+    /// Every state the check of typed states passes, and every start the generator draws, reads.
     /// </summary>
     internal static bool TryRead(string state, Span<uint> entries)
     {
@@ -63,7 +63,7 @@ internal static class PackedState
                     {
                         return false;
                     }
-                    UInt128 cells = PackedShapes.MaskAt(PackedShapes.IdOf(entry), PackedEntry.Cell(entry));
+                    UInt128 cells = PackedShapes.CellsOf(entry);
                     if (cells == UInt128.Zero || (text[0] != 'T' && (cells & covered) != UInt128.Zero))
                     {
                         return false;

@@ -1,129 +1,23 @@
-using System.Text;
-
 namespace GlueSlide.Game;
 
 public sealed partial class RandomLevelGenerator
 {
     /// <summary>
     /// The normal form: glue, then the portal jump, then sorting. The analysis recognises positions by
-    /// their exact text, so the same position must always come out as the same text.
+    /// their exact text, so the same position must always come out as the same text. Worked on packed
+    /// entries by the analysis' own glue; a merge into no shape is traced as the glue meets it.
     /// </summary>
-    internal string simplify(string state) => perform_sort(perform_portal(perform_glue(state)));
-
-    /// <summary>
-    /// Merges touching pieces of the same type letter (never fixed blocks or portals) until none touch.
-    /// Each connected group ends as one entry in the place of its earliest member.
-    /// </summary>
-    internal string perform_glue(string state)
+    internal string simplify(string state)
     {
-        if (state.Length < 2 * EntryLength || !AnyGlue(state))
+        var entries = new uint[EntryCount(state)];
+        if (!PackedState.TryRead(state, entries))
         {
-            return state;
+            throw new ArgumentException($"\"{state}\" is not a solver state the normal form can read", nameof(state));
         }
-
-        var entries = new List<string>(EntryCount(state));
-        for (int k = 0; k < EntryCount(state); k++)
-        {
-            entries.Add(EntryCode(state, k));
-        }
-
-        bool changed = false;
-        for (int i = 0; i < entries.Count - 1; i++)
-        {
-            char letter = entries[i][0];
-            if (letter is 'I' or 'H')
-            {
-                continue;
-            }
-            int j = i + 1;
-            while (j < entries.Count)
-            {
-                if (entries[j][0] == letter && AreAdjacent(entries[i], entries[j]))
-                {
-                    string merged = GetMergeBlob(entries[i], entries[j]);
-                    // A union of no placeable shape leaves both pieces as they were; the glue goes on.
-                    if (merged.Length == 5)
-                    {
-                        entries[i] = merged;
-                        entries.RemoveAt(j);
-                        changed = true;
-                        j = i + 1;
-                        continue;
-                    }
-                }
-                j++;
-            }
-        }
-        return changed ? Join(entries) : state;
-    }
-
-    /// <summary>Whether any two pieces of one glue letter touch; most states have none, and then nothing is built.</summary>
-    private static bool AnyGlue(string state)
-    {
-        int n = EntryCount(state);
-        for (int i = 0; i < n - 1; i++)
-        {
-            char letter = TypeOf(state, i);
-            if (letter is 'I' or 'H')
-            {
-                continue;
-            }
-            for (int j = i + 1; j < n; j++)
-            {
-                if (TypeOf(state, j) == letter && Touch(state.AsSpan(EntryLength * i, 5), state.AsSpan(EntryLength * j, 5)))
-                {
-                    return true;
-                }
-            }
-        }
-        return false;
-    }
-
-    /// <summary>
-    /// A target standing on a portal of an open pair jumps to the other portal, and the pair closes.
-    /// Built from the text around the pair and the target: both portal entries side by side, ahead of it.
-    /// </summary>
-    internal static string perform_portal(string state)
-    {
-        int t = -1;
-        int a = -1;
-        int b = -1;
-        for (int k = 0; k < EntryCount(state); k++)
-        {
-            int at = EntryLength * k;
-            if (state[at] == 'T') t = k;
-            else if (state[at] == 'H' && state[at + 1] == 'A') a = k;
-            else if (state[at] == 'H' && state[at + 1] == 'B') b = k;
-        }
-        if (a < 0 || b < 0 || t < 0)
-        {
-            return state;
-        }
-
-        // Orientation digit and cell of the target against flag and cell of a portal: only "0" matches.
-        ReadOnlySpan<char> key = state.AsSpan(EntryLength * t + 2, 3);
-        ReadOnlySpan<char> destination;
-        if (key.SequenceEqual(state.AsSpan(EntryLength * a + 2, 3)))
-        {
-            destination = state.AsSpan(EntryLength * b + 3, 2);
-        }
-        else if (key.SequenceEqual(state.AsSpan(EntryLength * b + 2, 3)))
-        {
-            destination = state.AsSpan(EntryLength * a + 3, 2);
-        }
-        else
-        {
-            return state;
-        }
-
-        var result = new StringBuilder(state.Length);
-        result.Append(state.AsSpan(0, EntryLength * a));
-        result.Append("HA1").Append(state.AsSpan(EntryLength * a + 3, 2));
-        result.Append(",HB1").Append(state.AsSpan(EntryLength * b + 3, 2)).Append(',');
-        result.Append(state.AsSpan(EntryLength * (b + 1), EntryLength * (t - b - 1)));
-        result.Append("Ta0").Append(destination).Append(',');
-        result.Append(state.AsSpan(EntryLength * (t + 1)));
-        return result.ToString();
+        var moves = new PackedMoves();
+        int length = moves.Normalise(entries, entries);
+        Trace(moves.FailedMerges);
+        return PackedState.Text(entries.AsSpan(0, length));
     }
 
     /// <summary>Entries sorted by their five-character texts, compared by character code.</summary>
@@ -165,15 +59,5 @@ public sealed partial class RandomLevelGenerator
             }
         }
         return false;
-    }
-
-    private static string Join(IEnumerable<string> codes)
-    {
-        var text = new StringBuilder();
-        foreach (string code in codes)
-        {
-            text.Append(code).Append(',');
-        }
-        return text.ToString();
     }
 }

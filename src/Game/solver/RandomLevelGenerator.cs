@@ -68,17 +68,6 @@ public sealed partial class RandomLevelGenerator
         return list;
     }
 
-    /// <summary>True when some cell of A shares an edge with some cell of B, as <see cref="Glue.Touch"/> has it; corners and equal cells do not count.</summary>
-    internal static bool AreAdjacent(string blobA, string blobB) => Touch(blobA, blobB);
-
-    /// <summary><see cref="AreAdjacent"/> on the five characters at the start of each span.</summary>
-    internal static bool Touch(ReadOnlySpan<char> blobA, ReadOnlySpan<char> blobB)
-    {
-        Span<int> a = stackalloc int[Shapes.MaxCells];
-        Span<int> b = stackalloc int[Shapes.MaxCells];
-        return Glue.Touch(a[..Shapes.CellsOfPiece(blobA, a)], b[..Shapes.CellsOfPiece(blobB, b)]);
-    }
-
     /// <summary>
     /// The piece that A and B make together, with A's type letter. When the union is no catalogue shape,
     /// or one that cannot be placed (the straight five has no reference cell), the failure is traced and

@@ -3,18 +3,14 @@ namespace GlueSlide.Game;
 /// <summary>
 /// Says whether a text typed by a person is a solver state the generator's operations can work on.
 /// The operations themselves trust their input (every state they meet they built), so anything from
-/// outside goes through here first.
+/// outside goes through here first. The pieces are checked by <see cref="CodeCheck"/> on the bounds of
+/// typed states (<see cref="CellBounds.SolverStates"/>).
 /// </summary>
 internal sealed class SolverStateCheck
 {
-    // Columns 1 to 9 and rows 1 to 8 keep every position two digits and every difference of 1 or 10
-    // a true side contact, wherever a slide or a glue takes a piece.
-    internal const int LowColumn = 1;
-    internal const int HighColumn = 9;
-    internal const int LowRow = 1;
-    internal const int HighRow = 8;
-
     private const int L = RandomLevelGenerator.EntryLength;
+
+    private static readonly CellBounds Bounds = CellBounds.SolverStates;
 
     private readonly Dictionary<int, int> taken = new();
     private int target = -1;
@@ -87,13 +83,9 @@ internal sealed class SolverStateCheck
         }
 
         string key = entry.Substring(1, 2);
-        if (Shapes.Find(key) is not { } shape)
+        if (CodeCheck.Shape(key, out string? shapeProblem) is not { } shape)
         {
-            return $"shape \"{key}\" is not a known shape and orientation";
-        }
-        if (!shape.CanBePlaced)
-        {
-            return $"shape \"{key}\" has no reference cell, so it cannot be placed";
+            return shapeProblem;
         }
         if (type == 'T')
         {
@@ -108,22 +100,13 @@ internal sealed class SolverStateCheck
             target = k;
         }
 
-        // On true columns and rows, so a piece hanging off the board cannot wrap into the next column.
-        foreach (var offset in shape.CellOffsets)
+        var placed = CodeCheck.Place(shape, column, row, Bounds, k, taken);
+        return placed.Kind switch
         {
-            int cellColumn = column + offset.Column;
-            int cellRow = row + offset.Row;
-            if (!OnBoard(cellColumn, cellRow))
-            {
-                return $"covers column {cellColumn}, row {cellRow}, outside columns {LowColumn} to {HighColumn} and rows {LowRow} to {HighRow}";
-            }
-            int cell = 10 * cellColumn + cellRow;
-            if (!taken.TryAdd(cell, k))
-            {
-                return $"overlaps entry {taken[cell]} on cell {cell}";
-            }
-        }
-        return null;
+            PlacementKind.Outside => $"covers column {placed.Column}, row {placed.Row}, outside {Within}",
+            PlacementKind.Overlap => $"overlaps entry {placed.Other} on cell {placed.Cell}",
+            _ => null,
+        };
     }
 
     private string? PortalProblem(string state, int k, int column, int row)
@@ -138,9 +121,9 @@ internal sealed class SolverStateCheck
         {
             return $"portal flag '{flag}' must be 0 (open) or 1 (closed)";
         }
-        if (!OnBoard(column, row))
+        if (!Bounds.Contains(column, row))
         {
-            return $"portal cell {column}{row} is outside columns {LowColumn} to {HighColumn} and rows {LowRow} to {HighRow}";
+            return $"portal cell {column}{row} is outside {Within}";
         }
         if (target >= 0)
         {
@@ -167,6 +150,5 @@ internal sealed class SolverStateCheck
         return null;
     }
 
-    private static bool OnBoard(int column, int row) =>
-        column is >= LowColumn and <= HighColumn && row is >= LowRow and <= HighRow;
+    private static string Within => $"columns {Bounds.LowColumn} to {Bounds.HighColumn} and rows {Bounds.LowRow} to {Bounds.HighRow}";
 }

@@ -93,6 +93,9 @@ public sealed class FuzzRun
         }
         else if (MenuStep() is { } stuck) return stuck;
 
+        // A press on the day's tooth makes its puzzle off the frame thread; waited for here, it starts on
+        // the same frame on every run (and the run leaves it like any puzzle of one's own).
+        if (!Session.Scene.Menus.Daily.WaitUntilMade(TimeSpan.FromMinutes(1))) return "the day's puzzle took more than a minute to make";
         try
         {
             Session.World.Step(dt);

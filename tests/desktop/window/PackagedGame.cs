@@ -5,9 +5,37 @@ using System.IO.Compression;
 namespace GlueSlide.Tests;
 
 /// <summary>
-/// The game as a player downloads it: <c>scripts/package.sh</c> run once per test run, and its tarball
-/// unpacked into a temporary folder. The game there is run with a bare environment, as on a machine
-/// without .NET: no DOTNET_ variables, and a <c>dotnet</c> first on the PATH that only leaves a mark.
+/// The packages <c>scripts/package.sh</c> builds for the three desktops, built once per test run (the
+/// first test that asks waits for it).
+/// </summary>
+public static class Packages
+{
+    private static readonly Lazy<string> Built = new(Build, LazyThreadSafetyMode.ExecutionAndPublication);
+
+    /// <summary>The repository's artifacts/ folder, with every package in it.</summary>
+    public static string Folder => Built.Value;
+
+    private static string Build()
+    {
+        var repository = Repository();
+        var (code, output, errors) = PackagedGame.Run(new ProcessStartInfo("bash", ["scripts/package.sh"]) { WorkingDirectory = repository }, TimeSpan.FromMinutes(15));
+        if (code != 0) throw new InvalidOperationException($"scripts/package.sh failed ({code}):\n{output}{errors}");
+        return Path.Combine(repository, "artifacts");
+    }
+
+    /// <summary>The repository's root: the first folder above the tests that holds the solution.</summary>
+    public static string Repository()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "GlueSlide.slnx"))) return dir.FullName;
+        throw new DirectoryNotFoundException("no GlueSlide.slnx above " + AppContext.BaseDirectory);
+    }
+}
+
+/// <summary>
+/// The game as a Linux player downloads it: the tarball of <see cref="Packages"/> unpacked into a
+/// temporary folder. The game there is run with a bare environment, as on a machine without .NET: no
+/// DOTNET_ variables, and a <c>dotnet</c> first on the PATH that only leaves a mark.
 /// </summary>
 public sealed class PackagedGame
 {
@@ -36,12 +64,8 @@ public sealed class PackagedGame
 
     private static PackagedGame Build()
     {
-        var repository = Repository();
-        var (code, output, errors) = Run(new ProcessStartInfo("bash", ["scripts/package.sh"]) { WorkingDirectory = repository }, TimeSpan.FromMinutes(10));
-        if (code != 0) throw new InvalidOperationException($"scripts/package.sh failed ({code}):\n{output}{errors}");
-
         var root = Directory.CreateTempSubdirectory("glueslide-package-").FullName;
-        using (var file = File.OpenRead(Path.Combine(repository, "artifacts", Name + ".tar.gz")))
+        using (var file = File.OpenRead(Path.Combine(Packages.Folder, Name + ".tar.gz")))
         using (var unzipped = new GZipStream(file, CompressionMode.Decompress))
             TarFile.ExtractToDirectory(unzipped, root, overwriteFiles: false);
 
@@ -66,7 +90,8 @@ public sealed class PackagedGame
         return Run(start, timeout ?? TimeSpan.FromMinutes(1));
     }
 
-    private static (int Code, string Stdout, string Stderr) Run(ProcessStartInfo start, TimeSpan timeout)
+    /// <summary>Runs a program to its end (killed past <paramref name="timeout"/>): its exit code and what it printed.</summary>
+    public static (int Code, string Stdout, string Stderr) Run(ProcessStartInfo start, TimeSpan timeout)
     {
         start.UseShellExecute = false;
         start.RedirectStandardOutput = true;
@@ -79,14 +104,10 @@ public sealed class PackagedGame
             process.Kill(entireProcessTree: true);
             throw new TimeoutException($"{start.FileName} {string.Join(' ', start.ArgumentList)} took over {timeout}");
         }
+        // A program it started may outlive it with the same output open (a debugger Wine started for a
+        // crash, say): what was printed is there by now, so its end is waited for only a little.
+        if (!Task.WaitAll([output, errors], TimeSpan.FromSeconds(30)))
+            throw new TimeoutException($"{start.FileName} {string.Join(' ', start.ArgumentList)} ended, but something it started still holds its output open");
         return (process.ExitCode, output.Result, errors.Result);
-    }
-
-    /// <summary>The repository's root: the first folder above the tests that holds the solution.</summary>
-    private static string Repository()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "GlueSlide.slnx"))) return dir.FullName;
-        throw new DirectoryNotFoundException("no GlueSlide.slnx above " + AppContext.BaseDirectory);
     }
 }

@@ -39,9 +39,12 @@ public sealed class WindowFactAttribute : FactAttribute
 {
     public bool NeedsXdotool { get; set; }
 
+    /// <summary>The test runs the game as another user, which takes root.</summary>
+    public bool NeedsRoot { get; set; }
+
     public override string? Skip
     {
-        get => base.Skip ?? Display.SkipReason(NeedsXdotool);
+        get => base.Skip ?? Display.SkipReason(NeedsXdotool, NeedsRoot);
         set => base.Skip = value;
     }
 }

@@ -86,14 +86,6 @@ public sealed class Xdotool
     /// <summary>Text typed into the window under the pointer as a keyboard would make it (capitals with Shift, accents through a spare key).</summary>
     public void Type(string text) => Do("type", "--delay", "60", text);
 
-    /// <summary>A key typed with Shift held, pressed and let go around it as one quick chord.</summary>
-    public void KeyWithShift(string name)
-    {
-        Do("keydown", "Shift_L");
-        Do("key", name);
-        Do("keyup", "Shift_L");
-    }
-
     /// <summary>
     /// A key typed while a modifier is held, as a person holds Control for Control+V: long enough on both
     /// sides that the window, which looks at the modifiers once a frame, sees it held with the key.

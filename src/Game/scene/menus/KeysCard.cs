@@ -18,13 +18,14 @@ public sealed class KeysCard : ModalLayer
         ("Enter, Space", "Press a control; enter a blue rock"),
         ("Backspace", "Back to the menu"),
         ("R", "Start the puzzle again"),
-        ("Z, Ctrl+Z", "Undo (in the editor too)"),
-        ("Y, Ctrl+Y", "Redo (in the editor too)"),
+        ("Z, Y", "Undo, redo (Ctrl+Z, Ctrl+Y in the editor)"),
         ("H", "Hint"),
+        ("S", "The solution, step by step; S again leaves it"),
         ("M", "In a maze: its map"),
         ("Editor: 0 to 5", "Tooth, grey, red, green, yellow, purple"),
         ("Editor: letters", "The shape with that letter; R turns it"),
         ("Ctrl+C, Ctrl+V", "Copy or paste a puzzle code"),
+        ("F11, Alt+Enter", "Full screen and back"),
         ("F1 or ?", "This card, on every screen"),
         ("Escape", "Quit; while typing a name, cancel it"),
     ];
@@ -67,12 +68,13 @@ public sealed class KeysCard : ModalLayer
         var root = m.World.CreateObject("KeysCard");
         // Far past the page on every side: the scrim covers a window of any shape.
         Ui.Image(root, "keys-scrim", -4000, -4000, 8640, 8900, Sprites.Scrim, ScrimColour);
-        const float left = 30, top = 40, width = 580;
-        var rowHeight = 46f;
-        var height = 150 + Lines.Count * rowHeight + 90;
+        // As many rows as there are keys, the card centred on the page and never taller than it.
+        const float left = 30, width = 580, rowHeight = 40, above = 92, below = 100;
+        var height = above + Lines.Count * rowHeight + below;
+        var top = MathF.Max(10, (GameScene.Canvas.Height - height) / 2);
         Ui.Image(root, "keys-panel", left, top, width, height, Sprites.Panel);
-        Ui.Label(root, "keys-title", left, top + 24, width, 56, "Keys", 40);
-        var y = top + 96;
+        Ui.Label(root, "keys-title", left, top + 26, width, 52, "Keys", 40);
+        var y = top + above;
         for (var i = 0; i < Lines.Count; i++)
         {
             var (keys, does) = Lines[i];
@@ -81,7 +83,7 @@ public sealed class KeysCard : ModalLayer
             y += rowHeight;
         }
         var card = root.AddComponent(new KeysCard());
-        Ui.Control(root, "keys-back", left + (width - 200) / 2, y + 24, 200, 60, Sprites.Back, m.Click(card.Close), "Back");
+        Ui.Control(root, "keys-back", left + (width - 200) / 2, y + 18, 200, 58, Sprites.Back, m.Click(card.Close), "Back");
         m.World.Modals.Add(card);
         m.Keeper.AddComponent(new KeysCardOpener { Card = card });
         return card;

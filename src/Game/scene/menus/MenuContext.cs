@@ -20,6 +20,9 @@ public sealed class MenuContext(World world, MainControl main, PuzzleControl puz
     /// <summary>Endless play, once its screen is built (a random puzzle's win offers the next one).</summary>
     public RandomPlay? Random { get; set; }
 
+    /// <summary>The puzzle of the day, once it is set up (its tooth on the menu plays it).</summary>
+    public DailyPlay? Daily { get; set; }
+
     /// <summary>A control's action with the button sound first, as every button of the menus does.</summary>
     public Action Click(Action action) => () =>
     {

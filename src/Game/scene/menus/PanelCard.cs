@@ -50,7 +50,7 @@ public sealed class PanelCard : Component
 
         // The words are known before the card shows, so that it comes up at its height, its row in place.
         Text.GetComponent<LiveLabel>()?.Refresh();
-        foreach (var line in Lines) line.GetComponent<LiveLabel>()?.Refresh();
+        for (var i = 0; i < Lines.Count; i++) Lines[i].GetComponent<LiveLabel>()?.Refresh();
 
         if (Placement is null)
         {
@@ -66,24 +66,26 @@ public sealed class PanelCard : Component
         }
     }
 
+    // The shown controls of the two rows, in lists kept from frame to frame: this runs every frame and makes no garbage.
+    private readonly List<SceneObject> upper = [], row = [], all = [];
+
     private void Lay(UiRect rect, bool column)
     {
         // Hidden, the card waits where its rise begins.
         var y = ReducedMotion() ? top : top + Rise * (Card.ActiveInHierarchy ? 1 - Ease.Out(Ease.Progress(World.Time, shownAt, RiseSeconds)) : 1);
         var (textTop, textHeight, above, under) = Compact ? (8f, 48f, 6f, 12f) : (22f, 64f, 32f, 26f);
-        var upper = UpperRow.Where(o => o.ActiveSelf).ToList();
-        var row = Row.Where(o => o.ActiveSelf).ToList();
-        // A compact card in a row keeps its upper controls on the message's line, at its right: the card stays low.
-        var besideText = Compact && !column && upper.Count > 0;
+        ShownOf(UpperRow, upper);
+        ShownOf(Row, row);
         var textWidth = rect.W - 16;
-        if (besideText)
+        // A compact card in a row keeps its upper controls on the message's line, at its right: the card stays low.
+        if (Compact && !column && upper.Count > 0)
         {
-            textHeight = MathF.Max(textHeight, upper.Max(o => Ui.RectOf(o).H));
+            textHeight = MathF.Max(textHeight, Tallest(upper));
             var x = rect.X + rect.W - 12;
-            foreach (var control in Enumerable.Reverse(upper))
+            for (var i = upper.Count - 1; i >= 0; i--)
             {
-                x -= Ui.RectOf(control).W;
-                Ui.MoveTo(control, x, y + textTop + (textHeight - Ui.RectOf(control).H) / 2);
+                x -= Ui.RectOf(upper[i]).W;
+                Ui.MoveTo(upper[i], x, y + textTop + (textHeight - Ui.RectOf(upper[i]).H) / 2);
                 x -= Gap;
             }
             textWidth = x - rect.X - 8;
@@ -91,8 +93,9 @@ public sealed class PanelCard : Component
         }
         Ui.SetRect(Text, rect.X + 8, y + textTop, textWidth, textHeight);
         var below = y + textTop + textHeight + 2;
-        foreach (var line in Lines)
+        for (var i = 0; i < Lines.Count; i++)
         {
+            var line = Lines[i];
             // An empty line takes no room (and stays active, so that its text keeps following the game).
             if (line.GetComponent<TextLabel>() is not { Text.Length: > 0 }) continue;
             var height = Ui.RectOf(line).H;
@@ -102,11 +105,13 @@ public sealed class PanelCard : Component
         if (column)
         {
             // One under another, each as wide as it is or as the card lets it be.
-            var all = upper.Concat(row).ToList();
-            foreach (var control in all) fit.Fit(control, MathF.Min(fit.Original(control), rect.W - 24));
+            all.Clear();
+            all.AddRange(upper);
+            all.AddRange(row);
             var at = below + above;
             foreach (var control in all)
             {
+                fit.Fit(control, MathF.Min(fit.Original(control), rect.W - 24));
                 Ui.MoveTo(control, rect.X + (rect.W - Ui.RectOf(control).W) / 2, at);
                 at += Ui.RectOf(control).H + Gap;
             }
@@ -118,25 +123,40 @@ public sealed class PanelCard : Component
         {
             below += 8;
             PlaceRow(upper, rect, below);
-            below += upper.Max(o => Ui.RectOf(o).H);
+            below += Tallest(upper);
         }
-        var rowHeight = row.Select(o => Ui.RectOf(o).H).DefaultIfEmpty(0).Max();
+        var rowHeight = Tallest(row);
         rect.H = below - y + above + rowHeight + under;
         Ui.SetRect(Card, rect.X, y, rect.W, rect.H);
         PlaceRow(row, rect, y + rect.H - under - rowHeight);
+    }
+
+    private static void ShownOf(IReadOnlyList<SceneObject> controls, List<SceneObject> shown)
+    {
+        shown.Clear();
+        for (var i = 0; i < controls.Count; i++)
+            if (controls[i].ActiveSelf) shown.Add(controls[i]);
+    }
+
+    private static float Tallest(List<SceneObject> controls)
+    {
+        var height = 0f;
+        foreach (var o in controls) height = MathF.Max(height, Ui.RectOf(o).H);
+        return height;
     }
 
     /// <summary>
     /// A row of controls centred across the card, their tops at <paramref name="rowTop"/> (a shorter one lower,
     /// on the row's foot). A row too long for the card narrows every control of it alike.
     /// </summary>
-    private void PlaceRow(List<SceneObject> row, UiRect card, float rowTop)
+    private void PlaceRow(List<SceneObject> controls, UiRect card, float rowTop)
     {
-        fit.Into(row, card.W - 24, Gap);
-        var width = row.Sum(o => Ui.RectOf(o).W) + Gap * Math.Max(0, row.Count - 1);
-        var height = row.Select(o => Ui.RectOf(o).H).DefaultIfEmpty(0).Max();
+        fit.Into(controls, card.W - 24, Gap);
+        var width = Gap * Math.Max(0, controls.Count - 1);
+        foreach (var o in controls) width += Ui.RectOf(o).W;
+        var height = Tallest(controls);
         var x = card.X + (card.W - width) / 2;
-        foreach (var control in row)
+        foreach (var control in controls)
         {
             Ui.MoveTo(control, x, rowTop + height - Ui.RectOf(control).H);
             x += Ui.RectOf(control).W + Gap;

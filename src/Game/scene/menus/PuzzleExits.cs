@@ -2,7 +2,7 @@ namespace GlueSlide.Game;
 
 /// <summary>
 /// Where the player goes from a puzzle: a catalogue puzzle back to its world's teeth (or the mazes), a
-/// design back to the editor or to My puzzles, a random puzzle back to the random screen.
+/// design back to the editor or to My puzzles, a random puzzle back to the random screen, the day's puzzle back to the menu.
 /// </summary>
 public static class PuzzleExits
 {
@@ -21,6 +21,10 @@ public static class PuzzleExits
             case PuzzleOrigin.Random:
                 m.Main.BackToMenuButtonClicked();
                 m.Flow.Show(GameScene.RandomScreen);
+                return;
+            case PuzzleOrigin.Daily:
+                m.Main.BackToMenuButtonClicked();
+                m.Flow.Show(GameScene.WorldsScreen);
                 return;
         }
         m.Main.BackToMenuButtonClicked();

@@ -75,7 +75,7 @@ public sealed class ResultPanels
             m.Flow.Show(GameScene.MyPuzzlesScreen);
         }), "My puzzles");
         CustomPlayHud.Keep(keeper, list, () => Origin() == PuzzleOrigin.SavedDesign);
-        CustomPlayHud.Keep(keeper, menu, () => m.State.CustomPuzzle is null);
+        CustomPlayHud.Keep(keeper, menu, () => m.State.CustomPuzzle is null || Origin() == PuzzleOrigin.Daily);
 
         m.Keeper.AddComponent(new PanelCard { Card = card, Text = text, Lines = [score, hints, line], Row = [menu, done, editing, list, next, nextRandom], ReducedMotion = () => m.State.ReducedMotion });
         return win;
@@ -142,6 +142,13 @@ public sealed class ResultPanels
 
     private static string WinLine(MenuContext m)
     {
+        switch (m.State.CustomPuzzle?.Origin)
+        {
+            case PuzzleOrigin.Random:
+                return m.Random!.Finding ? "Finding a puzzle…" : "";
+            case PuzzleOrigin.Daily:
+                return m.Daily!.Streak.Length(m.Daily.Today) is var days and > 1 ? $"{Ui.N(days)} days in a row!" : "Come back tomorrow for the next";
+        }
         if (!EndOfWorld(m)) return m.State.CustomPuzzle is null && m.State.CurrentWorld == 7 ? "What a maze!" : "";
         var world = m.State.CurrentWorld;
         var total = Data.Puzzle[world].Count - 1;

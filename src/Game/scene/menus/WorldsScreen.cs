@@ -18,7 +18,8 @@ public sealed class WorldsScreen
     {
         var main = m.Main;
         var root = m.World.CreateObject("WorldsScreen");
-        Ui.Label(root, "title", 0, 16, 640, 72, "GlueSlide", 60);
+        Ui.Label(root, "title", 170, 16, 300, 72, "GlueSlide", 60);
+        DailyTooth(m, root);
         var tubeInstructions = Ui.Label(root, "ToothpasteInstructions", 20, 88, 600, 36, "Pick a tube of toothpaste to choose a world", 24);
         var tubes = Ui.Rect(root, "ToothpasteParent", 0, 128, 640, 455);
         // The tubes shown sit centred on one grid, however many are open: one alone in the middle, seven as four and three.
@@ -126,6 +127,26 @@ public sealed class WorldsScreen
         Centre(group);
         return group;
     }
+
+    /// <summary>
+    /// The puzzle of the day, a tooth of its own beside the title, with the days won in a row on it; while
+    /// the day's puzzle is being made, its two lines say "Finding a puzzle…". Its centre stays left of the
+    /// right column of buttons and tubes, so an arrow to the right along a row never jumps up to it.
+    /// </summary>
+    private static void DailyTooth(MenuContext m, SceneObject root)
+    {
+        var daily = m.Daily!;
+        const float left = 472, top = 2;
+        var tooth = Ui.Control(root, "daily", left, top, 90, 84, null, m.Click(daily.PlayToday));
+        var image = tooth.AddComponent(new UiImage { Sprite = Sprites.MenuTooth, Colour = DailyPink });
+        tooth.AddComponent(new LiveTint { Image = image, Source = () => daily.WonToday ? Palette.ToothWhite : DailyPink });
+        var title = Ui.Label(tooth, "today", left, top + 16, 90, 24, "Today", 19);
+        title.AddComponent(new LiveLabel { Source = () => daily.Finding ? "Finding" : daily.WonToday ? "Won" : "Today" });
+        var streak = Ui.Label(tooth, "streak", left, top + 40, 90, 20, "", 15);
+        streak.AddComponent(new LiveLabel { Source = () => daily.Finding ? "a puzzle…" : daily.StreakText() });
+    }
+
+    private static readonly Rgba DailyPink = new(1, 0.72f, 0.8f, 1);
 
     /// <summary>A row of buttons 56 high across the screen at <paramref name="top"/>.</summary>
     private static SceneObject Row(SceneObject root, string name, float top) => Ui.Rect(root, name, 0, top, 640, 56);

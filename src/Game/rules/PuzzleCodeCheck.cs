@@ -3,6 +3,7 @@ namespace GlueSlide.Game;
 /// <summary>
 /// Says whether a puzzle code typed by a person (or made by a tool) is one the board can play. The board
 /// itself trusts its codes, so anything that comes from outside the catalogue goes through here first.
+/// The pieces are checked by <see cref="CodeCheck"/> on the puzzle board's bounds.
 /// </summary>
 public static class PuzzleCodeCheck
 {
@@ -59,13 +60,9 @@ public static class PuzzleCodeCheck
             }
 
             var shape = Shapes.Find(piece.AsSpan(1, 2));
-            if (shape is null)
+            if (CodeCheck.Shape(piece.AsSpan(1, 2), out string? shapeProblem) is null)
             {
-                Fault(CodeFaultKind.Shape, $"shape \"{piece.Substring(1, 2)}\" is not a known shape and orientation");
-            }
-            else if (!shape.CanBePlaced)
-            {
-                Fault(CodeFaultKind.Shape, $"shape \"{shape.Key}\" has no reference cell, so it cannot be placed");
+                Fault(CodeFaultKind.Shape, shapeProblem!);
             }
 
             bool placed = char.IsAsciiDigit(piece[3]) && char.IsAsciiDigit(piece[4]);
@@ -121,31 +118,17 @@ public static class PuzzleCodeCheck
         return found;
     }
 
-    // Worked on true columns and rows, not on cell numbers, so a piece hanging off the edge cannot wrap
-    // round into a neighbouring column and look in range. The cells are only taken when all of them fit.
     private static void CellFault(int column, int row, PieceShape shape, int index, Dictionary<int, int> taken, Action<CodeFaultKind, string, int?> fault)
     {
-        var cells = new List<int>(Shapes.MaxCells);
-        foreach (var offset in shape.CellOffsets)
+        var placed = CodeCheck.Place(shape, column, row, CellBounds.PuzzleBoard, index, taken);
+        switch (placed.Kind)
         {
-            int cellColumn = column + offset.Column;
-            int cellRow = row + offset.Row;
-            if (cellColumn is < BoardLow or > BoardHigh || cellRow is < BoardLow or > BoardHigh)
-            {
-                fault(CodeFaultKind.OffBoard, $"covers column {cellColumn}, row {cellRow}, outside columns and rows {BoardLow} to {BoardHigh}", null);
-                return;
-            }
-            int cell = 10 * cellColumn + cellRow;
-            if (taken.TryGetValue(cell, out int other))
-            {
-                fault(CodeFaultKind.Overlap, $"overlaps piece {other} on cell {cell}", cell);
-                return;
-            }
-            cells.Add(cell);
-        }
-        foreach (int cell in cells)
-        {
-            taken[cell] = index;
+            case PlacementKind.Outside:
+                fault(CodeFaultKind.OffBoard, $"covers column {placed.Column}, row {placed.Row}, outside columns and rows {BoardLow} to {BoardHigh}", null);
+                break;
+            case PlacementKind.Overlap:
+                fault(CodeFaultKind.Overlap, $"overlaps piece {placed.Other} on cell {placed.Cell}", placed.Cell);
+                break;
         }
     }
 }
