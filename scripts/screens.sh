@@ -41,6 +41,8 @@ open_store "$open"
 shot menu-first "$new" --frames 30
 shot menu-open "$open" --frames 30
 shot puzzles "$open" --frames 40 --script "5 press world-1; 7 release"
+# A new player's world 1: the first tooth open, the eleven others locked.
+shot puzzles-new "$new" --frames 40 --script "5 press world-1; 7 release"
 shot mazes "$open" --frames 40 --script "5 press world-7; 7 release"
 # Half a second after a tooth is tapped: the board is on its way.
 shot opening "$open" --frames 60 --script "5 press world-3; 7 release; 20 press puzzle-7; 22 release"
@@ -52,6 +54,8 @@ shot solution "$open" --world 2 --puzzle 6 --frames 320 --script "20 press solut
 shot drag "$new" --world 1 --puzzle 1 --frames 30 --script "5 press 23; 9 move 23 0.8 0.1"
 # Room 2 of maze 2 (index 1), reached by winning room 1, the pointer resting on its blue rock at 62: the door glows.
 shot maze-room "$open" --maze 2 --frames 880 --script "$(moves_script 5 "${maze_moves[@]}"); 840 move 62"
+# The same room with its maze's map opened (M): the rooms met, the ones won, where the player is.
+shot maze-map "$open" --maze 2 --frames 880 --script "$(moves_script 5 "${maze_moves[@]}"); 860 key M"
 # Through the blue rock at 62 of that room: the zoom in half way, the camera passing through the door.
 shot zoom-in "$open" --maze 2 --frames 905 --script "$(moves_script 5 "${maze_moves[@]}"); 840 press 62; 842 release"
 # Room 0 is won at about frame 470; a second later the hand-over is under way and input is off.
@@ -66,6 +70,14 @@ shot lose "$new" --world 1 --puzzle 1 --frames 120 --script "$(moves_script 5 23
 shot lose-solution "$new" --world 1 --puzzle 1 --frames 240 --script "$(moves_script 5 23:L); 120 press solution; 122 release; 160 key Right"
 shot world-end "$open" --world 1 --puzzle 12 --frames 1020 --script "$(moves_script 5 "${last_moves[@]}")"
 shot editor "$new" --frames 40 --script "5 press create; 7 release"
+# Three designs kept, each shown with its picture.
+designs="$work/designs.db"
+open_store "$designs"
+sqlite3 "$designs" "CREATE TABLE designs (id TEXT PRIMARY KEY NOT NULL, name TEXT, code TEXT, par INTEGER, changed INTEGER);
+    INSERT INTO designs VALUES ('1', 'Corner pocket', '0a023,1a063,1a056,2b144,3d275.', 2, 1766620800),
+        ('2', 'Glue race', '0a082,2a024,2a042,3a066,3a028,4f156,5k047.', NULL, 1766707200),
+        ('3', 'Long way round', '0a048,1a027,1a035,1a042,1a054,1b166,1a083,1a088.', 9, 1766534400);"
+shot my-puzzles-kept "$designs" --frames 40 --script "5 press my-puzzles; 7 release"
 shot my-puzzles "$new" --frames 40 --script "5 press my-puzzles; 7 release"
 shot random "$new" --frames 40 --script "5 press random; 7 release"
 shot random-puzzle "$new" --random 6487 --band hard --frames 30

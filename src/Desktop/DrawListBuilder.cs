@@ -167,7 +167,7 @@ public sealed class DrawListBuilder(Func<string, SpriteLayout?> layouts, FocusCo
             switch (component)
             {
                 case UiImage image when image.Sprite is not null:
-                    AddPicture(image.Sprite, area, DrawnColours.OfMenu(image.Colour));
+                    AddPicture(image.Sprite, area, DrawnColours.OfMenu(image.Colour), image.BorderScale * list.MenuScale);
                     break;
                 case Button button when button.Image is not null:
                     // A held button sinks a little; one with nothing to do fades back.

@@ -32,18 +32,7 @@ public sealed class GameCommand
     private readonly Option<int?> puzzle = WholeNumberOption.Create("--puzzle", "P", "the puzzle of that world to open (1-12); goes with --world", 1, 12);
     private readonly Option<int?> maze = WholeNumberOption.Create("--maze", "M", "open straight into maze M (1-3)", 1, 3);
     private readonly Option<int?> random = WholeNumberOption.Create("--random", "SEED", $"open straight into the random puzzle of that seed (1-{Game.RandomPuzzles.MaxSeed}) in the band of --band", 1, Game.RandomPuzzles.MaxSeed);
-    private readonly Option<Game.RandomDifficulty?> band = new("--band")
-    {
-        HelpName = "B",
-        Description = "the band of --random: easy, medium (the default), hard or expert",
-        CustomParser = result =>
-        {
-            var text = result.Tokens[0].Value;
-            if (Game.RandomPuzzles.TryParseBand(text, out var b)) return b;
-            result.AddError($"--band must be easy, medium, hard or expert, not \"{text}\"");
-            return null;
-        },
-    };
+    private readonly Option<Game.RandomDifficulty?> band = BandOption.Create("the band of --random: easy, medium (the default), hard or expert");
     private readonly Option<(int Width, int Height)?> size = new("--size")
     {
         HelpName = "WxH",

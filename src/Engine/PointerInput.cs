@@ -29,7 +29,21 @@ public sealed class PointerInput
     private bool pendingCtrl, pendingShift;
 
     /// <summary>Window size in pixels: the front end keeps it current; a headless game sets its own.</summary>
-    public Vector2 WindowSize { get; set; }
+    public Vector2 WindowSize
+    {
+        get => windowSize;
+        set
+        {
+            if (windowSize == value) return;
+            windowSize = value;
+            WindowResized?.Invoke();
+        }
+    }
+
+    private Vector2 windowSize;
+
+    /// <summary>The window has a new size: what is laid out for it can follow at once, before the next frame.</summary>
+    public event Action? WindowResized;
 
     /// <summary>Where the pointer is this frame: at the release when one came this frame, else where it was last moved.</summary>
     public Vector2 PointerPosition { get; private set; }

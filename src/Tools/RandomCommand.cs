@@ -29,18 +29,7 @@ public static class RandomCommand
     public static Command Create(CommandStreams streams)
     {
         var seed = WholeNumberOption.Create("--seed", "S", $"the seed (1-{RandomPuzzles.MaxSeed})", 1, RandomPuzzles.MaxSeed);
-        var band = new Option<RandomDifficulty?>("--band")
-        {
-            HelpName = "B",
-            Description = "easy (par 3-5), medium (6-9), hard (10-14) or expert (15 and more)",
-            CustomParser = result =>
-            {
-                var text = result.Tokens[0].Value;
-                if (RandomPuzzles.TryParseBand(text, out var b)) return b;
-                result.AddError($"--band must be easy, medium, hard or expert, not \"{text}\"");
-                return null;
-            },
-        };
+        var band = BandOption.Create("easy (par 3-5), medium (6-9), hard (10-14) or expert (15 and more)");
         var day = new Option<DateOnly?>("--day")
         {
             HelpName = "YYYY-MM-DD",

@@ -71,8 +71,6 @@ public sealed class AutomationTests : IDisposable
         Assert.Equal(2, ReadLines(path).Count);
 
         session.World.Input.WindowSize = new Vector2(800, 600);
-        // A frame for the menu to follow the window (a window this wide spreads it out).
-        session.Step();
         Assert.True(session.Click("world-1"));
         automation.Observe(session.Scene, new Vector2(800, 600));
         var lines = ReadLines(path);

@@ -21,7 +21,7 @@ public sealed class BadPathTests : IDisposable
 
     private string In(string name) => Path.Combine(folder.FullName, name);
 
-    private static readonly string[] Options = ["--store", "--screenshot", "--automation"];
+    private static readonly string[] Options = ["--store", "--screenshot", "--automation", "--frame-times"];
 
     private static readonly string[] Kinds =
     [
@@ -103,6 +103,7 @@ public sealed class BadPathTests : IDisposable
     [InlineData("--store", "progress.db")]
     [InlineData("--screenshot", "shot")]
     [InlineData("--automation", "screen.jsonl")]
+    [InlineData("--frame-times", "frames.tsv")]
     public void A_file_that_can_be_written_passes_and_the_check_makes_nothing(string option, string name)
     {
         var path = In(name);

@@ -49,7 +49,7 @@ public class CommandLineTests
         var run = Glueslide.Run(["--help"]);
         Assert.Equal(0, run.Exit);
         Assert.Equal("", run.Err);
-        foreach (var option in new[] { "--store", "--world", "--puzzle", "--maze", "--random", "--size", "--screenshot", "--frames", "--script", "--automation", "--log", "--help", "replay", "analyse", "generate", "check" })
+        foreach (var option in new[] { "--store", "--world", "--puzzle", "--maze", "--random", "--size", "--screenshot", "--frames", "--script", "--automation", "--frame-times", "--log", "--help", "replay", "analyse", "generate", "check" })
             Assert.Contains(option, run.Out);
     }
 

@@ -12,6 +12,14 @@ public static class LookScreens
         ["menu at first launch"] = () => GameSession.Start(new MemoryStore()),
         ["menu with everything open"] = () => GameSession.Start(AllOpen()),
         ["a world's puzzles"] = () => Reached(AllOpen(), s => s.Click("world-1")),
+        ["a new player's world: one tooth open, eleven locked"] = () => Reached(new MemoryStore(), s => s.Click("world-1")),
+        ["a world's puzzles with their best counts"] = () =>
+        {
+            var store = AllOpen();
+            var best = new BestMoves(store);
+            for (var p = 1; p <= 12; p++) best.Offer(PuzzleKey.World(1, p), p + 1, helped: p % 3 == 0);
+            return Reached(store, s => s.Click("world-1"));
+        },
         ["the mazes"] = () => Reached(AllOpen(), s => s.Click("world-7")),
         ["a puzzle with its tutorial"] = () => Reached(new MemoryStore(), s => s.OpenFromMenu(1, 1)),
         ["a puzzle after a move"] = () => Reached(AllOpen(), s =>
@@ -26,6 +34,19 @@ public static class LookScreens
             s.WaitForHint();
         }),
         ["a maze room"] = () => Reached(AllOpen(), s => s.OpenFromMenu(7, 2)),
+        ["a maze room with its map open"] = () => Reached(AllOpen(), s =>
+        {
+            s.OpenFromMenu(7, 2);
+            WinTheRoom(s);
+            s.PressKey(Key.M);
+        }),
+        ["a zoom into a room, half way"] = () => Reached(AllOpen(), s =>
+        {
+            s.OpenFromMenu(7, 2);
+            WinTheRoom(s);
+            s.Gesture(36, System.Numerics.Vector2.Zero);
+            s.StepSeconds(0.5);
+        }),
         ["the next room, after a hand-over"] = () => Reached(AllOpen(), s =>
         {
             s.OpenFromMenu(7, 2);
@@ -48,6 +69,15 @@ public static class LookScreens
         }),
         ["the editor"] = () => Reached(new MemoryStore(), s => s.Click("create")),
         ["my puzzles"] = () => Reached(new MemoryStore(), s => s.Click("my-puzzles")),
+        ["my puzzles with three designs kept"] = () =>
+        {
+            var store = new MemoryStore();
+            var designs = new SavedDesigns(store);
+            designs.Create("Corner pocket", "0a023,1a063,1a056,2b144,3d275.", 2);
+            designs.Create("Glue race", "0a082,2a024,2a042,3a066,3a028,4f156,5k047.", null);
+            designs.Create("Long way round", "0a048,1a027,1a035,1a042,1a054,1b166,1a083,1a088.", 9);
+            return Reached(store, s => s.Click("my-puzzles"));
+        },
         ["my puzzles, a name being typed"] = () => Reached(new MemoryStore(), s =>
         {
             new SavedDesigns(s.World.Store).Create("Old name", "0a023,1a063,1a056.", 2);

@@ -56,11 +56,19 @@ public sealed class ScreenLayoutTests
             var o = label.GameObject;
             if (!o.ActiveInHierarchy || label.Text.Length == 0 || label.Colour.A <= 0 || o.GetComponent<UiRect>() is not { } rect) continue;
             if (modal is not null && !o.IsWithin(modal)) continue;
-            if (o.GetComponent<Button>() is not null || o.Parent?.GetComponent<Button>() is not null) continue;
+            if (InsideAControl(o)) continue;
             var (x, y, w, h) = rect.InWindow(window);
             items.Add((o.Name, x, y, w, h));
         }
         return items;
+    }
+
+    /// <summary>A label on a control, however deep (the numbers on the map of a maze's card), is the control's own.</summary>
+    private static bool InsideAControl(SceneObject o)
+    {
+        for (var at = o; at is not null; at = at.Parent)
+            if (at.GetComponent<Button>() is not null) return true;
+        return false;
     }
 
     // Touching edges is not overlapping: a pixel's worth of slack.

@@ -44,14 +44,21 @@ public sealed partial class GameState
         var door = MazeParent[maze][room];
         var parent = DoorCode.ParentRoom(door);
         if (parent < 0 || parent >= MazeCode[maze].Count) return false;
-        foreach (var piece in PuzzleCode.Pieces(MazeCode[maze][parent]))
-            if (piece[3] == door[2] && piece[4] == door[3]) return !PieceLook.IsBlueRock(piece[0] - '0');
+        // Read in place, piece by piece: the line under the title asks every frame.
+        var code = MazeCode[maze][parent];
+        for (var at = 0; at + 4 < code.Length; at += 6)
+            if (code[at + 3] == door[2] && code[at + 4] == door[3]) return !PieceLook.IsBlueRock(code[at] - '0');
         return false;
     }
 
     /// <summary>How many rooms of maze <paramref name="maze"/> are won on this way through it.</summary>
-    public int SolvedRoomCount(int maze) =>
-        MazeCode is null ? 0 : Enumerable.Range(0, MazeCode[maze].Count).Count(r => MazeRoomSolved(maze, r));
+    public int SolvedRoomCount(int maze)
+    {
+        var count = 0;
+        for (var r = 0; MazeCode is not null && r < MazeCode[maze].Count; r++)
+            if (MazeRoomSolved(maze, r)) count++;
+        return count;
+    }
 
     private List<int> Met(int maze)
     {

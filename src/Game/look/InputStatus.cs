@@ -43,7 +43,8 @@ public sealed class InputStatus : Component
     {
         if (Banner is { } banner) LastBanner = banner;
         dim = Ease.Toward(dim, Banner is null ? 0 : 1, World.DeltaTime, FadeSeconds);
-        scrim = Ease.Toward(scrim, World.Flow.Current is GameScene.WinScreen or GameScene.LoseScreen ? 1 : 0, World.DeltaTime, FadeSeconds);
+        // Only under the win's card: the loss card stands beside the lost board, which stays in full view.
+        scrim = Ease.Toward(scrim, World.Flow.Current is GameScene.WinScreen ? 1 : 0, World.DeltaTime, FadeSeconds);
     }
 
     private string? ReasonNow()

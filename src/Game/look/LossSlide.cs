@@ -5,9 +5,9 @@ namespace GlueSlide.Game;
 
 /// <summary>
 /// A loss as the player sees it: the rules take every piece off the board the moment one touches the wall,
-/// and this leaves pictures of them behind for a moment. The piece that went off slides on past the edge
-/// at its speed and fades as it goes; the others stay a breath, then fade too. Pictures only: the board,
-/// the rules and the loss itself are untouched.
+/// and this leaves pictures of them behind. The piece that went off slides on past the edge at its speed
+/// and fades as it goes; the others stay where they were for as long as the loss card is up, so the
+/// player sees the board that was lost. Pictures only: the board, the rules and the loss itself are untouched.
 /// </summary>
 public sealed class LossSlide : Component
 {
@@ -68,9 +68,8 @@ public sealed class LossSlide : Component
                 ghost.Transform.LocalPosition += new Vector3(velocity * World.DeltaTime * (1 - 0.5f * Ease.Progress(since, 0, SlideSeconds)), 0);
                 Ghosts.Fade(parts, 1 - Ease.Out(since / SlideSeconds));
             }
-            else Ghosts.Fade(parts, 1 - Ease.InOut((since - StaySeconds) / FadeSeconds));
         }
-        if (since > MathF.Max(SlideSeconds, StaySeconds + FadeSeconds)) Clear();
+        // The rest of the board stays in view beside the loss card, as it was lost, until the card goes.
     }
 
     private void Clear()

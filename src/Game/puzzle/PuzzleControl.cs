@@ -115,6 +115,8 @@ public sealed partial class PuzzleControl : Component
             (1, 5) => "Drag the Square",
             _ => null,
         };
+        // The first puzzle where two pieces can glue says so: the first lesson of gluing.
+        if (State.CustomPuzzle is null && (State.CurrentWorld, State.CurrentPuzzle) == GameState.FirstGluePuzzle) text ??= GameState.GlueLesson;
         if (Hint is null) return;
         if (text is not null && Hint.GetComponent<TextLabel>() is { } label) label.Text = text;
         Hint.SetActive(text is not null);

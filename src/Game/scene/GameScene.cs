@@ -211,6 +211,8 @@ public sealed class GameScene
         layout.Hints.Add(playing.HintLine);
         layout.BottomRow.AddRange(playing.Row);
         layout.Rings.AddRange(playing.Glows);
+        layout.Overlays.Add(playing.Map.Card);
+        menus.Panels.LoseCard.Placement = layout.BesideTheBoard;
         return layout;
     }
 

@@ -49,6 +49,9 @@ public sealed class PlayLayout : Component
     /// <summary>Controls in a row under the board (or down the right column).</summary>
     public List<SceneObject> BottomRow { get; } = [];
 
+    /// <summary>Cards laid over the board (the maze's map), as large as the board.</summary>
+    public List<SceneObject> Overlays { get; } = [];
+
     /// <summary>Glows that ring a control, kept around it wherever it goes.</summary>
     public List<(SceneObject Glow, SceneObject Around)> Rings { get; } = [];
 
@@ -60,6 +63,20 @@ public sealed class PlayLayout : Component
 
     /// <summary>A text as the layout shows it: on its own lines in the narrow side column ("World 3 · Puzzle 7" in two).</summary>
     public string Lines(string text) => Landscape ? text.Replace(" · ", "\n", StringComparison.Ordinal) : text;
+
+    /// <summary>
+    /// Where a card about the board goes so that the board stays in view (the loss card): under the board in
+    /// a tall window, as low as its height allows; in the column right of it in a wide one, its controls
+    /// one under another.
+    /// </summary>
+    public (float X, float Top, float W, bool Column) BesideTheBoard(float height)
+    {
+        var (_, _, right, bottom) = BoardArea;
+        if (Landscape) return (right + Margin, visible.Top + 24, visible.Right - Margin - right - Margin, true);
+        return (Margin + 4, MathF.Min(bottom - 8, visible.Bottom - 8 - height), 640 - 2 * (Margin + 4), false);
+    }
+
+    private (float Left, float Top, float Right, float Bottom) visible;
 
     /// <summary>The board's area in canvas units (left, top, right, bottom), outer lines included.</summary>
     public (float Left, float Top, float Right, float Bottom) BoardArea { get; private set; }
@@ -83,9 +100,12 @@ public sealed class PlayLayout : Component
         var half = BoardHalf * ppu / s;
         var (cx, cy) = ((window.X / 2 - offset.X) / s, (window.Y / 2 - offset.Y) / s);
         BoardArea = (cx - half, cy - half, cx + half, cy + half);
-        var visible = (Left: -offset.X / s, Top: -offset.Y / s, Right: (window.X - offset.X) / s, Bottom: (window.Y - offset.Y) / s);
+        visible = (-offset.X / s, -offset.Y / s, (window.X - offset.X) / s, (window.Y - offset.Y) / s);
         if (Landscape) Beside(visible);
         else AboveAndBelow(visible);
+        // Over the 7 × 7 board itself, clear of the outer lines and so of the lines under the title.
+        var inset = (BoardArea.Right - BoardArea.Left) / (2 * BoardHalf);
+        foreach (var card in Overlays) Ui.SetRect(card, BoardArea.Left + inset, BoardArea.Top + inset, BoardArea.Right - BoardArea.Left - 2 * inset, BoardArea.Bottom - BoardArea.Top - 2 * inset);
         foreach (var (glow, around) in Rings)
         {
             var r = Ui.RectOf(around);
@@ -179,7 +199,10 @@ public sealed class PlayLayout : Component
         }
         // A little apart from starting again: undo, redo and hint belong together.
         y += 20;
-        foreach (var o in Shown(BottomRow))
+        var column = Shown(BottomRow);
+        // A column has room for each at its own width.
+        fit.Into(column, float.PositiveInfinity, 0);
+        foreach (var o in column)
         {
             var rect = Ui.RectOf(o);
             Ui.MoveTo(o, (rightColumn.Left + rightColumn.Right - rect.W) / 2, y);
@@ -194,8 +217,12 @@ public sealed class PlayLayout : Component
             if (part.GetComponent<UiRect>() is not null) Ui.SetRect(part, x, y, w, h);
     }
 
-    private static void CentreRow(List<SceneObject> row, float top)
+    private readonly RowFit fit = new();
+
+    // A row with more controls than the page has room for (a maze room's "Map" beside the solution) narrows them alike.
+    private void CentreRow(List<SceneObject> row, float top)
     {
+        fit.Into(row, 640 - 2 * Margin, RowGap);
         var width = RowGap * Math.Max(0, row.Count - 1);
         foreach (var o in row) width += Ui.RectOf(o).W;
         var x = 320 - width / 2;

@@ -23,6 +23,10 @@ public sealed class WideMenu : Component
         return window.X > 0 && window.Y > 0 && window.X / world.Canvas.Scale(window) >= WideFrom;
     }
 
+    // A press in the very frame the window changed (a command line that opens a puzzle through the menu)
+    // lands on the menu as it is drawn for the new size.
+    public override void Awake() => World.Input.WindowResized += Update;
+
     public override void Update()
     {
         var now = IsWide(World);

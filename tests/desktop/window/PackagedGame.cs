@@ -104,10 +104,6 @@ public sealed class PackagedGame
             process.Kill(entireProcessTree: true);
             throw new TimeoutException($"{start.FileName} {string.Join(' ', start.ArgumentList)} took over {timeout}");
         }
-        // A program it started may outlive it with the same output open (a debugger Wine started for a
-        // crash, say): what was printed is there by now, so its end is waited for only a little.
-        if (!Task.WaitAll([output, errors], TimeSpan.FromSeconds(30)))
-            throw new TimeoutException($"{start.FileName} {string.Join(' ', start.ArgumentList)} ended, but something it started still holds its output open");
         return (process.ExitCode, output.Result, errors.Result);
     }
 }

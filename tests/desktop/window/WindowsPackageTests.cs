@@ -12,6 +12,7 @@ namespace GlueSlide.Tests;
 /// font, wins world 1 puzzle 1, keeps its progress in %LOCALAPPDATA%\GlueSlide, and its tools say what
 /// they say on Linux.
 /// </summary>
+[System.Runtime.Versioning.SupportedOSPlatform("linux")]
 public sealed class WindowsPackageTests(WinePrefix wine, ITestOutputHelper output) : IClassFixture<WinePrefix>
 {
     private static readonly string[] Tools =
@@ -67,9 +68,14 @@ public sealed class WindowsPackageTests(WinePrefix wine, ITestOutputHelper outpu
             Assert.Equal(linux.OutLines, Lines(stdout));
         }
 
+        // A file without write permission is one marked read-only, to Windows programs under Wine.
+        var readOnly = Path.Combine(wine.Root, "read-only.png");
+        File.WriteAllText(readOnly, "an older picture");
+        File.SetUnixFileMode(readOnly, UnixFileMode.UserRead | UnixFileMode.GroupRead | UnixFileMode.OtherRead);
         (string Option, string Path, string Reason)[] refused =
         [
             ("--store", @"Q:\GlueSlide\progress.db", "there is no drive Q:"),
+            ("--screenshot", WinePrefix.WindowsPath(readOnly), "the file is not writable"),
             ("--screenshot", "NUL", "it names a Windows device, not a file"),
             ("--automation", @"C:\users\con.txt", "it names a Windows device, not a file"),
             ("--screenshot", @"C:\users\what?.png", "\"what?.png\" holds a character Windows does not allow in a name"),

@@ -21,6 +21,8 @@ public sealed class KeysCard : ModalLayer
         ("Z, Y", "Undo, redo (Ctrl+Z, Ctrl+Y in the editor)"),
         ("H", "Hint"),
         ("S", "The solution, step by step; S again leaves it"),
+        ("M", "The maze's map, in a maze room"),
+        ("M", "In a maze: its map"),
         ("Editor: 0 to 5", "Tooth, grey, red, green, yellow, purple"),
         ("Editor: letters", "The shape with that letter; R turns it"),
         ("Ctrl+C, Ctrl+V", "Copy or paste a puzzle code"),

@@ -33,29 +33,32 @@ public sealed class MyPuzzlesScreen
             var name = "design-" + Ui.N(r + 1);
             var shown = Ui.Rect(root, name, 0, top, 640, RowHeight);
             Ui.Image(shown, "card", 16, top, 608, RowHeight, Sprites.Panel);
-            var selection = Ui.Image(shown, "name-selected", 30, top + 13, 580, 40, Sprites.Button, Palette.Selection);
+            var selection = Ui.Image(shown, "name-selected", 154, top + 13, 456, 40, Sprites.Button, Palette.Selection);
             selection.SetActive(false);
-            var title = Ui.Label(shown, "name", 36, top + 14, 568, 38, "", 30);
-            var detail = Ui.Label(shown, "detail", 36, top + 52, 568, 26, "", 20);
-            const float buttonTop = 84, buttonHeight = 44;
-            Ui.Control(shown, name + "-play", 36, top + buttonTop, 130, buttonHeight, Sprites.Button, m.Click(() =>
+            // A picture of the design at the row's left, what it says and does beside it.
+            Ui.Rect(shown, "picture", 30, top + 12, 116, 116).AddComponent(new DesignPicture { Code = () => list.DesignOnRow(row)?.Code });
+            var title = Ui.Label(shown, "name", 160, top + 14, 450, 38, "", 30);
+            var detail = Ui.Label(shown, "detail", 160, top + 52, 450, 26, "", 20);
+            const float buttonTop = 84, buttonHeight = 44, buttonWidth = 104, apart = 112;
+            Ui.Control(shown, name + "-play", 160, top + buttonTop, buttonWidth, buttonHeight, Sprites.Button, m.Click(() =>
             {
                 if (list.Play(row)) m.Flow.Show(GameScene.PlayingScreen);
             }), "Play");
-            Ui.Control(shown, name + "-edit", 176, top + buttonTop, 130, buttonHeight, Sprites.Button, m.Click(() =>
+            Ui.Control(shown, name + "-edit", 160 + apart, top + buttonTop, buttonWidth, buttonHeight, Sprites.Button, m.Click(() =>
             {
                 if (list.DesignOnRow(row) is not { } design) return;
                 list.StopRenaming(keep: true);
                 editor.Replace(PuzzleDesign.FromCode(design.Code), design.Id, $"\"{design.Name}\"");
                 m.Flow.Show(GameScene.EditorScreen);
             }), "Edit");
-            var rename = Ui.Control(shown, name + "-rename", 316, top + buttonTop, 130, buttonHeight, Sprites.Button, m.Click(() => list.ToggleRenaming(row)), "Rename");
+            var rename = Ui.Control(shown, name + "-rename", 160 + 2 * apart, top + buttonTop, buttonWidth, buttonHeight, Sprites.Button, m.Click(() => list.ToggleRenaming(row)), "Rename");
             var confirm = new ConfirmTap { Label = "Delete", Question = "Sure?", Confirmed = () => list.Delete(row) };
-            var delete = Ui.Control(shown, name + "-delete", 456, top + buttonTop, 148, buttonHeight, Sprites.Button, m.Click(confirm.Tap), confirm.Label);
+            var delete = Ui.Control(shown, name + "-delete", 160 + 3 * apart, top + buttonTop, buttonWidth, buttonHeight, Sprites.Button, m.Click(confirm.Tap), confirm.Label);
             delete.AddComponent(confirm);
             list.Rows.Add(new MyPuzzlesList.Row(shown, title.GetRequiredComponent<TextLabel>(), detail.GetRequiredComponent<TextLabel>(), rename.GetRequiredComponent<TextLabel>(), selection));
         }
 
+        root.AddComponent(new WideMenu { Arrange = wide => Spread(wide, list.Rows.Select(r => r.Shown).ToList()) });
         var empty = Ui.Label(root, "empty", 40, 300, 560, 120, "Nothing saved yet. Make a puzzle in Create and press Save: it shows up here.", 26);
         list.Empty = empty;
         Ui.Control(root, "previous-page", 16, 720, 156, 56, Sprites.Back, m.Click(() => list.Turn(-1)), "Back");
@@ -73,6 +76,13 @@ public sealed class MyPuzzlesScreen
         list.NextPage = root.Children.Single(c => c.Name == "next-page");
         root.AddComponent(list);
         return new MyPuzzlesScreen { Root = root, List = list };
+    }
+
+    /// <summary>A wide window takes the designs of a page two by two, side by side.</summary>
+    private static void Spread(bool wide, List<SceneObject> rows)
+    {
+        for (var r = 0; r < rows.Count; r++)
+            Ui.MoveTo(rows[r], wide ? (r % 2 == 0 ? -312 : 312) : 0, wide ? RowTop + 40 + r / 2 * RowPitch : RowTop + r * RowPitch);
     }
 
     /// <summary>"Par 7 · changed 3 Mar 2025, 14:05", in the player's local time.</summary>

@@ -35,7 +35,13 @@ public sealed class PlayingScreen
     /// <summary>The hints' line, where the tutorial hint goes too.</summary>
     public required SceneObject HintLine { get; init; }
 
-    /// <summary>Undo, redo, hint and solution, and the solution's own controls in their place while it is shown: the row under the board.</summary>
+    /// <summary>The map of the maze on a card over the board (M or "Map").</summary>
+    public required MazeMapCard Map { get; init; }
+
+    /// <summary>
+    /// Undo, redo, hint and solution (and "Map" in a maze room), and the solution's own controls in their
+    /// place while it is shown: the row under the board.
+    /// </summary>
     public required IReadOnlyList<SceneObject> Row { get; init; }
 
     /// <summary>The glows that point at the ways back, each with the control it rings.</summary>
@@ -86,10 +92,13 @@ public sealed class PlayingScreen
         var undo = Ui.Control(controls, "undo", 32, RowTop, 140, RowHeight, Sprites.Undo, m.Click(commands.Undo), "Undo");
         var redo = Ui.Control(controls, "redo", 186, RowTop, 140, RowHeight, Sprites.Redo, m.Click(commands.Redo), "Redo");
         var hintButton = Ui.Control(controls, "hint", 340, RowTop, 130, RowHeight, Sprites.HintButton, m.Click(commands.Hint), "Hint");
+        MazeMapCard? map = null;
+        var mapButton = Ui.Control(controls, "map", 0, RowTop, 100, RowHeight, Sprites.Button, m.Click(() => map?.Toggle()), "Map");
         UsableWhen(undo, () => commands.CanUndo);
         UsableWhen(redo, () => commands.CanRedo);
         UsableWhen(hintButton, () => commands.CanHint);
         var (_, row) = SolutionRow.Build(m, controls, solution, [undo, redo, hintButton], RowTop, RowHeight);
+        map = MapCard(m, hud, mapButton, solution);
 
         hints.Line = coach.GetRequiredComponent<TextLabel>();
         hints.TutorialHint = hint;
@@ -108,9 +117,26 @@ public sealed class PlayingScreen
             RoomLine = roomLine,
             Restart = restart,
             HintLine = coach,
-            Row = row,
+            Row = [.. row, mapButton],
+            Map = map,
             Glows = [(restartGlow, restart), (undoGlow, undo)],
         };
+    }
+
+    /// <summary>The card with the maze's map: where the player is in the whole maze, the map, what its colours say. A tap closes it.</summary>
+    private static MazeMapCard MapCard(MenuContext m, SceneObject hud, SceneObject mapButton, SolutionControl solution)
+    {
+        MazeMapCard? card = null;
+        var face = Ui.Control(hud, "map-card", 40, 200, 560, 500, null, m.Click(() => card?.Toggle()));
+        face.AddComponent(new UiImage { Sprite = Sprites.Panel, BorderScale = 1 });
+        var heading = Ui.Label(face, "map-heading", 40, 200, 560, 40, "", 26);
+        heading.AddComponent(new LiveLabel { Source = () => "Map of maze " + Ui.N(m.State.CurrentPuzzle) });
+        var map = Ui.Rect(face, "map", 40, 240, 560, 400);
+        map.AddComponent(new MazeMap { State = m.State, Maze = () => m.State.CurrentPuzzle, Numbers = true });
+        var key = Ui.Label(face, "map-key", 40, 640, 560, 30, "Blue: met · Green: won · Ring: you are here", 22, Palette.Muted);
+        face.SetActive(false);
+        card = hud.AddComponent(new MazeMapCard { Card = face, Heading = heading, MapArea = map, Legend = key, State = m.State, MapControl = mapButton, Solution = solution });
+        return card;
     }
 
     /// <summary>The control greys out whenever it would have nothing to do.</summary>

@@ -14,14 +14,20 @@ public sealed class ResultPanels
     public required SceneObject Win { get; init; }
     public required SceneObject Lose { get; init; }
 
+    /// <summary>The loss card's layout, which the play layout places beside or under the board.</summary>
+    public required PanelCard LoseCard { get; init; }
+
     /// <summary>Where the cards sit: below the middle of the board, so the goal and the tooth on it stay in sight.</summary>
     public const float CardTop = 520;
 
     // The loss card's four ways on fit one row: the ones with an icon need room for it beside their word.
     private const float MenuWidth = 140, UndoWidth = 156, WordWidth = 124;
 
-    public static ResultPanels Build(MenuContext m, PlayCommands commands, SolutionControl solution) =>
-        new() { Win = WinPanel(m), Lose = LosePanel(m, commands, solution) };
+    public static ResultPanels Build(MenuContext m, PlayCommands commands, SolutionControl solution)
+    {
+        var (lose, card) = LosePanel(m, commands, solution);
+        return new() { Win = WinPanel(m), Lose = lose, LoseCard = card };
+    }
 
     private static SceneObject WinPanel(MenuContext m)
     {
@@ -75,11 +81,14 @@ public sealed class ResultPanels
         return win;
     }
 
-    private static SceneObject LosePanel(MenuContext m, PlayCommands commands, SolutionControl solution)
+    private static (SceneObject, PanelCard) LosePanel(MenuContext m, PlayCommands commands, SolutionControl solution)
     {
         var lose = m.World.CreateObject("LosePanel");
         var card = Ui.Image(lose, "panel", 20, CardTop, 600, 220, Sprites.Panel);
-        var text = Ui.Label(card, "text", 20, CardTop, 600, 64, "Off the board!", 44);
+        var text = Ui.Label(card, "text", 20, CardTop, 600, 48, "Off the board!", 40);
+        var lesson = Ui.Label(card, "lesson", 20, CardTop, 600, 30, "", 22, Palette.Muted);
+        // Laid out hidden as it will come up: with the lesson while the next loss is the first.
+        lesson.AddComponent(new LiveLabel { Source = () => m.State.LossLessonShowing || !m.State.LossLessonSeen ? GameState.LossLesson : "" });
         // Retry comes first, so the keyboard's focus starts there as it always has; undo stands to its left.
         var retry = Ui.Control(card, "retry", 0, 0, WordWidth, 64, Sprites.Button, m.Click(() =>
         {
@@ -103,8 +112,9 @@ public sealed class ResultPanels
         // The board from before the fatal move, and a shortest win from there.
         var show = Ui.Control(card, "solution", 0, 0, 260, 56, Sprites.Button, m.Click(solution.AskAfterLoss), "Show the solution");
         show.GetRequiredComponent<Button>().UsableWhen = () => solution.CanAskAfterLoss;
-        m.Keeper.AddComponent(new PanelCard { Card = card, Text = text, Row = [menu, undo, retry, next], UpperRow = [show], ReducedMotion = () => m.State.ReducedMotion });
-        return lose;
+        var layout = m.Keeper.AddComponent(new PanelCard { Card = card, Text = text, Lines = [lesson], Row = [menu, undo, retry, next], UpperRow = [show], ReducedMotion = () => m.State.ReducedMotion, Compact = true });
+        m.Keeper.AddComponent(new LossLesson { State = m.State });
+        return (lose, layout);
     }
 
     /// <summary>Back to where the puzzle was chosen, exactly as the playing screen's "back".</summary>
