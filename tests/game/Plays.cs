@@ -32,6 +32,18 @@ public static class Plays
         return store;
     }
 
+    /// <summary>A game in a maze room, loaded as the zoom would load it, with that maze open in the progress.</summary>
+    public static GameSession InMazeRoom(int maze, int room)
+    {
+        var store = new MemoryStore();
+        foreach (var (key, value) in UndoTests.ProgressWithMaze(maze)) store.SetString(key, value);
+        var s = GameSession.Start(store);
+        s.OpenFromMenu(7, maze);
+        s.State.SetMazeRoom(room);
+        s.Scene.Puzzle.LoadThisPuzzle();
+        return s;
+    }
+
     /// <summary>World 1, puzzle 1 won the way a player first wins it: right, then up.</summary>
     public static void WinFirstPuzzle(GameSession s)
     {

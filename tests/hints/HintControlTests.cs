@@ -214,12 +214,7 @@ public class HintControlTests
     [Fact]
     public void In_maze_3_room_18_the_hint_never_sends_the_player_into_the_last_room()
     {
-        var store = new MemoryStore();
-        foreach (var (key, value) in UndoTests.ProgressWithMaze(3)) store.SetString(key, value);
-        var s = GameSession.Start(store);
-        s.OpenFromMenu(7, 3);
-        s.State.SetMazeRoom(18);
-        s.Scene.Puzzle.LoadThisPuzzle();
+        var s = Plays.InMazeRoom(3, 18);
         Assert.Equal(Data.MazeCode[3][18], s.Scene.Board.StartCode);
 
         s.PressKey(Key.H);

@@ -200,12 +200,7 @@ public sealed class SolutionTests
     [Fact]
     public void In_a_maze_room_the_solution_may_step_through_a_door_as_the_hint_does()
     {
-        var store = new MemoryStore();
-        foreach (var (key, value) in UndoTests.ProgressWithMaze(3)) store.SetString(key, value);
-        var s = GameSession.Start(store);
-        s.OpenFromMenu(7, 3);
-        s.State.SetMazeRoom(18);
-        s.Scene.Puzzle.LoadThisPuzzle();
+        var s = Plays.InMazeRoom(3, 18);
         Ask(s, "key");
 
         Assert.Equal((0, 1), Solution(s).Progress);
