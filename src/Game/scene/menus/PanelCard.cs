@@ -66,6 +66,8 @@ public sealed class PanelCard : Component
         }
     }
 
+    private const float TextMargin = 18;
+
     // The shown controls of the two rows, in lists kept from frame to frame: this runs every frame and makes no garbage.
     private readonly List<SceneObject> upper = [], row = [], all = [];
 
@@ -76,7 +78,8 @@ public sealed class PanelCard : Component
         var (textTop, textHeight, above, under) = Compact ? (8f, 48f, 6f, 12f) : (22f, 64f, 32f, 26f);
         ShownOf(UpperRow, upper);
         ShownOf(Row, row);
-        var textWidth = rect.W - 16;
+        // The words keep clear of the card's rim: a title shrunk to fit stays off its edges.
+        var textWidth = rect.W - 2 * TextMargin;
         // A compact card in a row keeps its upper controls on the message's line, at its right: the card stays low.
         if (Compact && !column && upper.Count > 0)
         {
@@ -88,10 +91,10 @@ public sealed class PanelCard : Component
                 Ui.MoveTo(upper[i], x, y + textTop + (textHeight - Ui.RectOf(upper[i]).H) / 2);
                 x -= Gap;
             }
-            textWidth = x - rect.X - 8;
+            textWidth = x - rect.X - TextMargin - 8;
             upper.Clear();
         }
-        Ui.SetRect(Text, rect.X + 8, y + textTop, textWidth, textHeight);
+        Ui.SetRect(Text, rect.X + TextMargin, y + textTop, textWidth, textHeight);
         var below = y + textTop + textHeight + 2;
         for (var i = 0; i < Lines.Count; i++)
         {
