@@ -97,7 +97,7 @@ public static class RandomPuzzles
         }
         var (winner, boards) = race.Winner;
         var cost = new GenerationCost();
-        foreach (var finder in finders) cost.Add(finder.CostBefore(boards));
+        for (int k = 0; k < finders.Length; k++) cost.Add(finders[k].CostBefore(boards, won: k == winner));
         cost.Time = clock.Elapsed;
         return finders[winner].Found! with { Cost = cost };
     }
@@ -220,11 +220,14 @@ public static class RandomPuzzles
         /// <summary>Found a puzzle, or searched too many boards to win the race.</summary>
         public bool Done { get; private set; }
 
-        /// <summary>What the searches cost that began before <paramref name="winning"/> boards had been searched: those every run makes, however its threads went.</summary>
-        public GenerationCost CostBefore(long winning)
+        /// <summary>
+        /// What the searches cost that began before <paramref name="winning"/> boards had been searched: those
+        /// every run makes, however its threads went. A puzzle this climb found too late to win is left out.
+        /// </summary>
+        public GenerationCost CostBefore(long winning, bool won)
         {
             var cost = new GenerationCost();
-            foreach (var (before, reason, spent, searched) in searches.TakeWhile(s => s.Before < winning))
+            foreach (var (before, reason, spent, searched) in searches.TakeWhile(s => s.Before < winning && (won || s.Reason is not null)))
             {
                 cost.Attempts++;
                 cost.Boards += searched;
