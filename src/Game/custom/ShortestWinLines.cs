@@ -80,46 +80,4 @@ public sealed record ShortestWinLines(bool ToothAlone, bool WithoutGlue, IReadOn
     {
         public Line Or(Line other) => new(Alone || other.Alone, Unglued || other.Unglued, NonToothStart || other.NonToothStart, Firsts | other.Firsts);
     }
-
-    /// <summary>
-    /// Whether some win of <paramref name="par"/> moves (a shortest win, since none is shorter) uses only moves
-    /// that <paramref name="allowed"/> lets through, given the board before and the outcome: searched over
-    /// those moves alone, and stopped at the first such win. Null when more than <paramref name="maxBoards"/>
-    /// boards would be needed. Much cheaper than <see cref="Of"/> when the answer is yes.
-    /// </summary>
-    public static bool? WinOnly(BoardState start, int par, Func<BoardState, SlideOutcome, bool> allowed, int maxBoards, CancellationToken cancel = default)
-    {
-        ArgumentNullException.ThrowIfNull(start);
-        ArgumentNullException.ThrowIfNull(allowed);
-        var seen = new HashSet<BoardState> { start };
-        var level = new List<BoardState> { start };
-        for (int depth = 0; depth < par && level.Count > 0; depth++)
-        {
-            var next = new List<BoardState>();
-            foreach (var board in level)
-            {
-                cancel.ThrowIfCancellationRequested();
-                foreach (var (_, outcome) in Rules.Moves(board))
-                {
-                    if (!outcome.Changed || !allowed(board, outcome)) continue;
-                    if (outcome.Kind == SlideKind.Won)
-                    {
-                        if (depth + 1 == par) return true;
-                        continue;
-                    }
-                    if (depth + 1 == par || !seen.Add(outcome.Board)) continue;
-                    if (seen.Count > maxBoards) return null;
-                    next.Add(outcome.Board);
-                }
-            }
-            level = next;
-        }
-        return false;
-    }
-
-    /// <summary>A move of the tooth, which never glues.</summary>
-    public static bool ToothMove(BoardState before, SlideOutcome outcome) => outcome.Piece == 0;
-
-    /// <summary>A move after which nothing has glued.</summary>
-    public static bool NoGlue(BoardState before, SlideOutcome outcome) => outcome.Board.Count == before.Count;
 }
