@@ -140,7 +140,7 @@ public static class GameWindow
         session.Scene.Main.UrlOpener = new UrlLauncher(world.Log).Open;
         world.Clipboard = new RaylibClipboard();
         // What the first frame does not show waits until it is up: the sound device opens beside the game
-        // then, and the window's icon and the mouse hook follow it.
+        // then, and the window's icon follows it.
         using var audio = new AudioOpening();
         using var atlas = new SpriteAtlas(start.Cache, start.FirstPictures);
         // While a player looks at the menu, every other picture is painted into the cache on another
@@ -151,6 +151,8 @@ public static class GameWindow
         using var fonts = start.Fonts;
         var renderer = new Renderer(atlas, fonts, session.Scene);
         var presenter = new FramePresenter(renderer, world.Log);
+        // The mouse hook goes in before the first frame: put in later, the window tests' drags were lost.
+        if (options.Script is null) MouseButtonHook.Install(world.Log);
         using var automation = options.AutomationPath is { } path ? Automation.Open(path) : null;
 
         world.Input.WindowSize = WindowSize();
@@ -204,7 +206,6 @@ public static class GameWindow
                 {
                     audio.Start(Sounds.All, world.Log);
                     if (atlas.Load(SpriteArt.Icon) is { } icon) IconImages.SetOnWindow(icon);
-                    if (options.Script is null) MouseButtonHook.Install(world.Log);
                 }
                 world.Audio ??= audio.Ready;
                 pacer.WaitForNext();
