@@ -84,15 +84,7 @@ public static class FrameScenes
     /// <summary>World 1, puzzle 1 won in its two moves, the win card risen into place over the board.</summary>
     public static GameSession WinCardSession()
     {
-        var store = new MemoryStore();
-        store.SetString("Progress", new string('U', GameState.ProgressLength));
-        var session = GameSession.Start(store, seed: 1);
-        session.OpenFromMenu(1, 1);
-        foreach (var (cell, drag) in new[] { (23, Vector2.UnitX), (53, Vector2.UnitY) })
-        {
-            session.Gesture(cell, drag);
-            session.Settle();
-        }
+        var session = Played(1, 1, [(23, Vector2.UnitX), (53, Vector2.UnitY)]);
         session.Step(60);
         if (session.World.Flow.Current != GameScene.WinScreen) throw new InvalidOperationException($"expected the win card, not {session.World.Flow.Current}");
         return session;
@@ -101,19 +93,26 @@ public static class FrameScenes
     /// <summary>A session on the first frame of the zoom into maze 2's room 2.</summary>
     public static GameSession ZoomStartSession()
     {
-        var store = new MemoryStore();
-        store.SetString("Progress", new string('U', GameState.ProgressLength));
-        var session = GameSession.Start(store, seed: 1);
-        session.OpenFromMenu(7, 2);
-        foreach (var (cell, drag) in ToTheZoom[..^1])
-        {
-            session.Gesture(cell, drag);
-            session.Settle();
-        }
+        var session = Played(7, 2, ToTheZoom[..^1]);
         var (rock, tap) = ToTheZoom[^1];
         session.Gesture(rock, tap);
         for (var i = 0; i < 600 && !session.Scene.Zoom.Zooming; i++) session.Step();
         if (!session.Scene.Zoom.Zooming) throw new InvalidOperationException("the tap on the blue rock started no zoom");
+        return session;
+    }
+
+    /// <summary>Puzzle <paramref name="puzzle"/> of world <paramref name="world"/> (every one open), opened from the menu and played, each move to its end.</summary>
+    private static GameSession Played(int world, int puzzle, IEnumerable<(int Cell, Vector2 Drag)> moves)
+    {
+        var store = new MemoryStore();
+        store.SetString("Progress", new string('U', GameState.ProgressLength));
+        var session = GameSession.Start(store, seed: 1);
+        session.OpenFromMenu(world, puzzle);
+        foreach (var (cell, drag) in moves)
+        {
+            session.Gesture(cell, drag);
+            session.Settle();
+        }
         return session;
     }
 
