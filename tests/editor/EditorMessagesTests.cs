@@ -441,4 +441,101 @@ public class EditorMessagesTests
         Assert.Equal(("Place the tooth", "Every puzzle needs one tooth to bring onto the star"), AnalysisText.Of(PuzzleDesign.Empty.With("1a063"), null, 100));
         Assert.Equal(("Still searching…", "Looking for the shortest win"), AnalysisText.Of(PuzzleDesign.FromCode(Puzzle), null, 100));
     }
+
+    [Theory]
+    [InlineData(Key.Digit3, false, "3a0")]
+    [InlineData(Key.Digit5, false, "5a0")]
+    [InlineData(Key.Digit6, false, "0a0")]
+    [InlineData(Key.K, false, "1k0")]
+    [InlineData(Key.O, false, "0a0")]
+    [InlineData(Key.R, false, "0a0")]
+    [InlineData(Key.Digit3, true, "0a0")]
+    public void A_key_picks_a_colour_or_a_shape_the_palette_has_and_nothing_while_the_buttons_have_the_keys(Key key, bool onButtons, string choice)
+    {
+        var (s, editor) = Editor();
+        Assert.Equal(PaletteChoice.Tooth, editor.Choice);
+        if (onButtons) s.PressKey(Key.Tab);
+        Assert.Equal(onButtons, editor.KeysOnButtons);
+        Assert.Equal(!onButtons, editor.Claims(Key.A));
+
+        s.PressKey(key);
+
+        Assert.Equal(choice, $"{editor.Choice.Colour}{editor.Choice.ShapeKey}");
+        s.PressKey(Key.Tab);
+        Assert.Equal(!onButtons, editor.KeysOnButtons);
+    }
+
+    [Theory]
+    [InlineData(Key.Tab)]
+    [InlineData(Key.Escape)]
+    [InlineData(Key.F1)]
+    public void Tab_escape_and_the_card_of_keys_are_never_the_editors(Key key)
+    {
+        var (_, editor) = Editor();
+
+        Assert.False(editor.Claims(key));
+        Assert.True(editor.Claims(Key.Enter));
+    }
+
+    [Theory]
+    [InlineData(Key.Space, "0a023,1a063,1a056,1a088.")]
+    [InlineData(Key.Enter, "0a023,1a063,1a056,1a088.")]
+    [InlineData(Key.Backspace, "0a023,1a056.")]
+    [InlineData(Key.Delete, "0a023,1a056.")]
+    public void Enter_and_space_place_and_delete_and_backspace_remove_at_the_cursor(Key key, string code)
+    {
+        var (s, editor) = Editor();
+        Open(editor, Puzzle);
+        editor.SelectColour(1);
+        // The pointer off the board: the cursor is the keys'.
+        s.World.Input.MovePointer(System.Numerics.Vector2.Zero);
+        s.Step();
+        int cell = key is Key.Space or Key.Enter ? 88 : 63;
+        for (int step = 0; step < 12 && editor.Cursor != cell; step++)
+        {
+            int columns = cell / 10 - editor.Cursor / 10, rows = cell % 10 - editor.Cursor % 10;
+            s.PressKey(columns > 0 ? Key.Right : columns < 0 ? Key.Left : rows > 0 ? Key.Up : Key.Down);
+        }
+        Assert.Equal(cell, editor.Cursor);
+
+        s.PressKey(key);
+
+        Assert.Equal(code, editor.Design.Code);
+    }
+
+    [Fact]
+    public void The_ghost_shows_what_a_press_would_place_faint_where_it_would_be_refused_and_not_over_a_piece()
+    {
+        var (s, editor) = Editor();
+        Open(editor, Puzzle);
+        var image = editor.Ghost!.GetChild(0).GetRequiredComponent<SpriteRenderer>();
+        void Over(int cell)
+        {
+            s.World.Input.MovePointer(s.PixelOfCell(cell));
+            s.Step();
+        }
+
+        editor.SelectColour(2);
+        Over(44);
+        Assert.True(editor.Ghost.ActiveSelf);
+        Assert.Equal(new System.Numerics.Vector3(-1, -1, 0), editor.Ghost.Transform.Position);
+        Assert.Equal(0.6f, image.Colour.A);
+
+        // A second tooth would be refused: faint.
+        editor.SelectColour(0);
+        s.Step();
+        Assert.Equal(0.22f, image.Colour.A);
+
+        Over(63);
+        Assert.False(editor.Ghost.ActiveSelf);
+        Assert.True(editor.CursorMark!.ActiveSelf);
+
+        // Off the board neither shows, until the keys move the cursor.
+        s.World.Input.MovePointer(System.Numerics.Vector2.Zero);
+        s.Step();
+        Assert.False(editor.CursorMark.ActiveSelf);
+        s.PressKey(Key.Left);
+        Assert.True(editor.CursorMark.ActiveSelf);
+        Assert.Equal(53, editor.Cursor);
+    }
 }
