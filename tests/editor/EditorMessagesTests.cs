@@ -538,4 +538,41 @@ public class EditorMessagesTests
         Assert.True(editor.CursorMark.ActiveSelf);
         Assert.Equal(53, editor.Cursor);
     }
+
+    [Fact]
+    public void Opening_a_design_starts_afresh_no_edits_to_take_back_nothing_in_hand_the_keys_on_the_board()
+    {
+        var (s, editor) = Editor();
+        Open(editor, Puzzle);
+        editor.Press(88);
+        editor.Undo();
+        editor.Press(63);
+        s.PressKey(Key.Tab);
+        Assert.True(editor.KeysOnButtons);
+
+        Open(editor, "0a077,1a087.");
+
+        Assert.Equal(("0a077,1a087.", (string?)null, false, false, false), (editor.Design.Code, editor.Held, editor.CanUndo, editor.CanRedo, editor.KeysOnButtons));
+        Assert.Equal("0a077,1a087,", s.BoardCode);
+    }
+
+    [Fact]
+    public void Undo_clears_the_message_and_nothing_is_played_again_while_a_piece_is_in_hand()
+    {
+        var (_, editor) = Editor();
+        Open(editor, Puzzle);
+        editor.SelectColour(1);
+        editor.Press(88);
+        editor.CopyCode();
+        Assert.StartsWith("Code copied", editor.Message);
+        editor.Undo();
+        Assert.Equal("", editor.Message);
+        Assert.True(editor.CanRedo);
+
+        editor.Press(63);
+        Assert.False(editor.CanRedo);
+        editor.Redo();
+        Assert.Equal("0a023,1a056.", editor.Design.Code);
+        Assert.Equal("1a063", editor.Held);
+    }
 }
