@@ -149,11 +149,11 @@ public static class GameWindow
         using var stopWarming = new CancellationTokenSource();
         if (options.ScreenshotPath is null) _ = Task.Run(() => SpriteAtlas.Warm(start.Cache, SpriteArt.AllNames(), stopWarming.Token));
         using var fonts = start.Fonts;
-        var renderer = new Renderer(atlas, fonts, session.Scene);
+        using var renderer = new Renderer(atlas, fonts, session.Scene);
         var presenter = new FramePresenter(renderer, world.Log);
+        using var automation = options.AutomationPath is { } path ? Automation.Open(path) : null;
         // The mouse hook goes in before the first frame: put in later, the window tests' drags were lost.
         if (options.Script is null) MouseButtonHook.Install(world.Log);
-        using var automation = options.AutomationPath is { } path ? Automation.Open(path) : null;
 
         world.Input.WindowSize = WindowSize();
         if (options.RandomSeed is int seed) session.OpenRandom(seed, options.RandomBand);

@@ -125,7 +125,7 @@ public class RandomPuzzlesTests
     }
 
     /// <summary>Every shortest win of a board as its steps, found by trying every move against the core's distance from the board it leads to.</summary>
-    private static class ReferenceLines
+    internal static class ReferenceLines
     {
         public sealed record Step(int Piece, bool Glued);
 
