@@ -6,8 +6,9 @@ namespace GlueSlide.Bench;
 
 /// <summary>
 /// The time from asking for a random puzzle to having one accepted, per band, over seeds 1 to N (200 by
-/// default), one seed after the other on one thread as the game makes them: the median, the 95th
-/// percentile and the slowest, with the candidates and boards searched. A spread over seeds rather than a
+/// default), one seed after the other as the game makes them (hard and expert race their climbs on
+/// threads of their own): the median, the 95th percentile and the slowest, with the candidates and boards
+/// searched by every climb up to the winner's find. A spread over seeds rather than a
 /// BenchmarkDotNet case, since what matters is the slow seeds, not one seed measured again and again.
 /// <c>dotnet run -c Release --project bench/Bench.csproj -- random-bands [N] [band…]</c>
 /// </summary>

@@ -216,7 +216,12 @@ public sealed class World
 
     private void FlushDestroyed()
     {
-        if (destroyed.Count == 0) return;
+        if (destroyed.Count > 0) RemoveDestroyed();
+    }
+
+    // Apart from FlushDestroyed, which runs every frame: its lambdas' closure would be made every frame.
+    private void RemoveDestroyed()
+    {
         var gone = new HashSet<SceneObject>(destroyed);
         destroyed.Clear();
         foreach (var o in gone) o.Parent?.RemoveChildForGood(o);

@@ -43,7 +43,7 @@ public sealed class RandomReport
             }
             cost.Add(puzzle.Cost);
             if (seen.Add(MirrorForm.Of(BoardState.Parse(puzzle.Code)))) kept.Add(puzzle);
-            else cost.Reject(QualityRule.SameBoard.Name(), puzzle.Cost.Time);
+            else cost.Reject(QualityRule.SameBoard.Name(), puzzle.Cost.SearchTime);
         }
         return new RandomReport(band, kept, cost);
     }
@@ -72,7 +72,7 @@ public sealed class RandomReport
         foreach (var reason in Reasons())
         {
             var (count, time) = Cost.Rejections.GetValueOrDefault(reason);
-            Line(text, $"    {reason,-18} {count,8} ({Share(count, rejected),5}), {time.TotalSeconds,8:0.00} s of search ({Share(time.Ticks, Cost.Time.Ticks)} of all)");
+            Line(text, $"    {reason,-18} {count,8} ({Share(count, rejected),5}), {time.TotalSeconds,8:0.00} s of search ({Share(time.Ticks, Cost.SearchTime.Ticks)} of all)");
         }
         return text.ToString();
     }

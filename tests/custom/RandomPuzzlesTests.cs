@@ -18,6 +18,21 @@ public class RandomPuzzlesTests
         Assert.Equal((band, seed, $"{band} {seed}"), (first.Band, first.Seed, first.Name));
     }
 
+    [Theory]
+    [InlineData(RandomDifficulty.Hard, 7)]
+    [InlineData(RandomDifficulty.Hard, 120)]
+    [InlineData(RandomDifficulty.Expert, 9)]
+    public void The_climbs_racing_for_a_seed_give_one_puzzle_however_their_threads_run(RandomDifficulty band, int seed)
+    {
+        var sideBySide = RandomPuzzles.FromSeed(band, seed);
+        var oneAfterAnother = RandomPuzzles.FromSeed(band, seed, sideBySide: false);
+
+        Assert.Equal(oneAfterAnother, sideBySide);
+        // What it took is counted over the searches every run makes, so it comes out the same as well.
+        Assert.Equal((oneAfterAnother.Cost.Attempts, oneAfterAnother.Cost.Boards), (sideBySide.Cost.Attempts, sideBySide.Cost.Boards));
+        Assert.Equal(oneAfterAnother.Cost.Rejections.ToDictionary(r => r.Key, r => r.Value.Count), sideBySide.Cost.Rejections.ToDictionary(r => r.Key, r => r.Value.Count));
+    }
+
     [Fact]
     public void One_seed_makes_a_different_puzzle_in_each_band_each_within_its_par()
     {
@@ -110,7 +125,7 @@ public class RandomPuzzlesTests
     }
 
     /// <summary>Every shortest win of a board as its steps, found by trying every move against the core's distance from the board it leads to.</summary>
-    private static class ReferenceLines
+    internal static class ReferenceLines
     {
         public sealed record Step(int Piece, bool Glued);
 

@@ -79,4 +79,34 @@ public sealed class SavedDesignsTests : IDisposable
         Assert.NotEqual(b.Id, c.Id);
         Assert.Equal(SavedDesigns.MaxNameLength, c.Name.Length);
     }
+
+    [Theory]
+    [InlineData("   ", "Kept")]
+    [InlineData("  New   name ", "New name")]
+    [InlineData("A name of twenty-three x and more", "A name of twenty-three x")]
+    [InlineData("A name of twenty-three! and more", "A name of twenty-three!")]
+    public void A_rename_keeps_the_old_name_for_a_blank_one_and_cuts_a_long_one_at_a_word(string typed, string kept)
+    {
+        var designs = new SavedDesigns(new MemoryStore(), clock);
+        var design = designs.Create("Kept", "0a023.", null);
+
+        Assert.True(designs.Rename(design.Id, typed));
+        Assert.False(designs.Rename("d99", "Other"));
+
+        Assert.Equal(kept, Assert.Single(designs.All()).Name);
+    }
+
+    [Fact]
+    public void A_new_id_comes_after_the_largest_of_the_form_d_and_a_number_and_ties_in_time_go_by_id()
+    {
+        var store = new MemoryStore();
+        foreach (var id in new[] { "d7", "x12", "d", "dx", "d-9" })
+            store.PutRow(SavedDesigns.Table, new StoreRow { ["id"] = id, ["name"] = id, ["code"] = "0a023.", ["par"] = null, ["changed"] = 100L });
+        var designs = new SavedDesigns(store, clock);
+
+        var made = designs.Create("", "0a023,1a063.", 1);
+
+        Assert.Equal(("d8", "Puzzle 6"), (made.Id, made.Name));
+        Assert.Equal(["d8", "d", "d-9", "d7", "dx", "x12"], designs.All().Select(d => d.Id));
+    }
 }

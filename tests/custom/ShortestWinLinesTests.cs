@@ -26,9 +26,6 @@ public class ShortestWinLinesTests
         Assert.Equal(every.Any(l => l.All(s => !s.Glued)), lines.WithoutGlue);
         Assert.Equal(every.Select(l => l[0].Move).ToHashSet(), lines.FirstMoves.ToHashSet());
         Assert.Equal(every.All(l => l[0].Piece == 0), lines.OnlyToothStarts);
-        // The quick searches that stop at the first win of their kind say the same.
-        Assert.Equal(lines.ToothAlone, ShortestWinLines.WinOnly(board, par, ShortestWinLines.ToothMove, 1_000_000));
-        Assert.Equal(lines.WithoutGlue, ShortestWinLines.WinOnly(board, par, ShortestWinLines.NoGlue, 1_000_000));
     }
 
     [Fact]

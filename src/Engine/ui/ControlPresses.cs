@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace GlueSlide.Engine;
 
 /// <summary>
@@ -19,8 +21,7 @@ internal static class ControlPresses
         {
             // A new press ends any earlier one whose release never arrived.
             foreach (var b in world.All<Button>()) b.Pressed = false;
-            var pressedAt = input.PressPosition;
-            var hit = world.VisibleButtons().LastOrDefault(b => b.GetComponent<UiRect>()!.Contains(pressedAt, window));
+            var hit = TopmostAt(world, input.PressPosition, window);
             if (hit is not null)
             {
                 hit.Pressed = hit.Interactable;
@@ -46,4 +47,8 @@ internal static class ControlPresses
             if (b.GameObject.ActiveInHierarchy && b.Interactable && b.GetComponent<UiRect>()!.Contains(pointer, window))
                 b.OnClick?.Invoke();
     }
+
+    // Apart from Handle, which runs every frame: a lambda there would cost it a closure every frame, pressed or not.
+    private static Button? TopmostAt(World world, Vector2 at, Vector2 window) =>
+        world.VisibleButtons().LastOrDefault(b => b.GetComponent<UiRect>()!.Contains(at, window));
 }

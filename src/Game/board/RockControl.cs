@@ -111,6 +111,13 @@ public sealed class RockControl : Component
 
     public List<int> GetCurrentCells()
     {
+        Span<int> cells = stackalloc int[Shapes.MaxCells];
+        return [.. cells[..CurrentCells(cells)]];
+    }
+
+    /// <summary>The cells the piece covers where it stands, written into <paramref name="cells"/> (at least <see cref="Shapes.MaxCells"/> long): how many.</summary>
+    public int CurrentCells(Span<int> cells)
+    {
         var p = Transform.Position;
         var column = (int)MathF.Round(p.X + 5);
         var row = (int)MathF.Round(p.Y + 5);
@@ -118,11 +125,9 @@ public sealed class RockControl : Component
         if (shape is null)
         {
             World.Log.Write("this.shape = " + Shape);
-            return new List<int>();
+            return 0;
         }
         // A shape without a reference cell cannot be placed at all; it covers nothing.
-        if (!shape.CanBePlaced) return new List<int>();
-        Span<int> cells = stackalloc int[Shapes.MaxCells];
-        return [.. cells[..shape.CellsAt(10 * column + row, cells)]];
+        return shape.CanBePlaced ? shape.CellsAt(10 * column + row, cells) : 0;
     }
 }

@@ -151,6 +151,9 @@ public sealed class SwipeListener : Component
         mouse_down = true;
     }
 
+    // How far a piece's picture shifts towards each way it leans, by the letter of its shape: looked up every frame of a drag.
+    private static readonly Dictionary<char, IReadOnlyList<float>> StretchByLetter = Data.stretch.ToDictionary(e => e.Key[0], e => e.Value);
+
     private void ShowPreview(RockControl rc, Vector3 pointer)
     {
         endDragPoint = pointer;
@@ -169,7 +172,7 @@ public sealed class SwipeListener : Component
                 rc.eyes_sr.Sprite = dir switch { 0 => rc.eyes_right, 1 => rc.eyes_up, 2 => rc.eyes_left, _ => rc.eyes_down };
             var local = (dir + rc.Orientation) % 4;
             // The five-cell shapes have no stretch entry: they squash without shifting.
-            var s = Data.stretch.TryGetValue(rc.Shape[..1], out var st) ? st[local] : 0f;
+            var s = StretchByLetter.TryGetValue(rc.Shape[0], out var st) ? st[local] : 0f;
             var offset = local switch { 0 => new Vector2(s, 0), 1 => new Vector2(0, s), 2 => new Vector2(-s, 0), _ => new Vector2(0, -s) };
             if (image is not null)
             {

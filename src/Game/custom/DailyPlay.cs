@@ -35,7 +35,10 @@ public sealed class DailyPlay : Component
     public bool WonToday => Streak.WonOn(Today);
 
     /// <summary>The days won in a row, as the menu's tooth says it: "Streak 3".</summary>
-    public string StreakText() => "Streak " + Ui.N(Streak.Length(Today));
+    public string StreakText() => streakText.For(Streak.Length(Today), static days => "Streak " + Ui.N(days));
+
+    // The menu's tooth asks every frame.
+    private readonly KeptText<int> streakText = new();
 
     /// <summary>Makes today's puzzle (once a day) and plays it when it is ready.</summary>
     public void PlayToday()

@@ -17,6 +17,9 @@ public sealed class GenerationCost
     /// <summary>The whole time, from the first candidate to the puzzle found.</summary>
     public TimeSpan Time { get; set; }
 
+    /// <summary>The time the searches took, added over the climbs that ran side by side: more than <see cref="Time"/> when they did.</summary>
+    public TimeSpan SearchTime { get; set; }
+
     /// <summary>Reasons a candidate was turned down: a <see cref="QualityRule"/>'s name, or "no-win" (none exists), "too-big" (none found within the search's cap) and "outside-band" for candidates that never got that far.</summary>
     public IReadOnlyDictionary<string, (int Count, TimeSpan Time)> Rejections => rejections;
 
@@ -37,6 +40,7 @@ public sealed class GenerationCost
         Attempts += other.Attempts;
         Boards += other.Boards;
         Time += other.Time;
+        SearchTime += other.SearchTime;
         foreach (var (reason, (count, time)) in other.rejections)
         {
             var (c, t) = rejections.GetValueOrDefault(reason);

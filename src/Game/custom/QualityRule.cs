@@ -38,31 +38,24 @@ public static class QualityRules
 
     /// <summary>
     /// The first rule a board of par <paramref name="par"/> with <paramref name="shortestWins"/> shortest wins
-    /// breaks in <paramref name="band"/>, or null when it may be shown; asked cheapest first, each search only
-    /// when the ones before have passed. <see cref="QualityRule.SameBoard"/> is not asked here: it depends on
-    /// the other puzzles drawn. Null as well as <paramref name="tooBig"/> when a search needed more than
+    /// breaks in <paramref name="band"/>, or null when it may be shown. The count of shortest wins is asked
+    /// first, since it is known already; one pass over the boards to par (<see cref="ShortestWinLines"/>)
+    /// answers the rest. <see cref="QualityRule.SameBoard"/> is not asked here: it depends on the other
+    /// puzzles drawn. Null as well as <paramref name="tooBig"/> when the pass needed more than
     /// <paramref name="maxBoards"/> boards.
     /// </summary>
     public static QualityRule? Broken(RandomDifficulty band, BoardState board, int par, long shortestWins, int maxBoards, out bool tooBig, CancellationToken cancel = default)
     {
-        tooBig = false;
         bool strict = band >= RandomDifficulty.Hard;
+        tooBig = false;
         if (strict && shortestWins > MostShortestWins) return QualityRule.TooManyWins;
-        if (ShortestWinLines.WinOnly(board, par, ShortestWinLines.ToothMove, maxBoards, cancel) is true) return QualityRule.ToothAlone;
-        if (band >= RandomDifficulty.Medium)
-        {
-            switch (ShortestWinLines.WinOnly(board, par, ShortestWinLines.NoGlue, maxBoards, cancel))
-            {
-                case true: return QualityRule.WinWithoutGlue;
-                case null: tooBig = true; return null;
-            }
-        }
-        if (!strict) return null;
         if (ShortestWinLines.Of(board, par, maxBoards, cancel) is not { } lines)
         {
             tooBig = true;
             return null;
         }
-        return lines.OnlyToothStarts ? QualityRule.ToothFirst : null;
+        if (lines.ToothAlone) return QualityRule.ToothAlone;
+        if (band >= RandomDifficulty.Medium && lines.WithoutGlue) return QualityRule.WinWithoutGlue;
+        return strict && lines.OnlyToothStarts ? QualityRule.ToothFirst : null;
     }
 }

@@ -12,6 +12,9 @@ public sealed class SeededRandom(ulong seed)
     public static SeededRandom For(RandomDifficulty band, int seed) =>
         new(0x5EED_0000_0000_0000UL ^ ((ulong)(uint)band << 40) ^ (uint)seed);
 
+    /// <summary>A source of its own, seeded from this one: the same every time this one stands where it does.</summary>
+    public SeededRandom Split() => new(NextBits());
+
     private ulong NextBits()
     {
         ulong z = state += 0x9E3779B97F4A7C15UL;

@@ -4,7 +4,8 @@ namespace GlueSlide.Game;
 /// What the shortest wins of a board have in common, which the quality rules ask about: whether one of
 /// them moves nothing but the tooth, whether one of them never glues, and which first moves start them.
 /// Found in one breadth-first pass over the boards up to par, carrying each board's answers from the boards
-/// one move before it (the same moves, lines and won boards as <see cref="WinSearch"/>).
+/// one move before it. The pass walks the win search's own packed boards and moves (see
+/// <see cref="PackedBoardMoves"/>), so it costs about what proving the par did.
 /// </summary>
 public sealed record ShortestWinLines(bool ToothAlone, bool WithoutGlue, IReadOnlyList<BoardMove> FirstMoves, bool OnlyToothStarts)
 {
@@ -12,114 +13,71 @@ public sealed record ShortestWinLines(bool ToothAlone, bool WithoutGlue, IReadOn
     public static ShortestWinLines? Of(BoardState start, int par, int maxBoards, CancellationToken cancel = default)
     {
         ArgumentNullException.ThrowIfNull(start);
-        var startMoves = new List<BoardMove>();
-        var startPieces = new List<int>();
-        var index = new Dictionary<BoardState, int> { [start] = 0 };
-        // Per board: its depth, and what the lines of that length to it can do (tooth alone, no glue, first moves as bits).
-        var depths = new List<int> { 0 };
-        var alone = new List<bool> { true };
-        var unglued = new List<bool> { true };
-        var firsts = new List<ulong> { 0 };
-        var level = new List<BoardState> { start };
-        bool wonAlone = false, wonUnglued = false;
-        ulong wonFirsts = 0;
-
-        for (int depth = 0; depth < par && level.Count > 0; depth++)
+        var moves = new PackedBoardMoves(start);
+        var boards = new SearchBoards(moves.Stride);
+        boards.FindOrAdd(moves.Start, PackedBoard.Hash(moves.Start), out _);
+        // The tooth is the first packed piece when there is one, and stays first: it moved when that changed.
+        bool hasTooth = start.Tooth is not null;
+        var startMoves = new List<(ushort Code, bool Tooth)>();
+        // Per board met: what the shortest lines to it can do. Boards are numbered as they are met, so each
+        // level is a range of numbers and every number from levelEnd on lies one move deeper.
+        var lines = new List<Line> { new(Alone: true, Unglued: true, NonToothStart: false, Firsts: 0) };
+        var won = default(Line);
+        int levelStart = 0, levelEnd = 1;
+        for (int depth = 0; depth < par && levelStart < levelEnd; depth++)
         {
-            var next = new List<BoardState>();
-            foreach (var board in level)
+            for (int node = levelStart; node < levelEnd; node++)
             {
                 cancel.ThrowIfCancellationRequested();
-                int from = index[board];
-                foreach (var (move, outcome) in Rules.Moves(board))
+                var here = lines[node];
+                var board = boards[node];
+                int pieces = CountOf(board);
+                moves.Load(board, gluesAll: depth == 0);
+                while (moves.Next(out bool isWon))
                 {
-                    if (!outcome.Changed) continue;
-                    ulong first;
-                    if (depth == 0)
+                    var child = moves.Child;
+                    bool toothMove = hasTooth && child[0] != board[0];
+                    var line = new Line(here.Alone && toothMove, here.Unglued && CountOf(child) == pieces,
+                        depth == 0 ? !toothMove : here.NonToothStart, depth == 0 ? FirstBit(startMoves.Count) : here.Firsts);
+                    if (depth == 0) startMoves.Add((moves.MoveCode, toothMove));
+                    if (isWon)
                     {
-                        startMoves.Add(move);
-                        startPieces.Add(outcome.Piece);
-                        first = startMoves.Count <= 64 ? 1UL << (startMoves.Count - 1) : 0;
-                    }
-                    else first = firsts[from];
-                    bool toothOnly = alone[from] && outcome.Piece == 0;
-                    bool noGlue = unglued[from] && outcome.Board.Count == board.Count;
-                    if (outcome.Kind == SlideKind.Won)
-                    {
-                        if (depth + 1 == par)
-                        {
-                            wonAlone |= toothOnly;
-                            wonUnglued |= noGlue;
-                            wonFirsts |= first;
-                        }
+                        if (depth + 1 == par) won = won.Or(line);
                         continue;
                     }
                     // Boards of the last level lead nowhere a shortest win could go.
                     if (depth + 1 == par) continue;
-                    if (!index.TryGetValue(outcome.Board, out int to))
+                    int to = boards.FindOrAdd(child, moves.ChildHash, out bool added);
+                    if (added)
                     {
-                        if (index.Count >= maxBoards) return null;
-                        to = index.Count;
-                        index.Add(outcome.Board, to);
-                        depths.Add(depth + 1);
-                        alone.Add(toothOnly);
-                        unglued.Add(noGlue);
-                        firsts.Add(first);
-                        next.Add(outcome.Board);
+                        if (boards.Count > maxBoards) return null;
+                        lines.Add(line);
                     }
-                    else if (depths[to] == depth + 1)
-                    {
-                        alone[to] |= toothOnly;
-                        unglued[to] |= noGlue;
-                        firsts[to] |= first;
-                    }
+                    else if (to >= levelEnd) lines[to] = lines[to].Or(line);
                 }
             }
-            level = next;
+            (levelStart, levelEnd) = (levelEnd, boards.Count);
         }
-        var starting = Enumerable.Range(0, Math.Min(startMoves.Count, 64)).Where(k => (wonFirsts & (1UL << k)) != 0).ToList();
-        return new ShortestWinLines(wonAlone, wonUnglued, starting.Select(k => startMoves[k]).ToList(), starting.All(k => startPieces[k] == 0));
+        var firstMoves = Enumerable.Range(0, Math.Min(startMoves.Count, 64))
+            .Where(k => (won.Firsts & FirstBit(k)) != 0)
+            .Select(k => PackedBoardMoves.Move(startMoves[k].Code))
+            .ToList();
+        return new ShortestWinLines(won.Alone, won.Unglued, firstMoves, !won.NonToothStart);
     }
 
-    /// <summary>
-    /// Whether some win of <paramref name="par"/> moves (a shortest win, since none is shorter) uses only moves
-    /// that <paramref name="allowed"/> lets through, given the board before and the outcome: searched over
-    /// those moves alone, and stopped at the first such win. Null when more than <paramref name="maxBoards"/>
-    /// boards would be needed. Much cheaper than <see cref="Of"/> when the answer is yes.
-    /// </summary>
-    public static bool? WinOnly(BoardState start, int par, Func<BoardState, SlideOutcome, bool> allowed, int maxBoards, CancellationToken cancel = default)
+    // The start's moves, one bit each as far as 64 go: every board keeps which of them its lines began with.
+    private static ulong FirstBit(int startMove) => startMove < 64 ? 1UL << startMove : 0;
+
+    private static int CountOf(ReadOnlySpan<ushort> packed)
     {
-        ArgumentNullException.ThrowIfNull(start);
-        ArgumentNullException.ThrowIfNull(allowed);
-        var seen = new HashSet<BoardState> { start };
-        var level = new List<BoardState> { start };
-        for (int depth = 0; depth < par && level.Count > 0; depth++)
-        {
-            var next = new List<BoardState>();
-            foreach (var board in level)
-            {
-                cancel.ThrowIfCancellationRequested();
-                foreach (var (_, outcome) in Rules.Moves(board))
-                {
-                    if (!outcome.Changed || !allowed(board, outcome)) continue;
-                    if (outcome.Kind == SlideKind.Won)
-                    {
-                        if (depth + 1 == par) return true;
-                        continue;
-                    }
-                    if (depth + 1 == par || !seen.Add(outcome.Board)) continue;
-                    if (seen.Count > maxBoards) return null;
-                    next.Add(outcome.Board);
-                }
-            }
-            level = next;
-        }
-        return false;
+        int count = 0;
+        while (count < packed.Length && packed[count] != 0) count++;
+        return count;
     }
 
-    /// <summary>A move of the tooth, which never glues.</summary>
-    public static bool ToothMove(BoardState before, SlideOutcome outcome) => outcome.Piece == 0;
-
-    /// <summary>A move after which nothing has glued.</summary>
-    public static bool NoGlue(BoardState before, SlideOutcome outcome) => outcome.Board.Count == before.Count;
+    /// <summary>What some shortest line to a board does: moves only the tooth, never glues, starts with a move of another piece; and the start's moves that begin one.</summary>
+    private readonly record struct Line(bool Alone, bool Unglued, bool NonToothStart, ulong Firsts)
+    {
+        public Line Or(Line other) => new(Alone || other.Alone, Unglued || other.Unglued, NonToothStart || other.NonToothStart, Firsts | other.Firsts);
+    }
 }

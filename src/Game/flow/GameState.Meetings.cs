@@ -75,7 +75,8 @@ public sealed partial class GameState
         else
         {
             // A maze played before the order was kept: the rooms it has won were met, in the store's order.
-            met.AddRange(Enumerable.Range(0, rooms).Where(r => MazeRoomSolved(maze, r)));
+            for (var r = 0; r < rooms; r++)
+                if (MazeRoomSolved(maze, r)) met.Add(r);
         }
         return metRooms[maze] = met;
     }

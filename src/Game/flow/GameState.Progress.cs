@@ -23,7 +23,14 @@ public sealed partial class GameState
 
     public static int GetIndex(int w, int p) => p + 20 * w - 21;
 
-    public string GetProgress(int w, int p) => Progress![GetIndex(w, p)].ToString();
+    // The three letters as strings made once: the menus read the progress every frame.
+    public string GetProgress(int w, int p) => Progress![GetIndex(w, p)] switch
+    {
+        'L' => "L",
+        'U' => "U",
+        'S' => "S",
+        var other => other.ToString(),
+    };
 
     public void UnlockLevel(int w, int p)
     {

@@ -42,8 +42,11 @@ public sealed partial class MainControl
         var solved = 0;
         for (var p = 1; p <= 12; p++)
             if (State.GetProgress(w, p) == "S") solved++;
-        return Percent(solved, Data.Puzzle[w].Count - 1);
+        return shares[w].For((solved, Data.Puzzle[w].Count - 1), static k => Percent(k.Solved, k.Total));
     }
+
+    // The tubes' shares, asked for every frame while their world is not all open: made again only when they change.
+    private readonly KeptText<(int Solved, int Total)>[] shares = [.. Data.Puzzle.Select(_ => new KeptText<(int, int)>())];
 
     private static void SetLabel(SceneObject? o, string text)
     {

@@ -66,9 +66,16 @@ public sealed class DragLean : Component
     /// <summary>Stretched by 1 + s along the axis and squeezed to keep the area, about the middle of the piece's cells, then moved.</summary>
     private static Matrix3x2 Around(RockControl piece, Vector2 axis, float stretch, Vector2 offset)
     {
-        var cells = piece.GetCurrentCells();
-        var centre = cells.Count == 0 ? new Vector2(piece.Transform.Position.X, piece.Transform.Position.Y)
-            : cells.Aggregate(Vector2.Zero, (sum, c) => sum + new Vector2(c / 10 - 5, c % 10 - 5)) / cells.Count;
+        // Every frame of a drag: the cells on the stack.
+        Span<int> cells = stackalloc int[Shapes.MaxCells];
+        var count = piece.CurrentCells(cells);
+        var centre = new Vector2(piece.Transform.Position.X, piece.Transform.Position.Y);
+        if (count > 0)
+        {
+            var sum = Vector2.Zero;
+            foreach (var c in cells[..count]) sum += new Vector2(c / 10 - 5, c % 10 - 5);
+            centre = sum / count;
+        }
         var along = 1 + stretch;
         var across = 1 / along;
         var scale = axis.X != 0 ? Matrix3x2.CreateScale(along, across) : Matrix3x2.CreateScale(across, along);

@@ -6,9 +6,16 @@ namespace GlueSlide.Game;
 /// </summary>
 public static class PuzzleKey
 {
-    public static string World(int world, int puzzle) => $"w{world}p{puzzle}";
+    public static string World(int world, int puzzle) => Kept(WorldKeys, world, puzzle) ?? $"w{world}p{puzzle}";
 
-    public static string Room(int maze, int room) => $"m{maze}r{room}";
+    public static string Room(int maze, int room) => Kept(RoomKeys, maze, room) ?? $"m{maze}r{room}";
+
+    // The catalogue's names made once: the menus look up the best counts and stars by them every frame.
+    private static readonly string[][] WorldKeys = [.. Data.Puzzle.Select((puzzles, w) => puzzles.Select((_, p) => $"w{w}p{p}").ToArray())];
+    private static readonly string[][] RoomKeys = [.. Data.MazeCode.Select((rooms, m) => rooms.Select((_, r) => $"m{m}r{r}").ToArray())];
+
+    private static string? Kept(string[][] keys, int outer, int inner) =>
+        outer >= 0 && outer < keys.Length && inner >= 0 && inner < keys[outer].Length ? keys[outer][inner] : null;
 
     /// <summary>Every puzzle of worlds 1 to 6 and every maze room, with the code it starts from in the catalogue.</summary>
     public static IEnumerable<(string Key, string Code)> Catalogue()

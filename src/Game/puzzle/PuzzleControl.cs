@@ -229,17 +229,23 @@ public sealed partial class PuzzleControl : Component
     /// While a zoom runs the title is the room the zoom left until the room it goes to fills the view.
     /// </summary>
     public string TitleNow() => State.CustomPuzzle is { } custom ? custom.Title : State.CurrentWorld == 7
-        ? string.Create(CultureInfo.InvariantCulture, $"Maze {State.CurrentPuzzle} · Room {State.RoomNumber(State.CurrentPuzzle, RoomOnScreen())}")
-        : string.Create(CultureInfo.InvariantCulture, $"World {State.CurrentWorld} · Puzzle {State.CurrentPuzzle}");
+        ? title.For((7, State.CurrentPuzzle, State.RoomNumber(State.CurrentPuzzle, RoomOnScreen())),
+            static k => string.Create(CultureInfo.InvariantCulture, $"Maze {k.Puzzle} · Room {k.Room}"))
+        : title.For((State.CurrentWorld, State.CurrentPuzzle, 0),
+            static k => string.Create(CultureInfo.InvariantCulture, $"World {k.World} · Puzzle {k.Puzzle}"));
 
     /// <summary>"Room 3 of 17 · 5 solved" in a maze room: where the player is in the whole maze. Empty elsewhere.</summary>
     public string RoomLineNow()
     {
         if (State.CustomPuzzle is not null || State.CurrentWorld != 7 || State.MazeCode is null) return "";
         var maze = State.CurrentPuzzle;
-        return string.Create(CultureInfo.InvariantCulture,
-            $"Room {State.RoomNumber(maze, RoomOnScreen())} of {State.MazeCode[maze].Count} · {State.SolvedRoomCount(maze)} solved");
+        return roomLine.For((State.RoomNumber(maze, RoomOnScreen()), State.MazeCode[maze].Count, State.SolvedRoomCount(maze)),
+            static k => string.Create(CultureInfo.InvariantCulture, $"Room {k.Room} of {k.Rooms} · {k.Solved} solved"));
     }
+
+    // Both are asked for every frame; they are made again only when what they say changes.
+    private readonly KeptText<(int World, int Puzzle, int Room)> title = new();
+    private readonly KeptText<(int Room, int Rooms, int Solved)> roomLine = new();
 
     /// <summary>The room whose board fills the view: through a zoom, the one it left until the one it goes to has come into view.</summary>
     public int RoomOnScreen() =>

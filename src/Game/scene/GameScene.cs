@@ -200,10 +200,9 @@ public sealed class GameScene
         layout.TopLeft.Add(menus.CustomHud.BackToEditing);
         layout.TopRight.Add(playing.Restart);
         layout.Title = playing.Title;
-        playing.Title.GetRequiredComponent<LiveLabel>().Source = () => layout.Lines(puzzle.TitleNow());
+        playing.Title.GetRequiredComponent<LiveLabel>().Source = layout.InLines(puzzle.TitleNow);
         var counter = playing.Counter.GetRequiredComponent<LiveLabel>();
-        var counterText = counter.Source!;
-        counter.Source = () => layout.Lines(counterText());
+        counter.Source = layout.InLines(counter.Source!);
         layout.InfoLines.Add(playing.Counter);
         layout.InfoLines.Add(playing.RoomLine);
         layout.Banner = playing.Status.Place;

@@ -61,8 +61,15 @@ public sealed class PlayLayout : Component
     /// <summary>True while the controls stand beside the board, in a wide window.</summary>
     public bool Landscape { get; private set; }
 
-    /// <summary>A text as the layout shows it: on its own lines in the narrow side column ("World 3 · Puzzle 7" in two).</summary>
-    public string Lines(string text) => Landscape ? text.Replace(" · ", "\n", StringComparison.Ordinal) : text;
+    /// <summary>
+    /// A label's text as the layout shows it: on lines of its own in the narrow side column ("World 3 · Puzzle 7"
+    /// in two). Asked every frame, it is made again only when the text or the shape of the layout changes.
+    /// </summary>
+    public Func<string> InLines(Func<string> text)
+    {
+        var shown = new KeptText<(string Text, bool Landscape)>();
+        return () => shown.For((text(), Landscape), static k => k.Landscape ? k.Text.Replace(" · ", "\n", StringComparison.Ordinal) : k.Text);
+    }
 
     /// <summary>
     /// Where a card about the board goes so that the board stays in view (the loss card): under the board in
@@ -212,9 +219,7 @@ public sealed class PlayLayout : Component
 
     private void PlaceBanner(float x, float y, float w, float h)
     {
-        if (Banner is null) return;
-        foreach (var part in Banner.SelfAndDescendants())
-            if (part.GetComponent<UiRect>() is not null) Ui.SetRect(part, x, y, w, h);
+        if (Banner is not null) Ui.SetRectOfAll(Banner, x, y, w, h);
     }
 
     private readonly RowFit fit = new();

@@ -51,12 +51,25 @@ public static class Ui
         if (o.GetComponent<UiRect>() is not { } rect) return;
         var (dx, dy) = (x - rect.X, y - rect.Y);
         if (dx == 0 && dy == 0) return;
-        foreach (var part in o.SelfAndDescendants())
-            if (part.GetComponent<UiRect>() is { } r)
-            {
-                r.X += dx;
-                r.Y += dy;
-            }
+        MoveBy(o, dx, dy);
+    }
+
+    // Depth first by index: controls move every frame while a card rises, and this makes no garbage.
+    private static void MoveBy(SceneObject o, float dx, float dy)
+    {
+        if (o.GetComponent<UiRect>() is { } r)
+        {
+            r.X += dx;
+            r.Y += dy;
+        }
+        for (var i = 0; i < o.ChildCount; i++) MoveBy(o.GetChild(i), dx, dy);
+    }
+
+    /// <summary>Gives an object and every rectangle below it the same place (a card and the words on it).</summary>
+    public static void SetRectOfAll(SceneObject o, float x, float y, float w, float h)
+    {
+        if (o.GetComponent<UiRect>() is not null) SetRect(o, x, y, w, h);
+        for (var i = 0; i < o.ChildCount; i++) SetRectOfAll(o.GetChild(i), x, y, w, h);
     }
 
     /// <summary>Sets an object's whole rectangle (a label's: what is inside it is only its text).</summary>

@@ -64,11 +64,11 @@ public sealed class PlayingScreen
         var status = StatusCard(hud);
         // While the board waits (a zoom, a board coming up) its reason stands where these lines are: no count until it lands.
         bool Waiting() => puzzle.Line.Start is null || m.Flow.Current == GameScene.ZoomingScreen || status.Status?.Banner is not null;
+        var count = new KeptText<(int Moves, int? Par, bool ParPending, CustomPuzzle? Custom)>();
         counter.AddComponent(new LiveLabel
         {
-            Source = () => Waiting() ? ""
-                : m.State.CustomPuzzle is { } custom ? ScoreText.Counter(puzzle.Line.Moves, custom.Info)
-                : ScoreText.Counter(puzzle.Line.Moves, puzzle.Line.Par, puzzle.Line.ParPending),
+            Source = () => Waiting() ? "" : count.For((puzzle.Line.Moves, puzzle.Line.Par, puzzle.Line.ParPending, m.State.CustomPuzzle),
+                static k => k.Custom is { } custom ? ScoreText.Counter(k.Moves, custom.Info) : ScoreText.Counter(k.Moves, k.Par, k.ParPending)),
         });
         var roomLine = Ui.Label(hud, "room-line", 20, 112, 600, 30, "", 24);
         roomLine.AddComponent(new LiveLabel { Source = () => Waiting() ? "" : puzzle.RoomLineNow() });
@@ -130,7 +130,8 @@ public sealed class PlayingScreen
         var face = Ui.Control(hud, "map-card", 40, 200, 560, 500, null, m.Click(() => card?.Toggle()));
         face.AddComponent(new UiImage { Sprite = Sprites.Panel, BorderScale = 1 });
         var heading = Ui.Label(face, "map-heading", 40, 200, 560, 40, "", 26);
-        heading.AddComponent(new LiveLabel { Source = () => "Map of maze " + Ui.N(m.State.CurrentPuzzle) });
+        var headingText = new KeptText<int>();
+        heading.AddComponent(new LiveLabel { Source = () => headingText.For(m.State.CurrentPuzzle, static maze => "Map of maze " + Ui.N(maze)) });
         var map = Ui.Rect(face, "map", 40, 240, 560, 400);
         map.AddComponent(new MazeMap { State = m.State, Maze = () => m.State.CurrentPuzzle, Numbers = true });
         var key = Ui.Label(face, "map-key", 40, 640, 560, 30, "Blue: met · Green: won · Ring: you are here", 22, Palette.Muted);

@@ -22,7 +22,8 @@ public sealed class PuzzlesScreen
         var root = m.World.CreateObject("PuzzlesScreen");
         Ui.Control(root, "back", 16, 30, 156, 56, Sprites.Back, m.Click(() => m.Flow.Show(GameScene.WorldsScreen)), "Back");
         var title = Ui.Label(root, "title", 176, 24, 288, 70, "", 44);
-        title.AddComponent(new LiveLabel { Source = () => "World " + Ui.N(m.State.CurrentWorld) });
+        var titleText = new KeptText<int>();
+        title.AddComponent(new LiveLabel { Source = () => titleText.For(m.State.CurrentWorld, static w => "World " + Ui.N(w)) });
         // Made before the teeth, so a tooth that opens is drawn over its locked place.
         var locks = Ui.Rect(root, "LockedTeeth", 0, 120, 640, 600);
         var teeth = Ui.Rect(root, "TeethParent", 0, 120, 640, 600);
@@ -39,7 +40,8 @@ public sealed class PuzzlesScreen
             Ui.Label(tooth, "number", 0, 40, ToothW, 60, Ui.N(p), 40);
             AtParStar.Add(tooth, 80, -4, 46, () => m.State.SolvedAtPar(PuzzleKey.World(m.State.CurrentWorld, number)));
             var best = Ui.Label(tooth, "best", -10, ToothH, ToothW + 20, 26, "", 20);
-            best.AddComponent(new LiveLabel { Source = () => BestText(m.State, number) });
+            var bestText = new KeptText<BestCount?>();
+            best.AddComponent(new LiveLabel { Source = () => bestText.For(m.State.BestMoves.Entry(PuzzleKey.World(m.State.CurrentWorld, number)), BestText) });
 
             var locked = Ui.Image(locks, "locked-" + Ui.N(p), 0, 0, ToothW, ToothH, Sprites.MenuTooth, LockedTooth);
             Ui.Image(locked, "lock", 43, 38, 40, 48, Sprites.Lock);
@@ -57,10 +59,7 @@ public sealed class PuzzlesScreen
     }
 
     /// <summary>"Best 5" under a tooth won in 5 moves at best ("Best 5 (help)" when that win had help); nothing before a win.</summary>
-    public static string BestText(GameState state, int puzzle) =>
-        state.BestMoves.Entry(PuzzleKey.World(state.CurrentWorld, puzzle)) is { } best
-            ? "Best " + Ui.N(best.Moves) + (best.Helped ? " (help)" : "")
-            : "";
+    private static string BestText(BestCount? best) => best is { } b ? "Best " + Ui.N(b.Moves) + (b.Helped ? " (help)" : "") : "";
 
     /// <summary>Four rows of three on the page; a wide window takes them in two rows of six.</summary>
     private static void Spread(bool wide, List<(SceneObject Tooth, SceneObject Locked)> places, SceneObject instructions)

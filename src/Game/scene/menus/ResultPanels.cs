@@ -34,14 +34,19 @@ public sealed class ResultPanels
         var win = m.World.CreateObject("WinPanel");
         var card = Ui.Image(win, "panel", 100, CardTop, 440, 250, Sprites.Panel);
         var text = Ui.Label(card, "text", 100, CardTop, 440, 64, "Sparkling!", 46);
-        text.AddComponent(new LiveLabel { Source = () => WinText(m) });
+        // The card is laid out every frame, hidden too: each text is made again only when what it says changes.
+        var winText = new KeptText<(bool Custom, bool EndOfWorld, int World, int Puzzle)>();
+        text.AddComponent(new LiveLabel { Source = () => winText.For((m.State.CustomPuzzle is not null, EndOfWorld(m), m.State.CurrentWorld, m.State.CurrentPuzzle), WinText) });
         var history = m.Puzzle.Line;
         var score = Ui.Label(card, "score", 100, CardTop, 440, 36, "", 28);
-        score.AddComponent(new LiveLabel { Source = () => ScoreText.AgainstPar(history.Moves, history.Par, history.Helped) });
+        var scoreText = new KeptText<(int Moves, int? Par, bool Helped)>();
+        score.AddComponent(new LiveLabel { Source = () => scoreText.For((history.Moves, history.Par, history.Helped), static k => ScoreText.AgainstPar(k.Moves, k.Par, k.Helped)) });
         var hints = Ui.Label(card, "hints", 100, CardTop, 440, 30, "", 24, Palette.Muted);
-        hints.AddComponent(new LiveLabel { Source = () => ScoreText.HintsUsed(history.HintsUsed, history.SolutionShown) });
+        var hintsText = new KeptText<(int Hints, bool Solution)>();
+        hints.AddComponent(new LiveLabel { Source = () => hintsText.For((history.HintsUsed, history.SolutionShown), static k => ScoreText.HintsUsed(k.Hints, k.Solution)) });
         var line = Ui.Label(card, "line", 100, CardTop, 440, 30, "", 24, Palette.Muted);
-        line.AddComponent(new LiveLabel { Source = () => WinLine(m) });
+        var winLine = new KeptText<(int Days, int Solved, int Total)>();
+        line.AddComponent(new LiveLabel { Source = () => WinLine(m, winLine) });
 
         // Made first, so the keyboard's focus starts on the way on.
         var next = Ui.Control(card, "next", 0, 0, 170, 64, Sprites.Button, m.Click(() =>
@@ -133,27 +138,32 @@ public sealed class ResultPanels
     private static bool EndOfWorld(MenuContext m) =>
         m.State.CustomPuzzle is null && m.State.CurrentWorld is >= 1 and <= 6 && m.State.CurrentPuzzle == Data.Puzzle[m.State.CurrentWorld].Count - 1;
 
-    private static string WinText(MenuContext m)
+    private static string WinText((bool Custom, bool EndOfWorld, int World, int Puzzle) won)
     {
-        if (m.State.CustomPuzzle is not null) return "Sparkling!";
-        if (EndOfWorld(m)) return "End of World " + Ui.N(m.State.CurrentWorld) + "!";
-        return m.State.CurrentWorld == 7 ? "Maze " + Ui.N(m.State.CurrentPuzzle) + " solved!" : "Sparkling!";
+        if (won.Custom) return "Sparkling!";
+        if (won.EndOfWorld) return "End of World " + Ui.N(won.World) + "!";
+        return won.World == 7 ? "Maze " + Ui.N(won.Puzzle) + " solved!" : "Sparkling!";
     }
 
-    private static string WinLine(MenuContext m)
+    /// <summary>The line under the win's count; <paramref name="made"/> keeps the one with figures in it.</summary>
+    private static string WinLine(MenuContext m, KeptText<(int Days, int Solved, int Total)> made)
     {
         switch (m.State.CustomPuzzle?.Origin)
         {
             case PuzzleOrigin.Random:
                 return m.Random!.Finding ? "Finding a puzzle…" : "";
             case PuzzleOrigin.Daily:
-                return m.Daily!.Streak.Length(m.Daily.Today) is var days and > 1 ? $"{Ui.N(days)} days in a row!" : "Come back tomorrow for the next";
+                return m.Daily!.Streak.Length(m.Daily.Today) is var days and > 1
+                    ? made.For((days, 0, 0), static k => $"{Ui.N(k.Days)} days in a row!")
+                    : "Come back tomorrow for the next";
         }
         if (!EndOfWorld(m)) return m.State.CustomPuzzle is null && m.State.CurrentWorld == 7 ? "What a maze!" : "";
         var world = m.State.CurrentWorld;
         var total = Data.Puzzle[world].Count - 1;
-        var solved = Enumerable.Range(1, total).Count(p => m.State.GetProgress(world, p) == "S");
-        return solved == total ? $"All {Ui.N(total)} puzzles solved" : $"{Ui.N(solved)} of {Ui.N(total)} puzzles solved";
+        var solved = 0;
+        for (var p = 1; p <= total; p++)
+            if (m.State.GetProgress(world, p) == "S") solved++;
+        return made.For((0, solved, total), static k => k.Solved == k.Total ? $"All {Ui.N(k.Total)} puzzles solved" : $"{Ui.N(k.Solved)} of {Ui.N(k.Total)} puzzles solved");
     }
 
     private static bool HasNextAfterLoss(MenuContext m) => m.State.CustomPuzzle is { } custom

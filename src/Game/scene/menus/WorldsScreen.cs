@@ -58,7 +58,8 @@ public sealed class WorldsScreen
         var motion = Ui.Switch(settings, "motion", 0, more, 190, 56, m.Click(main.ToggleReducedMotion), "Motion");
         // The sound it is about plays at the volume just chosen.
         var volume = Ui.Control(settings, "volume", 0, more, 190, 56, Sprites.Button, () => { main.NextVolume(); main.PlayButtonClip(); }, "Volume");
-        volume.AddComponent(new LiveLabel { Source = () => "Volume " + Ui.N(m.State.Volume) + "%" });
+        var volumeText = new KeptText<int>();
+        volume.AddComponent(new LiveLabel { Source = () => volumeText.For(m.State.Volume, static v => "Volume " + Ui.N(v) + "%") });
         var exits = Row(root, "Exits", second);
         var resetConfirm = new ConfirmTap { Label = "Reset progress", Question = "Tap again to reset", Confirmed = main.RestartProgress };
         var reset = Ui.Control(exits, "reset", 0, second, 190, 56, Sprites.Button, m.Click(resetConfirm.Tap), resetConfirm.Label);
