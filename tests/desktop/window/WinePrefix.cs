@@ -19,6 +19,8 @@ public sealed class WinePrefix : IDisposable
     public WinePrefix()
     {
         Root = Directory.CreateTempSubdirectory("glueslide-wine-").FullName;
+        // A test may run the Linux build in this home before anything is unpacked.
+        Directory.CreateDirectory(Home);
         unpacked = new(Unpack, LazyThreadSafetyMode.ExecutionAndPublication);
     }
 
@@ -46,7 +48,6 @@ public sealed class WinePrefix : IDisposable
 
     private string Unpack()
     {
-        Directory.CreateDirectory(Home);
         ZipFile.ExtractToDirectory(Path.Combine(Packages.Folder, Name + ".zip"), Path.Combine(Root, "unpacked"));
         var watch = Stopwatch.StartNew();
         var (code, _, errors) = Wine(["wineboot", "--init"], TimeSpan.FromMinutes(3));

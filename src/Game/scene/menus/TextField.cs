@@ -18,8 +18,8 @@ public enum TextFieldOutcome
 /// </summary>
 public sealed class TextField(int maxLength)
 {
-    /// <summary>Every character the menus' font draws: printable ASCII and the Latin letters with accents (Ö, é, ł…).</summary>
-    public static readonly IReadOnlyList<int> Codepoints = [.. Enumerable.Range(32, 95), .. Enumerable.Range(0xA0, 0x180 - 0xA0), 0x2014, 0x2026];
+    /// <summary>Every character the menus' font draws: printable ASCII, the Latin letters with accents (Ö, é, ł…), the dashes and "…".</summary>
+    public static readonly IReadOnlyList<int> Codepoints = [.. Enumerable.Range(32, 95), .. Enumerable.Range(0xA0, 0x180 - 0xA0), 0x2013, 0x2014, 0x2026];
 
     private static readonly HashSet<int> Drawable = [.. Codepoints];
 
