@@ -50,7 +50,11 @@ public sealed class Renderer(SpriteAtlas atlas, Fonts fonts, GlueSlide.Game.Game
         BeginBlendMode(BlendMode.AlphaPremultiply);
         var folded = !veil.IsNone && veilShader.Begin(veil);
         drawnVeil = folded ? veil : Veil.None;
-        ClearBackground(ToColor(folded ? veil.Over(background with { A = 1 }) : background));
+        var clear = ToColor(folded ? veil.Over(background with { A = 1 }) : background);
+        // What the largest flat face fills need not be cleared first.
+        var covered = LargestFill(list, firstPass);
+        if (covered.IsEmpty) ClearBackground(clear);
+        else ClearAround(covered, clear);
         for (var p = firstPass; p < list.Passes.Count; p++)
         {
             var pass = list.Passes[p];
@@ -103,32 +107,49 @@ public sealed class Renderer(SpriteAtlas atlas, Fonts fonts, GlueSlide.Game.Game
         // Faded out altogether (a door's arch once the camera is through it): it would leave every pixel as it is.
         if (!quad.Shows || !atlas.TryGet(quad.Sprite, out var entry)) return;
         var tint = Premultiplied(quad.Tint);
-        if (tint.A == 255 && entry.Flat is { } flat && FlatFill.Hole(quad, entry.Layout.Width, entry.Layout.Height, flat) is { } hole)
-            DrawAround(quad, entry.Texture, tint, hole, FlatFill.Colour(flat, tint, drawnVeil));
+        if (Fill(quad, entry, tint) is { } hole)
+            DrawAround(quad, entry.Texture, tint, hole, FlatFill.Colour(entry.Flat!.Value, tint, drawnVeil));
         else Emit(quad, entry.Texture, tint);
     }
 
-    /// <summary>
-    /// A sprite blown up over much of the window: the hole that shows only its flat middle is filled with
-    /// that colour (a cleared rectangle), and the sprite is drawn around it, in four strips, each under the scissor.
-    /// </summary>
-    private void DrawAround(in SpriteQuad quad, Texture2D texture, Color tint, RectangleF hole, Color fill)
+    /// <summary>The whole pixels of this frame's area that show only the sprite's flat face, if there are enough to fill.</summary>
+    private RectangleF? Fill(in SpriteQuad quad, SpriteAtlas.Entry entry, Color tint)
+    {
+        if (tint.A != 255 || entry.Flat is not { } flat || FlatFill.Hole(quad, entry.Layout.Width, entry.Layout.Height, flat) is not { } hole) return null;
+        hole.Intersect(Box(quad));
+        return hole.IsEmpty ? null : hole;
+    }
+
+    /// <summary>The whole pixels of this frame's area a quad may touch.</summary>
+    private RectangleF Box(in SpriteQuad quad)
     {
         var box = WholePixels(FrameChange.Bounds(quad));
         box.Intersect(area);
-        hole.Intersect(box);
-        if (hole.IsEmpty)
-        {
-            Emit(quad, texture, tint);
-            return;
-        }
-        Span<RectangleF> strips =
-        [
-            RectangleF.FromLTRB(box.Left, box.Top, box.Right, hole.Top),
-            RectangleF.FromLTRB(box.Left, hole.Bottom, box.Right, box.Bottom),
-            RectangleF.FromLTRB(box.Left, hole.Top, hole.Left, hole.Bottom),
-            RectangleF.FromLTRB(hole.Right, hole.Top, box.Right, hole.Bottom),
-        ];
+        return box;
+    }
+
+    /// <summary>The largest fill the cameras' sprites make this frame (empty if none).</summary>
+    private RectangleF LargestFill(DrawList list, int firstPass)
+    {
+        var largest = RectangleF.Empty;
+        for (var p = firstPass; p < list.Passes.Count; p++)
+            for (var i = list.Passes[p].FirstQuad; i < list.Passes[p].FirstQuad + list.Passes[p].QuadCount; i++)
+            {
+                var quad = list.Quads[i];
+                if (!quad.Shows || !atlas.TryGet(quad.Sprite, out var entry)) continue;
+                if (Fill(quad, entry, Premultiplied(quad.Tint)) is { } fill && fill.Width * fill.Height > largest.Width * largest.Height) largest = fill;
+            }
+        return largest;
+    }
+
+    /// <summary>
+    /// A sprite blown up over much of the window: the hole that shows only its flat face is filled with
+    /// that colour (a cleared rectangle), and the sprite is drawn around it, in strips, each under the scissor.
+    /// </summary>
+    private void DrawAround(in SpriteQuad quad, Texture2D texture, Color tint, RectangleF hole, Color fill)
+    {
+        Span<RectangleF> strips = stackalloc RectangleF[4];
+        Around(Box(quad), hole, strips);
         foreach (var strip in strips)
         {
             if (strip.Width <= 0 || strip.Height <= 0) continue;
@@ -140,6 +161,30 @@ public sealed class Renderer(SpriteAtlas atlas, Fonts fonts, GlueSlide.Game.Game
         // Back to the frame's own clip (the whole window for a frame drawn whole).
         Scissor(area);
         scissored = true;
+    }
+
+    /// <summary>The frame's area cleared but for a hole that a flat face fills later anyway.</summary>
+    private void ClearAround(RectangleF hole, Color colour)
+    {
+        Span<RectangleF> strips = stackalloc RectangleF[4];
+        Around(area, hole, strips);
+        foreach (var strip in strips)
+        {
+            if (strip.Width <= 0 || strip.Height <= 0) continue;
+            Scissor(strip);
+            ClearBackground(colour);
+        }
+        Scissor(area);
+        scissored = true;
+    }
+
+    /// <summary>A rectangle less a hole inside it, in four strips (above, below, left, right; some may be empty).</summary>
+    private static void Around(RectangleF box, RectangleF hole, Span<RectangleF> strips)
+    {
+        strips[0] = RectangleF.FromLTRB(box.Left, box.Top, box.Right, hole.Top);
+        strips[1] = RectangleF.FromLTRB(box.Left, hole.Bottom, box.Right, box.Bottom);
+        strips[2] = RectangleF.FromLTRB(box.Left, hole.Top, hole.Left, hole.Bottom);
+        strips[3] = RectangleF.FromLTRB(hole.Right, hole.Top, box.Right, hole.Bottom);
     }
 
     private static void Emit(in SpriteQuad quad, Texture2D texture, Color tint)
