@@ -51,16 +51,23 @@ public sealed class Renderer(SpriteAtlas atlas, Fonts fonts, GlueSlide.Game.Game
         var folded = !veil.IsNone && veilShader.Begin(veil);
         drawnVeil = folded ? veil : Veil.None;
         var clear = ToColor(folded ? veil.Over(background with { A = 1 }) : background);
-        // What the largest flat face fills need not be cleared first.
-        var covered = LargestFill(list, firstPass);
-        if (covered.IsEmpty) ClearBackground(clear);
-        else ClearAround(covered, clear);
+        // A flat face over most of the window (the zoom's door) is cleared in with the rest, which is
+        // the fastest way to cover pixels, and only the window round it then in the sky's colour.
+        Color face = default;
+        prefilled = firstPass < list.Passes.Count ? PrefilledFace(list.Quads, list.Passes[firstPass], out face) : -1;
+        if (prefilled >= 0)
+        {
+            ClearBackground(face);
+            ClearAround(prefilledHole, clear);
+        }
+        else ClearBackground(clear);
         for (var p = firstPass; p < list.Passes.Count; p++)
         {
             var pass = list.Passes[p];
             if (pass.Sky is { } sky && p > firstPass) DrawRectangle(0, 0, (int)window.X + 1, (int)window.Y + 1, Premultiplied(sky));
             DrawQuads(list, pass);
         }
+        prefilled = -1;
         if (folded) VeilShader.End();
         else
             foreach (var v in list.Veils) DrawRectangle(0, 0, (int)window.X + 1, (int)window.Y + 1, Premultiplied(v));
@@ -82,7 +89,11 @@ public sealed class Renderer(SpriteAtlas atlas, Fonts fonts, GlueSlide.Game.Game
     private void DrawQuads(DrawList list, CameraPass pass)
     {
         for (var i = pass.FirstQuad; i < pass.FirstQuad + pass.QuadCount; i++)
-            if (area.IntersectsWith(FrameChange.Bounds(list.Quads[i]))) DrawQuad(list.Quads[i]);
+        {
+            // What lies under the face cleared in would be covered by it.
+            if (i < prefilled && prefilledHole.Contains(Box(list.Quads[i]))) continue;
+            if (area.IntersectsWith(FrameChange.Bounds(list.Quads[i]))) DrawQuad(list.Quads[i], filled: i == prefilled);
+        }
     }
 
     private static RectangleF WholePixels(RectangleF r) =>
@@ -102,13 +113,13 @@ public sealed class Renderer(SpriteAtlas atlas, Fonts fonts, GlueSlide.Game.Game
         Rlgl.DisableScissorTest();
     }
 
-    private void DrawQuad(in SpriteQuad quad)
+    private void DrawQuad(in SpriteQuad quad, bool filled = false)
     {
         // Faded out altogether (a door's arch once the camera is through it): it would leave every pixel as it is.
         if (!quad.Shows || !atlas.TryGet(quad.Sprite, out var entry)) return;
         var tint = Premultiplied(quad.Tint);
         if (Fill(quad, entry, tint) is { } hole)
-            DrawAround(quad, entry.Texture, tint, hole, FlatFill.Colour(entry.Flat!.Value, tint, drawnVeil));
+            DrawAround(quad, entry.Texture, tint, hole, filled ? null : FlatFill.Colour(entry.Flat!.Value, tint, drawnVeil));
         else Emit(quad, entry.Texture, tint);
     }
 
@@ -128,36 +139,49 @@ public sealed class Renderer(SpriteAtlas atlas, Fonts fonts, GlueSlide.Game.Game
         return box;
     }
 
-    /// <summary>The largest fill the cameras' sprites make this frame (empty if none).</summary>
-    private RectangleF LargestFill(DrawList list, int firstPass)
+    // The quad of the first pass whose flat face was cleared in with the frame (-1 for none), and its hole.
+    private int prefilled = -1;
+    private RectangleF prefilledHole;
+
+    /// <summary>
+    /// The quad of the first pass drawn whose flat face fills the most of the frame, if every quad drawn
+    /// before it lies either clear of that face or wholly under it (those are then not drawn); -1 if none.
+    /// </summary>
+    private int PrefilledFace(List<SpriteQuad> quads, CameraPass pass, out Color colour)
     {
-        var largest = RectangleF.Empty;
-        for (var p = firstPass; p < list.Passes.Count; p++)
-            for (var i = list.Passes[p].FirstQuad; i < list.Passes[p].FirstQuad + list.Passes[p].QuadCount; i++)
-            {
-                var quad = list.Quads[i];
-                if (!quad.Shows || !atlas.TryGet(quad.Sprite, out var entry)) continue;
-                if (Fill(quad, entry, Premultiplied(quad.Tint)) is { } fill && fill.Width * fill.Height > largest.Width * largest.Height) largest = fill;
-            }
-        return largest;
+        colour = default;
+        var (best, largest) = (-1, 0f);
+        for (var i = pass.FirstQuad; i < pass.FirstQuad + pass.QuadCount; i++)
+        {
+            if (!quads[i].Shows || !atlas.TryGet(quads[i].Sprite, out var entry)) continue;
+            var tint = Premultiplied(quads[i].Tint);
+            if (Fill(quads[i], entry, tint) is not { } fill || fill.Width * fill.Height <= largest) continue;
+            (best, largest, prefilledHole) = (i, fill.Width * fill.Height, fill);
+            colour = FlatFill.Colour(entry.Flat!.Value, tint, drawnVeil);
+        }
+        for (var i = pass.FirstQuad; best >= 0 && i < best; i++)
+        {
+            if (!quads[i].Shows) continue;
+            var box = Box(quads[i]);
+            if (box.IntersectsWith(prefilledHole) && !prefilledHole.Contains(box)) return -1;
+        }
+        return best;
     }
 
     /// <summary>
     /// A sprite blown up over much of the window: the hole that shows only its flat face is filled with
-    /// that colour (a cleared rectangle), and the sprite is drawn around it, in strips, each under the scissor.
+    /// that colour (a cleared rectangle), and the sprite is drawn around it, in strips cut from it.
     /// </summary>
-    private void DrawAround(in SpriteQuad quad, Texture2D texture, Color tint, RectangleF hole, Color fill)
+    private void DrawAround(in SpriteQuad quad, Texture2D texture, Color tint, RectangleF hole, Color? fill)
     {
         Span<RectangleF> strips = stackalloc RectangleF[4];
         Around(Box(quad), hole, strips);
-        foreach (var strip in strips)
+        foreach (var strip in strips) EmitPart(quad, strip, texture, tint);
+        if (fill is { } colour)
         {
-            if (strip.Width <= 0 || strip.Height <= 0) continue;
-            Scissor(strip);
-            Emit(quad, texture, tint);
+            Scissor(hole);
+            ClearBackground(colour);
         }
-        Scissor(hole);
-        ClearBackground(fill);
         // Back to the frame's own clip (the whole window for a frame drawn whole).
         Scissor(area);
         scissored = true;
@@ -185,6 +209,40 @@ public sealed class Renderer(SpriteAtlas atlas, Fonts fonts, GlueSlide.Game.Game
         strips[1] = RectangleF.FromLTRB(box.Left, hole.Bottom, box.Right, box.Bottom);
         strips[2] = RectangleF.FromLTRB(box.Left, hole.Top, hole.Left, hole.Bottom);
         strips[3] = RectangleF.FromLTRB(hole.Right, hole.Top, box.Right, hole.Bottom);
+    }
+
+    /// <summary>
+    /// The part of a quad square to the window inside <paramref name="part"/>, as a quad of its own with the
+    /// texture coordinates there: the software renderer then works through that part only, which it does
+    /// not for a quad drawn under the scissor.
+    /// </summary>
+    private static void EmitPart(in SpriteQuad quad, RectangleF part, Texture2D texture, Color tint)
+    {
+        var min = Vector2.Min(Vector2.Min(quad.TopLeft, quad.BottomLeft), Vector2.Min(quad.BottomRight, quad.TopRight));
+        var max = Vector2.Max(Vector2.Max(quad.TopLeft, quad.BottomLeft), Vector2.Max(quad.BottomRight, quad.TopRight));
+        part.Intersect(RectangleF.FromLTRB(min.X, min.Y, max.X, max.Y));
+        if (part.Width <= 0 || part.Height <= 0) return;
+        var (origin, across, down) = (quad.TopLeft, quad.TopRight - quad.TopLeft, quad.BottomLeft - quad.TopLeft);
+        // Square to the window, upright or turned: each of u and v follows one of x and y.
+        var upright = MathF.Abs(across.X) > MathF.Abs(across.Y);
+        Vector2 Uv(float x, float y) => upright
+            ? new((x - origin.X) / across.X, (y - origin.Y) / down.Y)
+            : new((y - origin.Y) / across.Y, (x - origin.X) / down.X);
+        Rlgl.SetTexture(texture.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
+        Corner(Uv(part.Left, part.Top), part.Left, part.Top);
+        Corner(Uv(part.Left, part.Bottom), part.Left, part.Bottom);
+        Corner(Uv(part.Right, part.Bottom), part.Right, part.Bottom);
+        Corner(Uv(part.Right, part.Top), part.Right, part.Top);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private static void Corner(Vector2 uv, float x, float y)
+    {
+        Rlgl.TexCoord2f(uv.X, uv.Y);
+        Rlgl.Vertex2f(x, y);
     }
 
     private static void Emit(in SpriteQuad quad, Texture2D texture, Color tint)
