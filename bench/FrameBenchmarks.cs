@@ -10,9 +10,9 @@ namespace GlueSlide.Bench;
 /// All the renderer works out for one frame before it calls Raylib, without a window: the draw list
 /// (<see cref="DrawListBuilder"/>: every sprite collected, sorted, transformed through each camera and
 /// cut to the window, the menus laid out), what changed against the frame shown (<see cref="FrameChange"/>)
-/// and the list kept as the one shown. On the largest board at rest, with its tooth held in a drag, and
-/// halfway through a zoom, in a 640 × 900 window. The update of a frame is <see cref="UpdateBenchmarks"/>
-/// and <see cref="ZoomUpdateBenchmarks"/>.
+/// and the list kept as the one shown. On the largest board at rest, with its tooth held in a drag,
+/// halfway through a zoom, on a new player's menu and on the win card, in a 640 × 900 window. The update
+/// of a frame is <see cref="UpdateBenchmarks"/> and <see cref="ZoomUpdateBenchmarks"/>.
 /// </summary>
 [MemoryDiagnoser]
 public class FrameBenchmarks
@@ -23,7 +23,7 @@ public class FrameBenchmarks
     private DrawListBuilder builder = null!;
     private readonly DrawList shown = new();
 
-    [Params(FrameScenes.Maze3Room5, FrameScenes.Drag, FrameScenes.Zoom)]
+    [Params(FrameScenes.Maze3Room5, FrameScenes.Drag, FrameScenes.Zoom, FrameScenes.Menu, FrameScenes.WinCard)]
     public string Case { get; set; } = "";
 
     [GlobalSetup]
@@ -32,8 +32,7 @@ public class FrameBenchmarks
         session = Case switch
         {
             FrameScenes.Zoom => FrameScenes.MidZoomSession(),
-            FrameScenes.Drag => FrameScenes.DragSession(),
-            _ => FrameScenes.Maze3Room5Session(),
+            _ => FrameScenes.Steady(Case),
         };
         var scene = session.Scene;
         builder = new DrawListBuilder(PaintedLayouts.Of, scene.Focus, scene.Status, scene.Lean, scene.Entrance);
@@ -52,7 +51,10 @@ public class FrameBenchmarks
     }
 }
 
-/// <summary>The update of one frame of the largest board at rest (pieces still, eyes blinking), and with its tooth held in a drag.</summary>
+/// <summary>
+/// The update of one frame of the largest board at rest (pieces still, eyes blinking), with its tooth held
+/// in a drag, of a new player's menu and of the win card: steady frames, which make no garbage.
+/// </summary>
 [MemoryDiagnoser]
 public class UpdateBenchmarks
 {
@@ -60,13 +62,13 @@ public class UpdateBenchmarks
     private Vector2 held;
     private int frame;
 
-    [Params(FrameScenes.Maze3Room5, FrameScenes.Drag)]
+    [Params(FrameScenes.Maze3Room5, FrameScenes.Drag, FrameScenes.Menu, FrameScenes.WinCard)]
     public string Case { get; set; } = "";
 
     [GlobalSetup]
     public void Setup()
     {
-        session = Case == FrameScenes.Drag ? FrameScenes.DragSession() : FrameScenes.Maze3Room5Session();
+        session = FrameScenes.Steady(Case);
         held = session.World.Input.PointerPosition - FrameScenes.DragPull(session, 0);
     }
 

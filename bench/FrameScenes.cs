@@ -10,6 +10,8 @@ public static class FrameScenes
     public const string Maze3Room5 = "maze3-room5";
     public const string Drag = "drag";
     public const string Zoom = "zoom";
+    public const string Menu = "menu";
+    public const string WinCard = "win-card";
 
     /// <summary>Maze 2's first room won in seven moves, then the blue rock at 62 tapped: the dive into the room behind it.</summary>
     private static readonly (int Cell, Vector2 Drag)[] ToTheZoom =
@@ -60,22 +62,57 @@ public static class FrameScenes
         return new Vector2(0.2f * MathF.Sin(frame / 9f), 0.7f + 0.1f * MathF.Sin(frame / 23f)) * ppu;
     }
 
+    /// <summary>The session of a steady case: the board at rest or held in a drag, the menu, the win card.</summary>
+    public static GameSession Steady(string scene) => scene switch
+    {
+        Drag => DragSession(),
+        Menu => MenuSession(),
+        WinCard => WinCardSession(),
+        Maze3Room5 => Maze3Room5Session(),
+        _ => throw new ArgumentException($"no steady scene {scene}", nameof(scene)),
+    };
+
+    /// <summary>The menu as a new player first sees it: one tube open, whose share of puzzles solved its label works out every frame.</summary>
+    public static GameSession MenuSession()
+    {
+        var session = GameSession.Start(new MemoryStore(), seed: 1);
+        session.Step(60);
+        if (session.World.Flow.Current != GameScene.WorldsScreen) throw new InvalidOperationException($"expected the menu, not {session.World.Flow.Current}");
+        return session;
+    }
+
+    /// <summary>World 1, puzzle 1 won in its two moves, the win card risen into place over the board.</summary>
+    public static GameSession WinCardSession()
+    {
+        var session = Played(1, 1, [(23, Vector2.UnitX), (53, Vector2.UnitY)]);
+        session.Step(60);
+        if (session.World.Flow.Current != GameScene.WinScreen) throw new InvalidOperationException($"expected the win card, not {session.World.Flow.Current}");
+        return session;
+    }
+
     /// <summary>A session on the first frame of the zoom into maze 2's room 2.</summary>
     public static GameSession ZoomStartSession()
     {
-        var store = new MemoryStore();
-        store.SetString("Progress", new string('U', GameState.ProgressLength));
-        var session = GameSession.Start(store, seed: 1);
-        session.OpenFromMenu(7, 2);
-        foreach (var (cell, drag) in ToTheZoom[..^1])
-        {
-            session.Gesture(cell, drag);
-            session.Settle();
-        }
+        var session = Played(7, 2, ToTheZoom[..^1]);
         var (rock, tap) = ToTheZoom[^1];
         session.Gesture(rock, tap);
         for (var i = 0; i < 600 && !session.Scene.Zoom.Zooming; i++) session.Step();
         if (!session.Scene.Zoom.Zooming) throw new InvalidOperationException("the tap on the blue rock started no zoom");
+        return session;
+    }
+
+    /// <summary>Puzzle <paramref name="puzzle"/> of world <paramref name="world"/> (every one open), opened from the menu and played, each move to its end.</summary>
+    private static GameSession Played(int world, int puzzle, IEnumerable<(int Cell, Vector2 Drag)> moves)
+    {
+        var store = new MemoryStore();
+        store.SetString("Progress", new string('U', GameState.ProgressLength));
+        var session = GameSession.Start(store, seed: 1);
+        session.OpenFromMenu(world, puzzle);
+        foreach (var (cell, drag) in moves)
+        {
+            session.Gesture(cell, drag);
+            session.Settle();
+        }
         return session;
     }
 

@@ -5,7 +5,11 @@ using GlueSlide.Engine;
 namespace GlueSlide.Desktop;
 
 /// <summary>A sprite's textured quad in window pixels, corners in the texture's order (top left, bottom left, bottom right, top right).</summary>
-public readonly record struct SpriteQuad(string Sprite, Vector2 TopLeft, Vector2 BottomLeft, Vector2 BottomRight, Vector2 TopRight, Rgba Tint);
+public readonly record struct SpriteQuad(string Sprite, Vector2 TopLeft, Vector2 BottomLeft, Vector2 BottomRight, Vector2 TopRight, Rgba Tint)
+{
+    /// <summary>Whether it leaves any mark: faded out altogether (under half a step of eight-bit alpha) it draws nothing.</summary>
+    public bool Shows => Tint.A * 255 > 0.5f;
+}
 
 /// <summary>One shown camera: the sky it lays over the cameras below it (none for the first), then its quads in <see cref="DrawList.Quads"/>.</summary>
 public readonly record struct CameraPass(Rgba? Sky, int FirstQuad, int QuadCount);

@@ -22,7 +22,8 @@ public readonly record struct FrameChange(bool Everything, RectangleF Area)
 
     /// <summary>
     /// The change from <paramref name="shown"/> to <paramref name="next"/>. Lists are compared step by step:
-    /// where a quad or a menu step differs, both where it was and where it is now are changed. Anything
+    /// where a quad or a menu step differs, both where it was and where it is now are changed (a quad that
+    /// shows nothing either way changes nothing). Anything
     /// that covers the whole window (the clear colour, a camera's sky, a veil) changes everything, and so
     /// does a list of another length (what comes after a step put in or taken out is all out of place).
     /// </summary>
@@ -35,7 +36,7 @@ public readonly record struct FrameChange(bool Everything, RectangleF Area)
         var area = RectangleF.Empty;
         for (var i = 0; i < next.Quads.Count; i++)
         {
-            if (shown.Quads[i] == next.Quads[i]) continue;
+            if (shown.Quads[i] == next.Quads[i] || (!shown.Quads[i].Shows && !next.Quads[i].Shows)) continue;
             area = Union(area, Bounds(shown.Quads[i]));
             area = Union(area, Bounds(next.Quads[i]));
         }

@@ -141,7 +141,7 @@ public static class GameWindow
         if (options.ScreenshotPath is null) _ = Task.Run(() => SpriteAtlas.Warm(start.Cache, SpriteArt.AllNames(), stopWarming.Token));
         if (atlas.Load(SpriteArt.Icon) is { } icon) IconImages.SetOnWindow(icon);
         using var fonts = new Fonts(start.Font);
-        var renderer = new Renderer(atlas, fonts, session.Scene);
+        using var renderer = new Renderer(atlas, fonts, session.Scene);
         var presenter = new FramePresenter(renderer, world.Log);
         using var automation = options.AutomationPath is { } path ? Automation.Open(path) : null;
         if (options.Script is null) MouseButtonHook.Install(world.Log);

@@ -10,8 +10,10 @@ namespace GlueSlide.Desktop;
 /// Draws the engine's scene: the <see cref="DrawListBuilder"/> works out what goes where, and this
 /// hands it to Raylib. Sprites blend as the premultiplied colour their textures hold; text as plain alpha.
 /// </summary>
-public sealed class Renderer(SpriteAtlas atlas, Fonts fonts, GlueSlide.Game.GameScene? scene = null)
+public sealed class Renderer(SpriteAtlas atlas, Fonts fonts, GlueSlide.Game.GameScene? scene = null) : IDisposable
 {
+    private readonly VeilShader veilShader = new();
+
     private readonly DrawListBuilder builder = new(atlas.Layout, scene?.Focus, scene?.Status, scene?.Lean, scene?.Entrance);
 
     private string? screen;
@@ -37,37 +39,57 @@ public sealed class Renderer(SpriteAtlas atlas, Fonts fonts, GlueSlide.Game.Game
     public void Draw(DrawList list, Vector2 window, RectangleF clip)
     {
         var clipped = !clip.IsEmpty;
-        if (clipped) BeginScissor(clip, window);
+        area = clipped ? WholePixels(clip) : new RectangleF(0, 0, window.X, window.Y);
+        height = window.Y;
+        scissored = clipped;
+        if (clipped) Scissor(area);
         var firstPass = Math.Max(0, list.Passes.FindLastIndex(static p => p.Sky is { A: >= 1 }));
-        ClearBackground(ToColor(firstPass > 0 ? list.Passes[firstPass].Sky!.Value : list.Background));
+        var background = firstPass > 0 ? list.Passes[firstPass].Sky!.Value : list.Background;
+        // The dim and the scrim go over each sprite as it is drawn, and over the clear colour: no pass over the whole window of their own.
+        var veil = Veil.Of(list.Veils);
         BeginBlendMode(BlendMode.AlphaPremultiply);
+        var folded = !veil.IsNone && veilShader.Begin(veil);
+        drawnVeil = folded ? veil : Veil.None;
+        ClearBackground(ToColor(folded ? veil.Over(background with { A = 1 }) : background));
         for (var p = firstPass; p < list.Passes.Count; p++)
         {
             var pass = list.Passes[p];
             if (pass.Sky is { } sky && p > firstPass) DrawRectangle(0, 0, (int)window.X + 1, (int)window.Y + 1, Premultiplied(sky));
-            DrawQuads(list, pass, clip);
+            DrawQuads(list, pass);
         }
-        foreach (var veil in list.Veils) DrawRectangle(0, 0, (int)window.X + 1, (int)window.Y + 1, Premultiplied(veil));
-        if (list.OverVeils is { } over) DrawQuads(list, over, clip);
+        if (folded) VeilShader.End();
+        else
+            foreach (var v in list.Veils) DrawRectangle(0, 0, (int)window.X + 1, (int)window.Y + 1, Premultiplied(v));
+        drawnVeil = Veil.None;
+        if (list.OverVeils is { } over) DrawQuads(list, over);
         EndBlendMode();
-        DrawMenus(list, clip);
-        if (clipped) EndScissor();
+        DrawMenus(list, clipped ? clip : RectangleF.Empty);
+        if (scissored) EndScissor();
     }
 
-    private void DrawQuads(DrawList list, CameraPass pass, RectangleF clip)
+    public void Dispose() => veilShader.Dispose();
+
+    // This frame's: the whole pixels it draws in, the window's height (the scissor counts from the bottom), the veil its sprites take.
+    private RectangleF area;
+    private float height;
+    private Veil drawnVeil;
+    private bool scissored;
+
+    private void DrawQuads(DrawList list, CameraPass pass)
     {
         for (var i = pass.FirstQuad; i < pass.FirstQuad + pass.QuadCount; i++)
-            if (clip.IsEmpty || clip.IntersectsWith(FrameChange.Bounds(list.Quads[i]))) DrawQuad(list.Quads[i]);
+            if (area.IntersectsWith(FrameChange.Bounds(list.Quads[i]))) DrawQuad(list.Quads[i]);
     }
 
-    // The clip in the window's pixels: Raylib's own scissor would scale it again on a high-DPI screen.
-    private static void BeginScissor(RectangleF clip, Vector2 window)
+    private static RectangleF WholePixels(RectangleF r) =>
+        RectangleF.FromLTRB(MathF.Floor(r.Left), MathF.Floor(r.Top), MathF.Ceiling(r.Right), MathF.Ceiling(r.Bottom));
+
+    // In the window's pixels: Raylib's own scissor would scale it again on a high-DPI screen.
+    private void Scissor(RectangleF r)
     {
         Rlgl.DrawRenderBatchActive();
-        var (left, top) = ((int)MathF.Floor(clip.Left), (int)MathF.Floor(clip.Top));
-        var (right, bottom) = ((int)MathF.Ceiling(clip.Right), (int)MathF.Ceiling(clip.Bottom));
         Rlgl.EnableScissorTest();
-        Rlgl.Scissor(left, (int)window.Y - bottom, right - left, bottom - top);
+        Rlgl.Scissor((int)r.X, (int)(height - r.Bottom), (int)r.Width, (int)r.Height);
     }
 
     private static void EndScissor()
@@ -78,9 +100,51 @@ public sealed class Renderer(SpriteAtlas atlas, Fonts fonts, GlueSlide.Game.Game
 
     private void DrawQuad(in SpriteQuad quad)
     {
-        if (!atlas.TryGet(quad.Sprite, out var entry)) return;
+        // Faded out altogether (a door's arch once the camera is through it): it would leave every pixel as it is.
+        if (!quad.Shows || !atlas.TryGet(quad.Sprite, out var entry)) return;
         var tint = Premultiplied(quad.Tint);
-        Rlgl.SetTexture(entry.Texture.Id);
+        if (tint.A == 255 && entry.Flat is { } flat && FlatFill.Hole(quad, entry.Layout.Width, entry.Layout.Height, flat) is { } hole)
+            DrawAround(quad, entry.Texture, tint, hole, FlatFill.Colour(flat, tint, drawnVeil));
+        else Emit(quad, entry.Texture, tint);
+    }
+
+    /// <summary>
+    /// A sprite blown up over much of the window: the hole that shows only its flat middle is filled with
+    /// that colour (a cleared rectangle), and the sprite is drawn around it, in four strips, each under the scissor.
+    /// </summary>
+    private void DrawAround(in SpriteQuad quad, Texture2D texture, Color tint, RectangleF hole, Color fill)
+    {
+        var box = WholePixels(FrameChange.Bounds(quad));
+        box.Intersect(area);
+        hole.Intersect(box);
+        if (hole.IsEmpty)
+        {
+            Emit(quad, texture, tint);
+            return;
+        }
+        Span<RectangleF> strips =
+        [
+            RectangleF.FromLTRB(box.Left, box.Top, box.Right, hole.Top),
+            RectangleF.FromLTRB(box.Left, hole.Bottom, box.Right, box.Bottom),
+            RectangleF.FromLTRB(box.Left, hole.Top, hole.Left, hole.Bottom),
+            RectangleF.FromLTRB(hole.Right, hole.Top, box.Right, hole.Bottom),
+        ];
+        foreach (var strip in strips)
+        {
+            if (strip.Width <= 0 || strip.Height <= 0) continue;
+            Scissor(strip);
+            Emit(quad, texture, tint);
+        }
+        Scissor(hole);
+        ClearBackground(fill);
+        // Back to the frame's own clip (the whole window for a frame drawn whole).
+        Scissor(area);
+        scissored = true;
+    }
+
+    private static void Emit(in SpriteQuad quad, Texture2D texture, Color tint)
+    {
+        Rlgl.SetTexture(texture.Id);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
         Rlgl.TexCoord2f(0, 0);

@@ -11,7 +11,8 @@ namespace GlueSlide.Desktop;
 /// </summary>
 public sealed class SpriteAtlas(SpriteCache? cache, IReadOnlyDictionary<string, SpriteImage?>? loaded = null) : IDisposable
 {
-    public readonly record struct Entry(Texture2D Texture, SpriteLayout Layout);
+    /// <summary>A sprite's texture, where it lies, and its flat opaque middle if it has one.</summary>
+    public readonly record struct Entry(Texture2D Texture, SpriteLayout Layout, FlatPatch? Flat = null);
 
     private readonly Dictionary<string, Entry?> entries = new();
 
@@ -104,7 +105,7 @@ public sealed class SpriteAtlas(SpriteCache? cache, IReadOnlyDictionary<string, 
         }
         SetTextureFilter(texture, TextureFilter.Trilinear);
         SetTextureWrap(texture, TextureWrap.Clamp);
-        return new Entry(texture, sprite.Layout);
+        return new Entry(texture, sprite.Layout, FlatPatch.Find(sprite.FirstLevel, sprite.Layout.Width, sprite.Layout.Height));
     }
 
     public void Dispose()

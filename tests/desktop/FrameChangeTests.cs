@@ -77,6 +77,19 @@ public sealed class FrameChangeTests
         Assert.NotNull(still);
     }
 
+    [Fact]
+    public void A_sprite_faded_out_changes_nothing_as_it_moves_until_it_shows_again()
+    {
+        // The arch of a door the zoom has passed through still grows with it, drawn as nothing.
+        var arch = AddSprite("arch", Vector2.Zero);
+        arch.Colour = new Rgba(1, 1, 1, 0);
+        var shown = Shown();
+        arch.GameObject.Transform.LocalScale = new Vector3(3, 3, 1);
+        Assert.True(Next(shown).IsNone);
+        arch.Colour = new Rgba(1, 1, 1, 0.2f);
+        Assert.Equal(FrameChange.Bounds(builder.Build(world, Window).Quads[0]), Next(shown).Area);
+    }
+
     [Theory]
     [InlineData("sprite")]
     [InlineData("tint")]

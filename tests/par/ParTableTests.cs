@@ -42,6 +42,7 @@ public class ParTableTests
 
         var search = WinSearch.From(BoardState.Parse(code));
 
+        Assert.Equal(BoardState.Parse(code), ParSource.CatalogueParBoards().Single(e => e.Key == key).Board);
         Assert.True(search.Complete);
         Assert.Equal(search.Length, ParSource.Shipped[key]);
     }
@@ -59,6 +60,18 @@ public class ParTableTests
         Assert.Equal(2, par.Compute(code));
         Assert.True(par.TryKnown(code, out var known));
         Assert.Equal(par.Compute(code), known);
+    }
+
+    [Fact]
+    public void A_code_the_rules_cannot_read_has_no_par_and_is_never_searched()
+    {
+        var par = new ParSource();
+        // A piece of a shape the rules have no reference cell for: the board builds it, the rules cannot.
+        const string code = "0a023,1o044.";
+
+        Assert.True(par.TryKnown(code, out var known));
+        Assert.Null(known);
+        Assert.Null(par.Compute(code));
     }
 
     [Fact]

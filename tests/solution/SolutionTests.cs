@@ -83,6 +83,7 @@ public sealed class SolutionTests
         s.Settle();
         Assert.Equal(["Move"], events);
         Assert.Equal((1, n), Solution(s).Progress);
+        Assert.Equal("Step 1 of " + n, Solution(s).Caption);
         Assert.Equal(solution.Boards[1], BoardState.Parse(s.BoardCode).Code);
         Assert.Equal(1, s.Scene.Puzzle.Line.Moves);
         Assert.Equal(1, Line(s).GetProperty("solution").GetProperty("step").GetInt32());
@@ -90,6 +91,7 @@ public sealed class SolutionTests
         if (how == "key") s.PressKey(Key.Left);
         else Assert.True(s.Click("solution-back"));
         Assert.Equal((0, n), Solution(s).Progress);
+        Assert.Equal("Step 0 of " + n, Solution(s).Caption);
         Assert.Equal(solution.Boards[0], BoardState.Parse(s.BoardCode).Code);
         Assert.Equal(0, s.Scene.Puzzle.Line.Moves);
     }

@@ -55,16 +55,17 @@ public static class RandomPuzzles
     public static bool TryParseBand(string? text, out RandomDifficulty band) =>
         Enum.TryParse(text, ignoreCase: true, out band) && Enum.IsDefined(band) && !char.IsAsciiDigit(text![0]);
 
-    /// <summary>Climbs that look for a band's puzzle side by side, each from draws of its own.</summary>
-    public static int Climbers(RandomDifficulty band) => band >= RandomDifficulty.Hard ? 4 : 1;
+    // Climbs that look for a band's puzzle side by side, each from draws of its own: the slow seeds of the
+    // harder bands were single long climbs, and the shortest of four is far shorter than one.
+    private static int Climbers(RandomDifficulty band) => band >= RandomDifficulty.Hard ? 4 : 1;
 
     /// <summary>
     /// The puzzle of a seed in a band. <paramref name="cancel"/> stops the work (a player who left). In the
     /// harder bands a few climbs race, each on its own thread with its own source of numbers drawn from the
     /// seed's: the one that finds a puzzle after the fewest boards searched wins (the first of them on a
     /// tie). Boards searched rather than time decide the race, so the winner, and the puzzle, are the same
-    /// on any machine however its threads are scheduled; a climb stops once it has searched more boards than
-    /// a winner found so far, since it could only lose.
+    /// on any machine however its threads are scheduled; a climb stops once it has searched as many boards as
+    /// the best find so far took, since it could only lose.
     /// </summary>
     public static RandomPuzzle FromSeed(RandomDifficulty band, int seed, CancellationToken cancel = default) =>
         FromSeed(band, seed, sideBySide: true, cancel);

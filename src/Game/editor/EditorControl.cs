@@ -501,10 +501,18 @@ public sealed class EditorControl : Component, IKeyboardClaim
             CursorMark.Transform.Position = new Vector3(Cursor / 10 - 5, Cursor % 10 - 5, 0);
         }
         if (Ghost is null) return;
-        var piece = Held is null ? Choice.PieceCodeAt(Cursor) : PaletteChoice.Of(Held).PieceCodeAt(Shift(Cursor, heldGrab));
         bool covered = Held is null && Design.PieceAt(Cursor) >= 0;
         Ghost.SetActive(cursorShown && !covered);
         if (!Ghost.ActiveSelf) return;
+        // Worked out again only when what it depends on changes: the ghost is drawn every frame.
+        var shown = (Held, Choice, Cursor, heldGrab, Design);
+        if (ghostFor != shown)
+        {
+            ghostFor = shown;
+            var code = Held is null ? Choice.PieceCodeAt(Cursor) : PaletteChoice.Of(Held).PieceCodeAt(Shift(Cursor, heldGrab));
+            ghost = (code, Design.Refusal(code) is null);
+        }
+        var (piece, fits) = ghost;
         int reference = ReferenceOf(piece);
         Ghost.Transform.Position = new Vector3(reference / 10 - 5, reference % 10 - 5, 0);
         Ghost.Transform.LocalRotation = -90f * (piece[2] - '0');
@@ -513,18 +521,31 @@ public sealed class EditorControl : Component, IKeyboardClaim
             image.Sprite = piece[0] == '0' ? Sprites.Tooth : Sprites.Body(piece[1]);
             var colour = Data.Colour[piece[0] - '0'];
             // Faint where it would be refused, plain see-through where it fits.
-            image.Colour = colour with { A = Design.Refusal(piece) is null ? 0.6f : 0.22f };
+            image.Colour = colour with { A = fits ? 0.6f : 0.22f };
         }
     }
+
+    private (string? Held, PaletteChoice Choice, int Cursor, CellOffset Grab, PuzzleDesign Design)? ghostFor;
+    private (string Piece, bool Fits) ghost;
 
     private void ShowAnalysis()
     {
         if (MessageLine is not null) MessageLine.Text = Message;
-        var (headline, detail) = AnalysisText.Of(Design, Result, Analysis.MaxBoards);
+        var analysed = (Design, Result, Analysis.MaxBoards);
+        if (analysedFor != analysed)
+        {
+            analysedFor = analysed;
+            analysisText = AnalysisText.Of(Design, Result, Analysis.MaxBoards);
+        }
+        var (headline, detail) = analysisText;
         if (Headline is not null) Headline.Text = headline;
         if (Detail is not null) Detail.Text = detail;
         if (shownCode != Design.Code) ShowBoard();
     }
+
+    // The words of the analysis, made again only when the design or what is known of it changes.
+    private (PuzzleDesign Design, WinSearchResult? Result, int MaxBoards)? analysedFor;
+    private (string Headline, string Detail) analysisText;
 
     private static int ReferenceOf(string pieceCode) => 10 * (pieceCode[3] - '0') + (pieceCode[4] - '0');
 

@@ -22,7 +22,10 @@ public sealed class PuzzleDesign
     public bool IsEmpty => pieces.Length == 0;
 
     /// <summary>The puzzle code: every piece followed by ",", the last by "."; the empty text for no pieces.</summary>
-    public string Code => pieces.Length == 0 ? "" : string.Join(',', pieces) + ".";
+    public string Code => code ??= pieces.Length == 0 ? "" : string.Join(',', pieces) + ".";
+
+    // A design never changes, and the editor asks for its code every frame: made once.
+    private string? code;
 
     /// <summary>The design of a playable code (see <see cref="PuzzleCodeCheck.Faults"/>); anything else is a fault of the caller.</summary>
     public static PuzzleDesign FromCode(string code)

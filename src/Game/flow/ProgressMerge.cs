@@ -6,8 +6,9 @@ namespace GlueSlide.Game;
 /// <summary>
 /// Everything one session knows, merged into a progress file that is not the one it was read from (the
 /// file was deleted, or an older copy put in its place): the progress letters and solved doors as two
-/// copies always merge them (a reset's generation decides which letters count), the fewest moves of each
-/// best count, the later change of each design, and this session's value of every other key.
+/// copies always merge them (a reset's generation decides which letters count), the better of each best
+/// count with its own help flag (none from before a reset), the later change of each design, and this
+/// session's value of every other key.
 /// </summary>
 public static class ProgressMerge
 {
@@ -33,8 +34,12 @@ public static class ProgressMerge
             }
             SafeStore.PutKnown(file, key, mine);
         }
+        // Best counts go with the progress: after a reset in one copy the other's counts are from before it.
+        if (ourGeneration > theirGeneration) BestMoves.ClearAll(file);
+        if (ourGeneration >= theirGeneration) BestMoves.MergeInto(file, ours);
         foreach (var table in ours.Tables())
         {
+            if (table.Name == BestMoves.Table.Name || table.Name == BestMoves.HelpTable.Name) continue;
             var theirs = file.Rows(table).ToDictionary(r => r.Text(table.KeyColumn), StringComparer.Ordinal);
             foreach (var row in ours.Rows(table))
             {
@@ -44,9 +49,7 @@ public static class ProgressMerge
         }
     }
 
-    // Which of two rows of the same key stays: the fewer moves, the later change, else ours.
+    // Which of two rows of the same key stays: the later change of a design, else ours.
     private static bool Wins(StoreTable table, StoreRow ours, StoreRow theirs) =>
-        table.Name == BestMoves.Table.Name ? ours.Integer("moves") is > 0 and var moves && (theirs.Integer("moves") is not > 0 || moves < theirs.Integer("moves"))
-        : table.Name == SavedDesigns.Table.Name ? ours.Integer("changed") >= theirs.Integer("changed")
-        : true;
+        table.Name != SavedDesigns.Table.Name || ours.Integer("changed") >= theirs.Integer("changed");
 }

@@ -41,7 +41,12 @@ public static class Ghosts
     /// <summary>Every sprite of a ghost at the given opacity, each keeping its own colour.</summary>
     public static void Fade(IReadOnlyList<(SpriteRenderer Sprite, Rgba Colour)> parts, float opacity)
     {
-        foreach (var (sprite, colour) in parts) sprite.Colour = colour with { A = colour.A * opacity };
+        // By index: a ghost fades every frame, and a foreach over the interface would box its enumerator.
+        for (var i = 0; i < parts.Count; i++)
+        {
+            var (sprite, colour) = parts[i];
+            sprite.Colour = colour with { A = colour.A * opacity };
+        }
     }
 
     /// <summary>The sprites of a ghost with the colours they started with, for <see cref="Fade"/>.</summary>

@@ -31,12 +31,30 @@ public sealed class BestMoves(IKeyValueStore store, DebugLog? log = null)
     public bool Offer(string id, int moves, bool helped = false)
     {
         var all = Known();
-        if (all.TryGetValue(id, out var best) && (best.Moves < moves || (best.Moves == moves && (helped || !best.Helped)))) return false;
-        all[id] = new BestCount(moves, helped);
+        var count = new BestCount(moves, helped);
+        if (all.TryGetValue(id, out var best) && !count.Beats(best)) return false;
+        all[id] = count;
         if (best.Moves != moves) store.PutRow(Table, new StoreRow { ["id"] = id, ["moves"] = (long)moves });
         // Only help is written down: a count won without it needs no row, unless one said it was helped.
         if (helped || best.Helped) store.PutRow(HelpTable, new StoreRow { ["id"] = id, ["helped"] = helped ? 1L : 0L });
         return true;
+    }
+
+    /// <summary>
+    /// The counts of <paramref name="ours"/> merged into <paramref name="file"/>, each key keeping the better of
+    /// the two counts together with that count's own help flag: a count never gets worse, nor takes the help
+    /// of the other copy's count.
+    /// </summary>
+    public static void MergeInto(IKeyValueStore file, IKeyValueStore ours)
+    {
+        var theirs = new BestMoves(file).Known();
+        foreach (var (id, mine) in new BestMoves(ours).Known())
+        {
+            if (theirs.TryGetValue(id, out var their) && !mine.Beats(their)) continue;
+            file.PutRow(Table, new StoreRow { ["id"] = id, ["moves"] = (long)mine.Moves });
+            if (mine.Helped) file.PutRow(HelpTable, new StoreRow { ["id"] = id, ["helped"] = 1L });
+            else file.DeleteRow(HelpTable, id);
+        }
     }
 
     /// <summary>What was read is forgotten, and read again when next asked: the store changed under it (a reset, or a file that came back).</summary>
@@ -67,4 +85,8 @@ public sealed class BestMoves(IKeyValueStore store, DebugLog? log = null)
 }
 
 /// <summary>A best count of moves, and whether it was reached with help (hints asked for, or the solution shown).</summary>
-public readonly record struct BestCount(int Moves, bool Helped);
+public readonly record struct BestCount(int Moves, bool Helped)
+{
+    /// <summary>Better than <paramref name="other"/>: fewer moves, or as few without the help the other had.</summary>
+    public bool Beats(BestCount other) => Moves < other.Moves || (Moves == other.Moves && !Helped && other.Helped);
+}

@@ -37,8 +37,11 @@ public sealed class SolutionControl : Component
     /// <summary>What the row says: "Step 2 of 7", "Finding the way…", or why there is none.</summary>
     public string Caption => !Showing ? ""
         : Searching ? "Finding the way…"
-        : Progress is var (k, n) ? string.Create(CultureInfo.InvariantCulture, $"Step {k} of {n}")
-        : solution?.NoWay is { } kind ? new HintAnswer(kind).Text : "";
+        : caption.For((Progress, solution?.NoWay), static k => k.Progress is var (step, of) ? string.Create(CultureInfo.InvariantCulture, $"Step {step} of {of}")
+            : k.NoWay is { } kind ? new HintAnswer(kind).Text : "");
+
+    // The row asks every frame.
+    private readonly KeptText<((int Step, int Of)? Progress, HintKind? NoWay)> caption = new();
 
     private bool Playing => World.Flow.Current == GameScene.PlayingScreen;
 

@@ -43,7 +43,8 @@ public sealed class RandomScreen
 
         Ui.Label(root, "seed-help", 40, 540, 560, 36, "Got a seed from a friend? Pick its band, type it, play it:", 22);
         var seedBand = Ui.Label(root, "seed-band", 40, 586, 130, 60, "", 28);
-        seedBand.AddComponent(new LiveLabel { Source = () => play.Difficulty.ToString() });
+        var bandName = new KeptText<RandomDifficulty>();
+        seedBand.AddComponent(new LiveLabel { Source = () => bandName.For(play.Difficulty, static band => band.ToString()) });
         var seedEntry = new SeedEntry();
         var seed = Ui.Control(root, "seed", 176, 586, 170, 60, Sprites.Button, m.Click(seedEntry.Focus));
         // Over the field's face, in this order: the selection, then the digits.
