@@ -60,3 +60,25 @@ public sealed class AudioOut : IAudioOut, IDisposable
         CloseAudioDevice();
     }
 }
+
+/// <summary>
+/// The audio out opened on another thread, so that nothing waits for the sound device; the game plays
+/// silently until it is <see cref="Ready"/>.
+/// </summary>
+public sealed class AudioOpening : IDisposable
+{
+    private Task<AudioOut?>? opening;
+
+    public void Start(IEnumerable<string> clips, DebugLog log) => opening ??= Task.Run(() => AudioOut.TryOpen(clips, log));
+
+    /// <summary>The audio out once it is open; null before, and when there is no device. A failure to open it is thrown here.</summary>
+    public AudioOut? Ready => opening is { IsCompleted: true } ? opening.GetAwaiter().GetResult() : null;
+
+    public void Dispose()
+    {
+        if (opening is null) return;
+        // A failure to open has been thrown by Ready already, or is of no use to a game that ends.
+        ((Task)opening).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing).GetAwaiter().GetResult();
+        if (opening.IsCompletedSuccessfully) opening.Result?.Dispose();
+    }
+}

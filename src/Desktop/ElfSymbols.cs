@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using System.IO.MemoryMappedFiles;
 using System.Text;
 
 namespace GlueSlide.Desktop;
@@ -11,6 +12,28 @@ public static class ElfSymbols
 {
     private const int SymbolTable = 2, SectionHeaderSize = 64, SymbolSize = 24;
 
+    /// <summary>
+    /// The addresses of the <paramref name="names"/> the file at <paramref name="path"/> defines, read
+    /// through a mapping of the file rather than a copy of it.
+    /// </summary>
+    public static unsafe Dictionary<string, ulong> FindInFile(string path, IReadOnlyCollection<string> names)
+    {
+        var length = new FileInfo(path).Length;
+        if (length is 0 or > int.MaxValue) return [];
+        using var file = MemoryMappedFile.CreateFromFile(path, FileMode.Open, null, 0, MemoryMappedFileAccess.Read);
+        using var view = file.CreateViewAccessor(0, 0, MemoryMappedFileAccess.Read);
+        byte* start = null;
+        view.SafeMemoryMappedViewHandle.AcquirePointer(ref start);
+        try
+        {
+            return Find(new ReadOnlySpan<byte>(start + view.PointerOffset, (int)length), names);
+        }
+        finally
+        {
+            view.SafeMemoryMappedViewHandle.ReleasePointer();
+        }
+    }
+
     /// <summary>The addresses of the <paramref name="names"/> the file defines; those it lacks are missing from the answer.</summary>
     public static Dictionary<string, ulong> Find(ReadOnlySpan<byte> elf, IReadOnlyCollection<string> names)
     {
@@ -19,7 +42,8 @@ public static class ElfSymbols
             return found;
         var sectionsAt = (long)BinaryPrimitives.ReadUInt64LittleEndian(elf[0x28..]);
         var sectionCount = BinaryPrimitives.ReadUInt16LittleEndian(elf[0x3C..]);
-        var wanted = names.ToHashSet();
+        // Names compared as the file's bytes: a library holds thousands of symbols, none worth a string.
+        var wanted = names.Select(name => (Name: name, Bytes: Encoding.ASCII.GetBytes(name))).ToArray();
         for (var s = 0; s < sectionCount; s++)
         {
             var header = Section(elf, sectionsAt, s);
@@ -38,8 +62,9 @@ public static class ElfSymbols
                 if (value == 0 || nameAt >= names8.Length) continue;
                 var rest = names8[nameAt..];
                 var end = rest.IndexOf((byte)0);
-                var name = Encoding.ASCII.GetString(end < 0 ? rest : rest[..end]);
-                if (wanted.Contains(name)) found.TryAdd(name, value);
+                var name = end < 0 ? rest : rest[..end];
+                foreach (var (text, bytes) in wanted)
+                    if (name.SequenceEqual(bytes)) found.TryAdd(text, value);
             }
         }
         return found;

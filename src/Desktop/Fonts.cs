@@ -22,21 +22,33 @@ public sealed class Fonts : IDisposable
     /// <summary>The font file, relative to the program's folder.</summary>
     public static readonly string ShippedFile = Path.Combine("Fonts", "DejaVuSans-Bold.ttf");
 
-    private readonly byte[]? file;
-    private readonly Func<byte[], int, Font?> load;
-    // At most one font per step of the ladder (some fifty), kept for the whole run: a resize never reloads.
-    private readonly Dictionary<int, Font> loaded = new();
+    // The padding around each glyph in its atlas, as Raylib's own font loading leaves it.
+    private const int GlyphPadding = 4;
 
-    // Only fonts Raylib loaded have textures to let go of; a test's loader makes none.
+    private readonly byte[]? file;
+    private readonly Func<byte[], int, Face?> rasterise;
+    // At most one font per step of the ladder (some fifty), kept for the whole run: a resize never reloads.
+    private readonly Dictionary<int, Face?> faces = new();
+
+    // Only fonts Raylib made have an atlas to upload and textures to let go of; a test's loader makes none.
     private readonly bool raylibLoads;
 
-    public Fonts(byte[]? file) : this(file, LoadFrom) => raylibLoads = true;
+    /// <summary>A font at one size: its glyphs, and their atlas until it is a texture (none for a test's font).</summary>
+    private sealed class Face(Font font, Image? atlas)
+    {
+        public Font Font = font;
+        public Image? Atlas = atlas;
+    }
+
+    public Fonts(byte[]? file) : this(file, Rasterise) => raylibLoads = true;
 
     /// <summary>With a loader of our own, for tests: it gets the file's bytes and the pixel size, and null means it failed.</summary>
-    internal Fonts(byte[]? file, Func<byte[], int, Font?> load)
+    internal Fonts(byte[]? file, Func<byte[], int, Font?> load) : this(file, (bytes, size) => load(bytes, size) is { } font ? new Face(font, null) : null) { }
+
+    private Fonts(byte[]? file, Func<byte[], int, Face?> rasterise)
     {
         this.file = file;
-        this.load = load;
+        this.rasterise = rasterise;
     }
 
     /// <summary>Whether text is drawn in the shipped font (else in Raylib's built-in one, which wants spacing between letters).</summary>
@@ -81,31 +93,71 @@ public sealed class Fonts : IDisposable
         }
     }
 
-    /// <summary>The font rasterised at the bucket of <paramref name="pixelSize"/>, loaded the first time that bucket is asked for.</summary>
+    /// <summary>The font rasterised at the bucket of <paramref name="pixelSize"/>, made the first time that bucket is asked for, ready to draw with.</summary>
     public Font Get(float pixelSize)
     {
-        if (file is null) return GetFontDefault();
+        if (file is null || FaceOf(pixelSize) is not { } face) return GetFontDefault();
+        if (face.Atlas is { } atlas)
+        {
+            face.Atlas = null;
+            face.Font.Texture = LoadTextureFromImage(atlas);
+            UnloadImage(atlas);
+            SetTextureFilter(face.Font.Texture, TextureFilter.Bilinear);
+        }
+        return face.Font.Texture.Id != 0 || !raylibLoads ? face.Font : GetFontDefault();
+    }
+
+    /// <summary>
+    /// Rasterises, side by side and with no window needed, the buckets of these sizes not made yet, so that
+    /// text at those sizes waits only for its upload. Not while another thread uses these fonts.
+    /// </summary>
+    public void Prepare(IEnumerable<float> pixelSizes)
+    {
+        if (file is null) return;
+        var missing = pixelSizes.Select(Bucket).Distinct().Where(size => !faces.ContainsKey(size)).ToArray();
+        var made = new Face?[missing.Length];
+        Parallel.For(0, missing.Length, i => made[i] = rasterise(file, missing[i]));
+        for (var i = 0; i < missing.Length; i++) faces[missing[i]] = made[i];
+    }
+
+    /// <summary>
+    /// The font of a bucket for measuring text only (its glyphs' sizes), rasterised if need be but not
+    /// uploaded: before the window is open Raylib measures with the glyphs alone. Null without the font file.
+    /// </summary>
+    public Font? Measurable(float pixelSize) => file is null ? null : FaceOf(pixelSize)?.Font;
+
+    private Face? FaceOf(float pixelSize)
+    {
         var size = Bucket(pixelSize);
-        if (loaded.TryGetValue(size, out var known)) return known;
-        if (load(file, size) is not { } font) return GetFontDefault();
-        loaded[size] = font;
-        return font;
+        if (!faces.TryGetValue(size, out var face)) faces[size] = face = rasterise(file!, size);
+        return face;
     }
 
-    /// <summary>How many sizes are loaded now.</summary>
-    public int LoadedCount => loaded.Count;
+    /// <summary>How many sizes are made now.</summary>
+    public int LoadedCount => faces.Count(pair => pair.Value is not null);
 
-    private static Font? LoadFrom(byte[] file, int size)
+    /// <summary>
+    /// What Raylib's LoadFontFromMemory does before its upload: the glyphs rasterised and packed into an
+    /// atlas. The glyphs' own images, which only drawing text into an image on the CPU reads, are let go.
+    /// Needs no window, so it runs on any thread.
+    /// </summary>
+    private static unsafe Face? Rasterise(byte[] file, int size)
     {
-        var font = LoadFontFromMemory(".ttf", file, size, Codepoints, Codepoints.Length);
-        if (font.Texture.Id == 0) return null;
-        SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-        return font;
-    }
-
-    private void Unload(Font font)
-    {
-        if (raylibLoads) UnloadFont(font);
+        fixed (byte* data = file)
+        fixed (int* codepoints = Codepoints)
+        {
+            var glyphs = LoadFontData(data, file.Length, size, codepoints, Codepoints.Length, FontType.Default);
+            if (glyphs == null) return null;
+            Rectangle* recs = null;
+            var atlas = GenImageFontAtlas(glyphs, &recs, Codepoints.Length, size, GlyphPadding, 0);
+            for (var i = 0; i < Codepoints.Length; i++)
+            {
+                UnloadImage(glyphs[i].Image);
+                glyphs[i].Image = default;
+            }
+            var font = new Font { BaseSize = size, GlyphCount = Codepoints.Length, GlyphPadding = GlyphPadding, Recs = recs, Glyphs = glyphs };
+            return new Face(font, atlas);
+        }
     }
 
     /// <summary>How many steps the ladder has: the most fonts ever loaded at once.</summary>
@@ -113,7 +165,12 @@ public sealed class Fonts : IDisposable
 
     public void Dispose()
     {
-        foreach (var font in loaded.Values) Unload(font);
-        loaded.Clear();
+        foreach (var face in faces.Values)
+        {
+            if (face is null || !raylibLoads) continue;
+            if (face.Atlas is { } atlas) UnloadImage(atlas);
+            UnloadFont(face.Font);
+        }
+        faces.Clear();
     }
 }

@@ -41,7 +41,7 @@ public static class GameWindow
             // without it differ by at most 1 in 255), and on a software renderer it cost about 0.1 s of start-up
             // and three times the CPU of each frame.
             var screenshot = options.ScreenshotPath is not null;
-            var placed = new PlacedWindow(remembers: !screenshot && !options.SizeGiven);
+            var placed = new PlacedWindow(PlacedWindow.Remembers(options));
             // High-DPI: on a scaled monitor the window gets as many pixels as the scale says, and the game
             // draws and reads the mouse in those real pixels (see Play), so text and pieces are sharp.
             SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | (screenshot ? 0 : ConfigFlags.VSyncHint) | (placed.OpensHidden ? ConfigFlags.HiddenWindow : 0));
@@ -74,12 +74,13 @@ public static class GameWindow
         }
     }
 
-    /// <summary>The game before its window: the scene, its sprite cache, the pictures its first screen shows and the font file.</summary>
-    private sealed record Started(GameSession Session, SafeStore Store, SaveProblemReport Saving, SpriteCache Cache, Dictionary<string, SpriteImage?> FirstPictures, byte[]? Font);
+    /// <summary>The game before its window: the scene, its sprite cache, the pictures its first screen shows and the fonts of its text.</summary>
+    private sealed record Started(GameSession Session, SafeStore Store, SaveProblemReport Saving, SpriteCache Cache, Dictionary<string, SpriteImage?> FirstPictures, Fonts Fonts);
 
     /// <summary>
-    /// The store opened (its few lines printed as they come with --log), the scene built on it, and the
-    /// pictures of the menu and the icon read (or painted), so that only their upload waits for the window.
+    /// The store opened (its few lines printed as they come with --log), the scene built on it, the
+    /// pictures of the menu and the icon read (or painted) and the fonts of its text rasterised, all for
+    /// the size the window is expected at, so that only their upload waits for the window.
     /// </summary>
     private static Started StartSession(GameOptions options, TextWriter stderr)
     {
@@ -92,9 +93,16 @@ public static class GameWindow
         {
             var session = GameSession.Start(store);
             var cache = SpriteCache.ForUser(session.World.Log);
-            var names = options.World is null ? DrawListBuilder.SpriteNames(session.World, new Vector2(options.Width, options.Height)) : [];
+            var window = PlacedWindow.ExpectedSize(options, store);
+            var names = options.World is null ? DrawListBuilder.SpriteNames(session.World, window) : [];
             var pictures = SpriteAtlas.LoadAll(cache, [.. names, SpriteArt.Icon]);
-            return new Started(session, store, new SaveProblemReport(store, stderr), cache, pictures, Fonts.ReadShipped(session.World.Log.Write));
+            var fonts = new Fonts(Fonts.ReadShipped(session.World.Log.Write));
+            if (options.World is null)
+            {
+                var list = new DrawListBuilder(name => pictures.GetValueOrDefault(name)?.Layout).Build(session.World, window);
+                Renderer.PrepareFonts(fonts, list);
+            }
+            return new Started(session, store, new SaveProblemReport(store, stderr), cache, pictures, fonts);
         }
         catch
         {
@@ -131,19 +139,20 @@ public static class GameWindow
         }
         session.Scene.Main.UrlOpener = new UrlLauncher(world.Log).Open;
         world.Clipboard = new RaylibClipboard();
-        using var audio = AudioOut.TryOpen(Sounds.All, world.Log);
-        world.Audio = audio;
+        // What the first frame does not show waits until it is up: the sound device opens beside the game
+        // then, and the window's icon follows it.
+        using var audio = new AudioOpening();
         using var atlas = new SpriteAtlas(start.Cache, start.FirstPictures);
         // While a player looks at the menu, every other picture is painted into the cache on another
         // thread, so that the editor, which shows every shape at once, opens without a long first frame.
         // A screenshot run draws what it was asked to and leaves the cache at that.
         using var stopWarming = new CancellationTokenSource();
         if (options.ScreenshotPath is null) _ = Task.Run(() => SpriteAtlas.Warm(start.Cache, SpriteArt.AllNames(), stopWarming.Token));
-        if (atlas.Load(SpriteArt.Icon) is { } icon) IconImages.SetOnWindow(icon);
-        using var fonts = new Fonts(start.Font);
+        using var fonts = start.Fonts;
         using var renderer = new Renderer(atlas, fonts, session.Scene);
         var presenter = new FramePresenter(renderer, world.Log);
         using var automation = options.AutomationPath is { } path ? Automation.Open(path) : null;
+        // The mouse hook goes in before the first frame: put in later, the window tests' drags were lost.
         if (options.Script is null) MouseButtonHook.Install(world.Log);
 
         world.Input.WindowSize = WindowSize();
@@ -193,6 +202,12 @@ public static class GameWindow
                 }
                 frameTimes?.Add(pacer.WorkSeconds, change is not null, world.Flow.Current ?? "");
                 if (last) break;
+                if (frame == 0)
+                {
+                    audio.Start(Sounds.All, world.Log);
+                    if (atlas.Load(SpriteArt.Icon) is { } icon) IconImages.SetOnWindow(icon);
+                }
+                world.Audio ??= audio.Ready;
                 pacer.WaitForNext();
                 if (change is null) PollInputEvents();
             }

@@ -62,7 +62,7 @@ internal static unsafe partial class MouseButtonHook
         if (!NativeLibrary.TryLoad("raylib", typeof(Raylib).Assembly, null, out var raylib)) return "libraylib not found";
         var exported = NativeLibrary.GetExport(raylib, "IsMouseButtonDown");
         if (FindLibrary(exported, out var info) == 0 || Marshal.PtrToStringUTF8(info.FileName) is not { } file) return "libraylib's file not found";
-        var symbols = ElfSymbols.Find(File.ReadAllBytes(file), ["IsMouseButtonDown", "MouseButtonCallback", "glfwSetMouseButtonCallback"]);
+        var symbols = ElfSymbols.FindInFile(file, ["IsMouseButtonDown", "MouseButtonCallback", "glfwSetMouseButtonCallback"]);
         // The file read must be the library loaded: an exported function must lie where its symbol says.
         if (!symbols.TryGetValue("IsMouseButtonDown", out var known) || info.Base + (nint)known != exported) return "libraylib's symbols do not match the library loaded";
         if (!symbols.TryGetValue("glfwSetMouseButtonCallback", out var setter) || !symbols.TryGetValue("MouseButtonCallback", out var raylibs))

@@ -1,4 +1,5 @@
 using System.Drawing;
+using System.Numerics;
 using GlueSlide.Engine;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
@@ -17,6 +18,19 @@ internal sealed class PlacedWindow(bool remembers)
 {
     // The window's place before it went full screen: what is kept, and what it goes back to.
     private Rectangle windowed;
+
+    /// <summary>Whether a run with these options opens where the last one ended.</summary>
+    public static bool Remembers(GameOptions options) => options.ScreenshotPath is null && !options.SizeGiven;
+
+    /// <summary>
+    /// The size the window is likely to show its first frame at, in screen units: the one kept from the last
+    /// run when the window opens there (not in full screen), else the one asked for. Only a guess to make
+    /// the first screen's pictures and fonts by before the window is open.
+    /// </summary>
+    public static Vector2 ExpectedSize(GameOptions options, IKeyValueStore store) =>
+        Remembers(options) && WindowPlacement.Read(store) is { FullScreen: false, Window: var window }
+            ? new Vector2(Math.Max(window.Width, GameWindow.MinWidth), Math.Max(window.Height, GameWindow.MinHeight))
+            : new Vector2(options.Width, options.Height);
 
     /// <summary>Whether the window opens hidden, so that it shows only once it is where it belongs.</summary>
     public bool OpensHidden => remembers;

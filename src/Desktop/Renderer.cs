@@ -189,11 +189,7 @@ public sealed class Renderer(SpriteAtlas atlas, Fonts fonts, GlueSlide.Game.Game
     /// </summary>
     private void DrawLabel(TextLabel label, Rectangle area, float scale, Rgba colour)
     {
-        // The word of a button keeps clear of its round ends, on one line: it shrinks rather than wraps.
-        var onButton = label.GetComponent<Button>() is { Image: not null };
-        if (onButton) area = area with { X = area.X + area.Height * RoundEnd, Width = area.Width - 2 * area.Height * RoundEnd };
-        var size = label.FontSize * scale;
-        var lines = Layout(label.Text, area, ref size, wrap: !onButton);
+        var (lines, size) = LayOut(label, ref area, scale, fonts.Get, !fonts.HasFontFile);
         var font = fonts.Get(size);
         var spacing = Spacing(size);
         var lineHeight = size * LineSpacing;
@@ -206,22 +202,51 @@ public sealed class Renderer(SpriteAtlas atlas, Fonts fonts, GlueSlide.Game.Game
         }
     }
 
+    /// <summary>
+    /// Rasterises, before there is a window, the fonts the labels of this list are drawn in: first the sizes
+    /// they ask for, side by side, then the smaller ones some shrink to. The first frame then only uploads them.
+    /// </summary>
+    public static void PrepareFonts(Fonts fonts, DrawList list)
+    {
+        if (!fonts.HasFontFile) return;
+        var labels = list.Menu.Where(step => step.Label is not null).ToList();
+        fonts.Prepare(labels.Select(step => step.Label!.FontSize * list.MenuScale));
+        fonts.Prepare(labels.Where(step => fonts.Measurable(step.Label!.FontSize * list.MenuScale) is not null).Select(step =>
+        {
+            var area = Rect(step.Area);
+            return LayOut(step.Label!, ref area, list.MenuScale, size => fonts.Measurable(size) ?? default, spaced: false).Size;
+        }));
+    }
+
+    /// <summary>The lines of a label and the size they are drawn at; <paramref name="area"/> becomes the part of it they are centred in.</summary>
+    private static (List<string> Lines, float Size) LayOut(TextLabel label, ref Rectangle area, float scale, Func<float, Font> fontAt, bool spaced)
+    {
+        // The word of a button keeps clear of its round ends, on one line: it shrinks rather than wraps.
+        var onButton = label.GetComponent<Button>() is { Image: not null };
+        if (onButton) area = area with { X = area.X + area.Height * RoundEnd, Width = area.Width - 2 * area.Height * RoundEnd };
+        var size = label.FontSize * scale;
+        var lines = Layout(label.Text, area, ref size, fontAt, spaced, wrap: !onButton);
+        return (lines, size);
+    }
+
     private const float LineSpacing = 1.2f;
 
     /// <summary>How far into a button, in its heights, its round end reaches at the height of its word.</summary>
     private const float RoundEnd = 0.22f;
 
-    private float Spacing(float size) => fonts.HasFontFile ? 0 : size / 10;
+    private float Spacing(float size) => Spacing(size, !fonts.HasFontFile);
 
-    private List<string> Layout(string text, Rectangle area, ref float size, bool wrap = true)
+    private static float Spacing(float size, bool spaced) => spaced ? size / 10 : 0;
+
+    private static List<string> Layout(string text, Rectangle area, ref float size, Func<float, Font> fontAt, bool spaced, bool wrap)
     {
         var room = area.Width * 0.96f;
         var lines = new List<string> { text };
         // Text measures in proportion to its size with any one font, so trying smaller sizes loads no more of them.
-        var font = fonts.Get(size);
+        var font = fontAt(size);
         for (var attempt = 0; attempt < 8; attempt++)
         {
-            var (now, spacing) = (size, Spacing(size));
+            var (now, spacing) = (size, Spacing(size, spaced));
             float Width(string s) => MeasureTextEx(font, s, now, spacing).X;
             lines = wrap ? Wrap(text, room, Width) : [text];
             var widest = lines.Max(Width);

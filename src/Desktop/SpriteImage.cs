@@ -82,29 +82,45 @@ public sealed class SpriteImage
     {
         var across = Footprints(sw, dw);
         var down = Footprints(sh, dh);
-        // Across first into floats, one row of the source at a time, then down.
-        var rows = new float[sh * dw * 4];
-        for (var y = 0; y < sh; y++)
-            for (var x = 0; x < dw; x++)
-            {
-                var (first, weights) = across[x];
-                for (var c = 0; c < 4; c++)
-                {
-                    var sum = 0f;
-                    for (var k = 0; k < weights.Length; k++) sum += weights[k] * source[(y * sw + first + k) * 4 + c];
-                    rows[(y * dw + x) * 4 + c] = sum;
-                }
-            }
+        // Across first into floats, one row of the source at a time, then down. Only the rows of the source
+        // that one target row covers (two or three) are held: a whole level of floats would be garbage
+        // larger than the picture itself.
+        var kept = down.Max(footprint => footprint.Weights.Length);
+        var rows = new float[kept * dw * 4];
+        var held = new int[kept];
+        Array.Fill(held, -1);
         for (var y = 0; y < dh; y++)
         {
             var (first, weights) = down[y];
+            for (var k = 0; k < weights.Length; k++)
+            {
+                var row = first + k;
+                if (held[row % kept] == row) continue;
+                held[row % kept] = row;
+                Across(source.Slice(row * sw * 4, sw * 4), across, rows.AsSpan(row % kept * dw * 4, dw * 4));
+            }
             for (var x = 0; x < dw; x++)
                 for (var c = 0; c < 4; c++)
                 {
                     var sum = 0f;
-                    for (var k = 0; k < weights.Length; k++) sum += weights[k] * rows[((first + k) * dw + x) * 4 + c];
+                    for (var k = 0; k < weights.Length; k++) sum += weights[k] * rows[((first + k) % kept * dw + x) * 4 + c];
                     target[(y * dw + x) * 4 + c] = (byte)Math.Clamp(MathF.Round(sum), 0, 255);
                 }
+        }
+    }
+
+    /// <summary>One row of the source shrunk across into floats.</summary>
+    private static void Across(ReadOnlySpan<byte> source, (int First, float[] Weights)[] across, Span<float> row)
+    {
+        for (var x = 0; x < across.Length; x++)
+        {
+            var (first, weights) = across[x];
+            for (var c = 0; c < 4; c++)
+            {
+                var sum = 0f;
+                for (var k = 0; k < weights.Length; k++) sum += weights[k] * source[(first + k) * 4 + c];
+                row[x * 4 + c] = sum;
+            }
         }
     }
 

@@ -27,14 +27,17 @@ public sealed class OffFrameJob<T>
     {
         Drop();
         ticket = newTicket;
-        Fault = null;
         var token = (cancel = new CancellationTokenSource()).Token;
         task = OffFrameThread.Run(() => work(token));
     }
 
-    /// <summary>Forgets the question that is out and tells its work to stop: its answer, if it comes, goes nowhere.</summary>
+    /// <summary>
+    /// Forgets the question that is out and tells its work to stop: its answer, if it comes, goes nowhere.
+    /// A failure already reported is forgotten with it, so that it is reported once.
+    /// </summary>
     public void Drop()
     {
+        Fault = null;
         cancel?.Cancel();
         cancel = null;
         task = null;

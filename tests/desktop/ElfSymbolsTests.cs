@@ -6,10 +6,13 @@ public class ElfSymbolsTests
 {
     private static string Raylib => Path.Combine(AppContext.BaseDirectory, "runtimes", "linux-x64", "native", "libraylib.so");
 
-    [Fact]
-    public void The_symbol_table_of_libraylib_names_its_glfw_mouse_button_setter_and_raylibs_callback()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_symbol_table_of_libraylib_names_its_glfw_mouse_button_setter_and_raylibs_callback(bool mapped)
     {
-        var found = ElfSymbols.Find(File.ReadAllBytes(Raylib), ["glfwSetMouseButtonCallback", "MouseButtonCallback", "IsMouseButtonDown", "NoSuchFunction"]);
+        string[] names = ["glfwSetMouseButtonCallback", "MouseButtonCallback", "IsMouseButtonDown", "NoSuchFunction"];
+        var found = mapped ? ElfSymbols.FindInFile(Raylib, names) : ElfSymbols.Find(File.ReadAllBytes(Raylib), names);
 
         Assert.Equal(["IsMouseButtonDown", "MouseButtonCallback", "glfwSetMouseButtonCallback"], found.Keys.Order(StringComparer.Ordinal));
         Assert.Equal(3, found.Values.Distinct().Count());
@@ -22,6 +25,20 @@ public class ElfSymbolsTests
     public void Anything_but_an_elf_file_names_nothing(string content)
     {
         Assert.Empty(ElfSymbols.Find(System.Text.Encoding.ASCII.GetBytes(content), ["main"]));
+    }
+
+    [Fact]
+    public void An_empty_file_names_nothing()
+    {
+        var empty = Path.GetTempFileName();
+        try
+        {
+            Assert.Empty(ElfSymbols.FindInFile(empty, ["main"]));
+        }
+        finally
+        {
+            File.Delete(empty);
+        }
     }
 
     [Fact]

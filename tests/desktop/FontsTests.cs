@@ -77,3 +77,71 @@ public class FontBucketTests
         Assert.Equal(first, fonts.LoadedCount);
     }
 }
+
+/// <summary>Fonts made before the window opens, side by side, and only once.</summary>
+public class FontPreparingTests
+{
+    // Made on several threads at once: the loads are counted in a bag.
+    private static (Fonts Fonts, System.Collections.Concurrent.ConcurrentBag<int> Loads) Counted(Func<int, bool>? fails = null)
+    {
+        var loads = new System.Collections.Concurrent.ConcurrentBag<int>();
+        var fonts = new Fonts([0, 1, 0, 0], (_, size) =>
+        {
+            loads.Add(size);
+            Thread.Sleep(20);
+            return fails?.Invoke(size) == true ? null : new Raylib_cs.Font { BaseSize = size };
+        });
+        return (fonts, loads);
+    }
+
+    [Fact]
+    public void The_sizes_asked_for_are_made_once_per_bucket_and_then_only_read()
+    {
+        var (fonts, loads) = Counted();
+        using var _ = fonts;
+        float[] sizes = [12, 12.4f, 19.5f, 20, 60, 61];
+
+        fonts.Prepare(sizes);
+        fonts.Prepare(sizes);
+        foreach (var size in sizes)
+        {
+            Assert.Equal(Fonts.Bucket(size), fonts.Measurable(size)!.Value.BaseSize);
+            Assert.Equal(Fonts.Bucket(size), fonts.Get(size).BaseSize);
+        }
+
+        Assert.Equal(sizes.Select(Fonts.Bucket).Distinct().Order(), loads.Order());
+        Assert.Equal(loads.Count, fonts.LoadedCount);
+    }
+
+    [Fact]
+    public void A_size_that_cannot_be_made_is_not_tried_again_and_measures_nothing()
+    {
+        var (fonts, loads) = Counted(size => size == 24);
+        using var _ = fonts;
+
+        fonts.Prepare([24, 24, 30]);
+        fonts.Prepare([24]);
+
+        Assert.Null(fonts.Measurable(24));
+        Assert.Equal(30, fonts.Measurable(30)!.Value.BaseSize);
+        Assert.Equal([24, 30], loads.Order());
+        Assert.Equal(1, fonts.LoadedCount);
+    }
+
+    [Fact]
+    public void Without_the_font_file_nothing_is_made()
+    {
+        var loads = 0;
+        using var fonts = new Fonts(null, (_, size) =>
+        {
+            loads++;
+            return new Raylib_cs.Font { BaseSize = size };
+        });
+
+        fonts.Prepare([20, 30]);
+
+        Assert.Null(fonts.Measurable(20));
+        Assert.Equal(0, loads);
+        Assert.False(fonts.HasFontFile);
+    }
+}

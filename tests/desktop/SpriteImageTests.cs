@@ -60,6 +60,66 @@ public class SpriteImageTests
         Assert.InRange(next[7], 100, 140);
     }
 
+    [Theory]
+    [InlineData(1, 1)]
+    [InlineData(2, 7)]
+    [InlineData(9, 9)]
+    [InlineData(64, 33)]
+    [InlineData(37, 100)]
+    [InlineData(255, 128)]
+    public void Every_level_is_what_a_whole_level_of_floats_shrunk_across_then_down_gives(int width, int height)
+    {
+        var random = new Random(width * 1000 + height);
+        var image = Filled(width, height, (_, _) => ((byte)random.Next(256), (byte)random.Next(256), (byte)random.Next(256), (byte)random.Next(256)));
+
+        for (var level = 1; level < image.Levels; level++)
+        {
+            var (sw, sh) = image.LevelSize(level - 1);
+            var (dw, dh) = image.LevelSize(level);
+            Assert.Equal(WholeLevelShrink(image.Level(level - 1).ToArray(), sw, sh, dw, dh), image.Level(level).ToArray());
+        }
+    }
+
+    // The plain way: every row of the source shrunk across into one array of floats, then all of it down.
+    private static byte[] WholeLevelShrink(byte[] source, int sw, int sh, int dw, int dh)
+    {
+        static (int First, float[] Weights)[] Footprints(int from, int to)
+        {
+            var scale = (double)from / to;
+            var result = new (int, float[])[to];
+            for (var i = 0; i < to; i++)
+            {
+                double start = i * scale, end = (i + 1) * scale;
+                var first = (int)Math.Floor(start);
+                var last = Math.Min(from - 1, (int)Math.Ceiling(end) - 1);
+                var weights = new float[last - first + 1];
+                for (var k = first; k <= last; k++) weights[k - first] = (float)((Math.Min(k + 1, end) - Math.Max(k, start)) / scale);
+                result[i] = (first, weights);
+            }
+            return result;
+        }
+        var (across, down) = (Footprints(sw, dw), Footprints(sh, dh));
+        var rows = new float[sh * dw * 4];
+        for (var y = 0; y < sh; y++)
+            for (var x = 0; x < dw; x++)
+                for (var c = 0; c < 4; c++)
+                {
+                    var sum = 0f;
+                    for (var k = 0; k < across[x].Weights.Length; k++) sum += across[x].Weights[k] * source[(y * sw + across[x].First + k) * 4 + c];
+                    rows[(y * dw + x) * 4 + c] = sum;
+                }
+        var target = new byte[dw * dh * 4];
+        for (var y = 0; y < dh; y++)
+            for (var x = 0; x < dw; x++)
+                for (var c = 0; c < 4; c++)
+                {
+                    var sum = 0f;
+                    for (var k = 0; k < down[y].Weights.Length; k++) sum += down[y].Weights[k] * rows[((down[y].First + k) * dw + x) * 4 + c];
+                    target[(y * dw + x) * 4 + c] = (byte)Math.Clamp(MathF.Round(sum), 0, 255);
+                }
+        return target;
+    }
+
     [Fact]
     public void An_icon_level_is_handed_over_in_straight_colour()
     {

@@ -61,3 +61,31 @@ public class WindowPlacementTests
         Assert.Null(WindowPlacement.Read(partial));
     }
 }
+
+/// <summary>The size the first screen's pictures and fonts are made for before the window opens.</summary>
+public class ExpectedWindowSizeTests
+{
+    [Theory]
+    // A kept window is where a run without --size and without a screenshot opens, no smaller than the least.
+    [InlineData(false, false, false, 1000, 700, 1000, 700)]
+    [InlineData(false, false, false, 300, 300, 400, 560)]
+    // In full screen its size is the monitor's, unknown before the window: the size asked for.
+    [InlineData(false, false, true, 1000, 700, 640, 900)]
+    // --size, or a screenshot: the size asked for, whatever was kept.
+    [InlineData(true, false, false, 1000, 700, 640, 900)]
+    [InlineData(false, true, false, 1000, 700, 640, 900)]
+    public void A_kept_window_counts_only_where_the_run_opens_there(bool sizeGiven, bool screenshot, bool fullScreen, int keptWidth, int keptHeight, int width, int height)
+    {
+        var store = new MemoryStore();
+        new WindowPlacement(new Rectangle(50, 60, keptWidth, keptHeight), fullScreen).Write(store);
+        var options = new GameOptions { SizeGiven = sizeGiven, ScreenshotPath = screenshot ? "x.png" : null };
+
+        Assert.Equal(new System.Numerics.Vector2(width, height), PlacedWindow.ExpectedSize(options, store));
+    }
+
+    [Fact]
+    public void Without_a_kept_window_it_is_the_size_asked_for()
+    {
+        Assert.Equal(new System.Numerics.Vector2(800, 1000), PlacedWindow.ExpectedSize(new GameOptions { Width = 800, Height = 1000 }, new MemoryStore()));
+    }
+}

@@ -7,7 +7,14 @@ namespace GlueSlide.Game;
 public static class Sprites
 {
     /// <summary>The body of a piece of shape letter <paramref name="letter"/>, drawn in orientation 0, reference cell at the origin.</summary>
-    public static string Body(char letter) => "body:" + letter;
+    public static string Body(char letter) => Named(BodyNames, letter) ?? "body:" + letter;
+
+    // The names asked for every frame (the editor's ghost, the focus ring) made once per shape letter.
+    private static readonly string[] BodyNames = ByLetter("body:"), FocusRingNames = ByLetter("focus:");
+
+    private static string[] ByLetter(string prefix) => [.. Enumerable.Range('a', 26).Select(c => prefix + (char)c)];
+
+    private static string? Named(string[] names, char letter) => letter is >= 'a' and <= 'z' ? names[letter - 'a'] : null;
 
     /// <summary>
     /// The pattern over a piece's body that tells its colour without the colour: painted for the shape
@@ -22,7 +29,7 @@ public static class Sprites
     public const string EditorCursor = "editor:cursor";
 
     /// <summary>The ring around the focused piece of shape letter <paramref name="letter"/>, in its own frame.</summary>
-    public static string FocusRing(char letter) => "focus:" + letter;
+    public static string FocusRing(char letter) => Named(FocusRingNames, letter) ?? "focus:" + letter;
 
     /// <summary>The ring around the focused control, stretched over it.</summary>
     public const string FocusFrame = "ui:focus";
