@@ -50,13 +50,24 @@ public sealed class Renderer(SpriteAtlas atlas, Fonts fonts, GlueSlide.Game.Game
         BeginBlendMode(BlendMode.AlphaPremultiply);
         var folded = !veil.IsNone && veilShader.Begin(veil);
         drawnVeil = folded ? veil : Veil.None;
-        ClearBackground(ToColor(folded ? veil.Over(background with { A = 1 }) : background));
+        var clear = ToColor(folded ? veil.Over(background with { A = 1 }) : background);
+        // A flat face over most of the window (the zoom's door) is cleared in with the rest, which is
+        // the fastest way to cover pixels, and only the window round it then in the sky's colour.
+        Color face = default;
+        prefilled = firstPass < list.Passes.Count ? PrefilledFace(list.Quads, list.Passes[firstPass], out face) : -1;
+        if (prefilled >= 0)
+        {
+            ClearBackground(face);
+            ClearAround(prefilledHole, clear);
+        }
+        else ClearBackground(clear);
         for (var p = firstPass; p < list.Passes.Count; p++)
         {
             var pass = list.Passes[p];
             if (pass.Sky is { } sky && p > firstPass) DrawRectangle(0, 0, (int)window.X + 1, (int)window.Y + 1, Premultiplied(sky));
             DrawQuads(list, pass);
         }
+        prefilled = -1;
         if (folded) VeilShader.End();
         else
             foreach (var v in list.Veils) DrawRectangle(0, 0, (int)window.X + 1, (int)window.Y + 1, Premultiplied(v));
@@ -78,7 +89,11 @@ public sealed class Renderer(SpriteAtlas atlas, Fonts fonts, GlueSlide.Game.Game
     private void DrawQuads(DrawList list, CameraPass pass)
     {
         for (var i = pass.FirstQuad; i < pass.FirstQuad + pass.QuadCount; i++)
-            if (area.IntersectsWith(FrameChange.Bounds(list.Quads[i]))) DrawQuad(list.Quads[i]);
+        {
+            // What lies under the face cleared in would be covered by it.
+            if (i < prefilled && prefilledHole.Contains(Box(list.Quads[i]))) continue;
+            if (area.IntersectsWith(FrameChange.Bounds(list.Quads[i]))) DrawQuad(list.Quads[i], filled: i == prefilled);
+        }
     }
 
     private static RectangleF WholePixels(RectangleF r) =>
@@ -98,48 +113,136 @@ public sealed class Renderer(SpriteAtlas atlas, Fonts fonts, GlueSlide.Game.Game
         Rlgl.DisableScissorTest();
     }
 
-    private void DrawQuad(in SpriteQuad quad)
+    private void DrawQuad(in SpriteQuad quad, bool filled = false)
     {
         // Faded out altogether (a door's arch once the camera is through it): it would leave every pixel as it is.
         if (!quad.Shows || !atlas.TryGet(quad.Sprite, out var entry)) return;
         var tint = Premultiplied(quad.Tint);
-        if (tint.A == 255 && entry.Flat is { } flat && FlatFill.Hole(quad, entry.Layout.Width, entry.Layout.Height, flat) is { } hole)
-            DrawAround(quad, entry.Texture, tint, hole, FlatFill.Colour(flat, tint, drawnVeil));
+        if (Fill(quad, entry, tint) is { } hole)
+            DrawAround(quad, entry.Texture, tint, hole, filled ? null : FlatFill.Colour(entry.Flat!.Value, tint, drawnVeil));
         else Emit(quad, entry.Texture, tint);
     }
 
-    /// <summary>
-    /// A sprite blown up over much of the window: the hole that shows only its flat middle is filled with
-    /// that colour (a cleared rectangle), and the sprite is drawn around it, in four strips, each under the scissor.
-    /// </summary>
-    private void DrawAround(in SpriteQuad quad, Texture2D texture, Color tint, RectangleF hole, Color fill)
+    /// <summary>The whole pixels of this frame's area that show only the sprite's flat face, if there are enough to fill.</summary>
+    private RectangleF? Fill(in SpriteQuad quad, SpriteAtlas.Entry entry, Color tint)
+    {
+        if (tint.A != 255 || entry.Flat is not { } flat || FlatFill.Hole(quad, entry.Layout.Width, entry.Layout.Height, flat) is not { } hole) return null;
+        hole.Intersect(Box(quad));
+        return hole.IsEmpty ? null : hole;
+    }
+
+    /// <summary>The whole pixels of this frame's area a quad may touch.</summary>
+    private RectangleF Box(in SpriteQuad quad)
     {
         var box = WholePixels(FrameChange.Bounds(quad));
         box.Intersect(area);
-        hole.Intersect(box);
-        if (hole.IsEmpty)
+        return box;
+    }
+
+    // The quad of the first pass whose flat face was cleared in with the frame (-1 for none), and its hole.
+    private int prefilled = -1;
+    private RectangleF prefilledHole;
+
+    /// <summary>
+    /// The quad of the first pass drawn whose flat face fills the most of the frame, if every quad drawn
+    /// before it lies either clear of that face or wholly under it (those are then not drawn); -1 if none.
+    /// </summary>
+    private int PrefilledFace(List<SpriteQuad> quads, CameraPass pass, out Color colour)
+    {
+        colour = default;
+        var (best, largest) = (-1, 0f);
+        for (var i = pass.FirstQuad; i < pass.FirstQuad + pass.QuadCount; i++)
         {
-            Emit(quad, texture, tint);
-            return;
+            if (!quads[i].Shows || !atlas.TryGet(quads[i].Sprite, out var entry)) continue;
+            var tint = Premultiplied(quads[i].Tint);
+            if (Fill(quads[i], entry, tint) is not { } fill || fill.Width * fill.Height <= largest) continue;
+            (best, largest, prefilledHole) = (i, fill.Width * fill.Height, fill);
+            colour = FlatFill.Colour(entry.Flat!.Value, tint, drawnVeil);
         }
-        Span<RectangleF> strips =
-        [
-            RectangleF.FromLTRB(box.Left, box.Top, box.Right, hole.Top),
-            RectangleF.FromLTRB(box.Left, hole.Bottom, box.Right, box.Bottom),
-            RectangleF.FromLTRB(box.Left, hole.Top, hole.Left, hole.Bottom),
-            RectangleF.FromLTRB(hole.Right, hole.Top, box.Right, hole.Bottom),
-        ];
+        for (var i = pass.FirstQuad; best >= 0 && i < best; i++)
+        {
+            if (!quads[i].Shows) continue;
+            var box = Box(quads[i]);
+            if (box.IntersectsWith(prefilledHole) && !prefilledHole.Contains(box)) return -1;
+        }
+        return best;
+    }
+
+    /// <summary>
+    /// A sprite blown up over much of the window: the hole that shows only its flat face is filled with
+    /// that colour (a cleared rectangle), and the sprite is drawn around it, in strips cut from it.
+    /// </summary>
+    private void DrawAround(in SpriteQuad quad, Texture2D texture, Color tint, RectangleF hole, Color? fill)
+    {
+        Span<RectangleF> strips = stackalloc RectangleF[4];
+        Around(Box(quad), hole, strips);
+        foreach (var strip in strips) EmitPart(quad, strip, texture, tint);
+        if (fill is { } colour)
+        {
+            Scissor(hole);
+            ClearBackground(colour);
+        }
+        // Back to the frame's own clip (the whole window for a frame drawn whole).
+        Scissor(area);
+        scissored = true;
+    }
+
+    /// <summary>The frame's area cleared but for a hole that a flat face fills later anyway.</summary>
+    private void ClearAround(RectangleF hole, Color colour)
+    {
+        Span<RectangleF> strips = stackalloc RectangleF[4];
+        Around(area, hole, strips);
         foreach (var strip in strips)
         {
             if (strip.Width <= 0 || strip.Height <= 0) continue;
             Scissor(strip);
-            Emit(quad, texture, tint);
+            ClearBackground(colour);
         }
-        Scissor(hole);
-        ClearBackground(fill);
-        // Back to the frame's own clip (the whole window for a frame drawn whole).
         Scissor(area);
         scissored = true;
+    }
+
+    /// <summary>A rectangle less a hole inside it, in four strips (above, below, left, right; some may be empty).</summary>
+    private static void Around(RectangleF box, RectangleF hole, Span<RectangleF> strips)
+    {
+        strips[0] = RectangleF.FromLTRB(box.Left, box.Top, box.Right, hole.Top);
+        strips[1] = RectangleF.FromLTRB(box.Left, hole.Bottom, box.Right, box.Bottom);
+        strips[2] = RectangleF.FromLTRB(box.Left, hole.Top, hole.Left, hole.Bottom);
+        strips[3] = RectangleF.FromLTRB(hole.Right, hole.Top, box.Right, hole.Bottom);
+    }
+
+    /// <summary>
+    /// The part of a quad square to the window inside <paramref name="part"/>, as a quad of its own with the
+    /// texture coordinates there: the software renderer then works through that part only, which it does
+    /// not for a quad drawn under the scissor.
+    /// </summary>
+    private static void EmitPart(in SpriteQuad quad, RectangleF part, Texture2D texture, Color tint)
+    {
+        var min = Vector2.Min(Vector2.Min(quad.TopLeft, quad.BottomLeft), Vector2.Min(quad.BottomRight, quad.TopRight));
+        var max = Vector2.Max(Vector2.Max(quad.TopLeft, quad.BottomLeft), Vector2.Max(quad.BottomRight, quad.TopRight));
+        part.Intersect(RectangleF.FromLTRB(min.X, min.Y, max.X, max.Y));
+        if (part.Width <= 0 || part.Height <= 0) return;
+        var (origin, across, down) = (quad.TopLeft, quad.TopRight - quad.TopLeft, quad.BottomLeft - quad.TopLeft);
+        // Square to the window, upright or turned: each of u and v follows one of x and y.
+        var upright = MathF.Abs(across.X) > MathF.Abs(across.Y);
+        Vector2 Uv(float x, float y) => upright
+            ? new((x - origin.X) / across.X, (y - origin.Y) / down.Y)
+            : new((y - origin.Y) / across.Y, (x - origin.X) / down.X);
+        Rlgl.SetTexture(texture.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
+        Corner(Uv(part.Left, part.Top), part.Left, part.Top);
+        Corner(Uv(part.Left, part.Bottom), part.Left, part.Bottom);
+        Corner(Uv(part.Right, part.Bottom), part.Right, part.Bottom);
+        Corner(Uv(part.Right, part.Top), part.Right, part.Top);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private static void Corner(Vector2 uv, float x, float y)
+    {
+        Rlgl.TexCoord2f(uv.X, uv.Y);
+        Rlgl.Vertex2f(x, y);
     }
 
     private static void Emit(in SpriteQuad quad, Texture2D texture, Color tint)

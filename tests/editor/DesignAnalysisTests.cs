@@ -66,4 +66,36 @@ public class DesignAnalysisTests
         Assert.Equal(("Winnable · par 2", "1 shortest solution · 2 states explored"), AnalysisText.Of(design, WinSearch.From(BoardState.Parse(design.Code)), 100));
         Assert.Equal("Cannot be won", AnalysisText.Of(design, new WinSearchResult(null, null, 0, 7, true), 100).Headline);
     }
+
+    [Fact]
+    public void The_last_sixty_four_answers_are_kept_and_one_known_is_not_searched_again()
+    {
+        var analysis = new DesignAnalysis();
+        // 65 boards: the tooth on a cell of its own, a grey block in one corner or the other.
+        var cells = Enumerable.Range(2, 7).SelectMany(column => Enumerable.Range(2, 7).Select(row => 10 * column + row)).ToList();
+        var codes = new[] { 88, 22 }.SelectMany(block => cells.Where(t => t != block).Select(t => $"0a0{t},1a0{block}.")).Take(65).ToList();
+        Assert.Equal(65, codes.Distinct().Count());
+        foreach (var code in codes)
+        {
+            analysis.Ask(code);
+            AnswerFor(analysis, code);
+        }
+
+        Assert.Null(analysis.ResultFor(codes[0]));
+        Assert.NotNull(analysis.ResultFor(codes[1]));
+        analysis.Ask(codes[^1]);
+        Assert.False(analysis.Busy);
+    }
+
+    [Fact]
+    public void A_code_the_board_cannot_read_gets_no_answer_and_the_search_still_ends()
+    {
+        var analysis = new DesignAnalysis();
+
+        analysis.Ask("not a puzzle code");
+
+        Assert.True(analysis.WaitUntilIdle(TimeSpan.FromSeconds(60)));
+        Assert.False(analysis.Busy);
+        Assert.Null(analysis.ResultFor("not a puzzle code"));
+    }
 }

@@ -519,12 +519,19 @@ public class EditorMessagesTests
         Over(44);
         Assert.True(editor.Ghost.ActiveSelf);
         Assert.Equal(new System.Numerics.Vector3(-1, -1, 0), editor.Ghost.Transform.Position);
-        Assert.Equal(0.6f, image.Colour.A);
+        Assert.Equal((Sprites.Body('a'), 0.6f, 0f), (image.Sprite, image.Colour.A, editor.Ghost.Transform.LocalRotation));
+        Assert.Equal(Data.Colour[2] with { A = 0.6f }, image.Colour);
+
+        // A bar turned a quarter: the ghost turns with it.
+        editor.SelectShape('b');
+        editor.Rotate();
+        s.Step();
+        Assert.Equal((Sprites.Body('b'), -90f), (image.Sprite, editor.Ghost.Transform.LocalRotation));
 
         // A second tooth would be refused: faint.
         editor.SelectColour(0);
         s.Step();
-        Assert.Equal(0.22f, image.Colour.A);
+        Assert.Equal((Sprites.Tooth, 0.22f), (image.Sprite, image.Colour.A));
 
         Over(63);
         Assert.False(editor.Ghost.ActiveSelf);

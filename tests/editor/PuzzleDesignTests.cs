@@ -83,4 +83,24 @@ public class PuzzleDesignTests
         Assert.DoesNotContain('o', PaletteChoice.Letters);
         Assert.All(PaletteChoice.Letters, letter => Assert.NotNull(Shapes.Find(letter, '0')));
     }
+
+    [Theory]
+    [InlineData("0a023,1a063.", 0, "0a023,1a088,1a063.")]
+    [InlineData("0a023,1a063.", 9, "0a023,1a063,1a088.")]
+    [InlineData("1a063.", 0, "1a088,1a063.")]
+    [InlineData("", 5, "1a088.")]
+    public void A_piece_put_back_goes_where_it_stood_but_never_before_the_tooth_nor_past_the_end(string code, int at, string placed)
+    {
+        var design = code.TrimEnd('.').Split(',', StringSplitOptions.RemoveEmptyEntries).Aggregate(PuzzleDesign.Empty, (d, p) => d.With(p));
+
+        Assert.Equal(placed, design.With("1a088", at).Code);
+    }
+
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(4)]
+    public void Only_a_piece_of_the_design_can_be_taken_off_it(int index)
+    {
+        Assert.Throws<ArgumentOutOfRangeException>(() => Board.Without(index));
+    }
 }

@@ -34,6 +34,9 @@ public class BoardStateTests
         Assert.Equal(["2a044", "2a033", "2a066"], board.List(2).ToArray().Select(p => p.Code));
         Assert.Equal(["1a028"], board.List(1).ToArray().Select(p => p.Code));
         Assert.Equal(0, board.List(7).Length);
+        // There are ten lists, one a colour digit; asking for an eleventh is the caller's fault, not an empty list.
+        Assert.Throws<ArgumentOutOfRangeException>(() => board.List(10).Length);
+        Assert.Throws<ArgumentOutOfRangeException>(() => board.List(-1).Length);
         Assert.Equal("0a088", board.Tooth?.Code);
         Assert.Equal(board, BoardState.FromPieces([board[1], board[0], board[2], board[3], board[4]]));
     }

@@ -67,6 +67,15 @@ public class WinSearchTests
     }
 
     [Fact]
+    public void A_negative_cap_is_refused_rather_than_read_as_no_cap()
+    {
+        var board = BoardState.Parse(Data.Puzzle[1][1]);
+
+        Assert.Throws<ArgumentOutOfRangeException>(() => WinSearch.From(board, -1));
+        Assert.Throws<ArgumentOutOfRangeException>(() => WinSearch.FromEach([board], -1));
+    }
+
+    [Fact]
     public void A_cap_the_search_does_not_reach_changes_nothing()
     {
         var board = BoardState.Parse(Data.Puzzle[2][4]);
