@@ -20,9 +20,26 @@ public static class HintSearch
     {
         ArgumentNullException.ThrowIfNull(board);
         if (board.IsWon) return new HintAnswer(HintKind.Won, 0);
+        var limit = time ?? DefaultTime;
         using var stop = CancellationTokenSource.CreateLinkedTokenSource(cancel);
-        stop.CancelAfter(time ?? DefaultTime);
-        return Searched(board, doors, maxBoards, stop.Token);
+        using var finished = new ManualResetEventSlim();
+        // The time limit keeps a thread of its own: a timer of the thread pool fires seconds late while the
+        // pool is busy (the puzzle generator's climbs, a test suite), and the search would run on meanwhile.
+        var watch = new Thread(() =>
+        {
+            if (!finished.Wait(limit)) stop.Cancel();
+        })
+        { IsBackground = true, Name = "hint time limit" };
+        watch.Start();
+        try
+        {
+            return Searched(board, doors, maxBoards, stop.Token);
+        }
+        finally
+        {
+            finished.Set();
+            watch.Join();
+        }
     }
 
     private static HintAnswer Searched(BoardState board, RoomDoors? doors, int maxBoards, CancellationToken cancel)
