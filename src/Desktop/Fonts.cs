@@ -222,11 +222,13 @@ public sealed class Fonts : IDisposable
         if (face.Atlas is { } atlas) UnloadImage(atlas);
         face.Atlas = null;
         if (face.Font.Texture.Id != 0) UnloadFont(face.Font);
-        else unsafe
-        {
-            // Not uploaded yet (perhaps before the window is open, when UnloadFont would keep everything).
-            UnloadFontData(face.Font.Glyphs, face.Font.GlyphCount);
-            MemFree(face.Font.Recs);
-        }
+        else UnloadGlyphs(face.Font);
+    }
+
+    // A font not uploaded yet (perhaps before the window is open, when UnloadFont would keep everything).
+    private static unsafe void UnloadGlyphs(Font font)
+    {
+        UnloadFontData(font.Glyphs, font.GlyphCount);
+        MemFree(font.Recs);
     }
 }
