@@ -226,9 +226,16 @@ public static class GameWindow
     /// <summary>
     /// Once the first frame is drawn its pictures are on the GPU, and most of what the start made (their
     /// pixels, the pages of the store read, the scene's scaffolding) is garbage that no collection has
-    /// been due for yet: collected now and the memory given back, a few milliseconds once.
+    /// been due for yet: collected now and the memory given back, a few milliseconds once. Only in the
+    /// native program, where it was measured: the Windows package runs on the JIT, and under Wine it
+    /// crashed once in its first frame with this collection there (a page fault executing freed code),
+    /// so it keeps to the collector's own pace.
     /// </summary>
-    private static void LetGoOfTheStart() => GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+    private static void LetGoOfTheStart()
+    {
+        if (!System.Runtime.CompilerServices.RuntimeFeature.IsDynamicCodeSupported)
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+    }
 
     /// <summary>The window's size in real pixels (its framebuffer), which is what the game lays out and draws in.</summary>
     private static Vector2 WindowSize() => new(GetRenderWidth(), GetRenderHeight());
