@@ -140,4 +140,71 @@ public sealed class GenerationsTests
         two.CatchUpWithStore();
         Assert.Equal(all, two.Progress);
     }
+
+    [Theory]
+    [InlineData("the file counted further than this copy", 3, 0, 4)]
+    [InlineData("this copy counted further than the file", 0, 2, 3)]
+    public void A_reset_counts_up_from_the_highest_generation_either_knows(string what, int resetsElsewhere, int resetsHere, int after)
+    {
+        var store = new MemoryStore();
+        var copy = Copy(store);
+        for (var i = 0; i < resetsHere; i++) copy.RestartProgress();
+        if (resetsHere > 0) store.SetString(GameState.GenerationKey, "");
+        var other = Copy(store);
+        for (var i = 0; i < resetsElsewhere; i++) other.RestartProgress();
+
+        copy.RestartProgress();
+
+        Assert.True(after == GameState.StoredGeneration(store), what);
+    }
+
+    [Fact]
+    public void A_reset_forgets_every_best_count_in_the_file_and_in_the_session_and_says_so_once()
+    {
+        var store = new MemoryStore();
+        var copy = Copy(store);
+        copy.BestMoves.Offer(PuzzleKey.World(1, 1), 2);
+        copy.BestMoves.Offer(PuzzleKey.Room(2, 3), 9, helped: true);
+        var restarted = 0;
+        copy.ProgressRestarted += () => restarted++;
+
+        copy.RestartProgress();
+
+        Assert.Equal(1, restarted);
+        Assert.Null(copy.BestMoves.Of(PuzzleKey.World(1, 1)));
+        Assert.Null(copy.BestMoves.Of(PuzzleKey.Room(2, 3)));
+        Assert.Empty(store.Rows(BestMoves.Table));
+        Assert.Empty(store.Rows(BestMoves.HelpTable));
+        // A win after the reset counts again, however many moves it took.
+        Assert.True(copy.BestMoves.Offer(PuzzleKey.World(1, 1), 7));
+        Assert.Equal(7, new BestMoves(store).Of(PuzzleKey.World(1, 1)));
+    }
+
+    [Fact]
+    public void A_copy_that_meets_a_reset_elsewhere_by_saving_a_win_goes_on_with_the_reset_rooms_and_best_counts()
+    {
+        var store = new MemoryStore();
+        var stale = Copy(store);
+        stale.BestMoves.Offer(PuzzleKey.World(1, 1), 2);
+        (stale.CurrentWorld, stale.CurrentPuzzle) = (7, 2);
+        var before = Data.MazeParent[2][0];
+        stale.SolveMazeRoom(DoorCode.ParentRoom(before), before[2..]);
+        Copy(store).RestartProgress();
+
+        // The stale copy was in a puzzle while the other reset: it wins it, then goes back to the menu.
+        (stale.CurrentWorld, stale.CurrentPuzzle) = (1, 1);
+        stale.SolveLevel();
+        Assert.True(stale.BestMoves.Offer(PuzzleKey.World(1, 1), 5), "the first win after the reset is a best count");
+        stale.CatchUpWithStore();
+
+        Assert.Equal(5, new BestMoves(store).Of(PuzzleKey.World(1, 1)));
+        Assert.Equal(Data.MazeCode[2], stale.MazeCode![2]);
+        // A door solved now joins the reset room alone: the one solved before the reset stays out of the file.
+        (stale.CurrentWorld, stale.CurrentPuzzle) = (7, 2);
+        var door = Data.MazeParent[2][1];
+        var parent = DoorCode.ParentRoom(door);
+        stale.SolveMazeRoom(parent, door[2..]);
+        for (var room = 0; room < Data.MazeCode[2].Count - 1; room++)
+            Assert.True((room == 1) == Copy(store).MazeRoomSolved(2, room), $"room {room}");
+    }
 }
