@@ -180,15 +180,65 @@ public sealed class GenerationsTests
         Assert.Equal(7, new BestMoves(store).Of(PuzzleKey.World(1, 1)));
     }
 
+    // Rooms 0 and 2 of maze 2 both have their door in room 1.
+    private static void SolveRoom(GameState copy, int room)
+    {
+        (copy.CurrentWorld, copy.CurrentPuzzle) = (7, 2);
+        var door = Data.MazeParent[2][room];
+        copy.SolveMazeRoom(DoorCode.ParentRoom(door), door[2..]);
+    }
+
+    private static int[] SolvedRoomsOfMaze2(IKeyValueStore store)
+    {
+        var fresh = Copy(store);
+        return Enumerable.Range(0, Data.MazeCode[2].Count).Where(r => fresh.MazeRoomSolved(2, r)).ToArray();
+    }
+
+    [Theory]
+    [InlineData("straight after the reset", false)]
+    [InlineData("after it saved a win", true)]
+    public void A_copy_from_before_a_reset_solving_a_door_in_a_room_it_had_won_in_before_adds_only_that_door(string when, bool savedAWin)
+    {
+        var store = new MemoryStore();
+        var stale = Copy(store);
+        SolveRoom(stale, 0);
+        Copy(store).RestartProgress();
+        if (savedAWin)
+        {
+            (stale.CurrentWorld, stale.CurrentPuzzle) = (1, 1);
+            stale.SolveLevel();
+        }
+
+        SolveRoom(stale, 2);
+
+        Assert.True(SolvedRoomsOfMaze2(store) is [2], when);
+        Assert.False(stale.MazeRoomSolved(2, 0), when);
+    }
+
+    [Fact]
+    public void A_copy_whose_reset_the_file_lost_writes_its_own_room_when_it_solves_a_door()
+    {
+        var store = new MemoryStore();
+        var copy = Copy(store);
+        SolveRoom(copy, 0);
+        var older = store.GetString("Maze2Code1");
+        copy.RestartProgress();
+        // An older file put back: its room 1 has the door of room 0 solved, and it has no generation.
+        store.SetString("Maze2Code1", older);
+        store.SetString(GameState.GenerationKey, "");
+
+        SolveRoom(copy, 2);
+
+        Assert.Equal([2], SolvedRoomsOfMaze2(store));
+    }
+
     [Fact]
     public void A_copy_that_meets_a_reset_elsewhere_by_saving_a_win_goes_on_with_the_reset_rooms_and_best_counts()
     {
         var store = new MemoryStore();
         var stale = Copy(store);
         stale.BestMoves.Offer(PuzzleKey.World(1, 1), 2);
-        (stale.CurrentWorld, stale.CurrentPuzzle) = (7, 2);
-        var before = Data.MazeParent[2][0];
-        stale.SolveMazeRoom(DoorCode.ParentRoom(before), before[2..]);
+        SolveRoom(stale, 0);
         Copy(store).RestartProgress();
 
         // The stale copy was in a puzzle while the other reset: it wins it, then goes back to the menu.
@@ -199,12 +249,5 @@ public sealed class GenerationsTests
 
         Assert.Equal(5, new BestMoves(store).Of(PuzzleKey.World(1, 1)));
         Assert.Equal(Data.MazeCode[2], stale.MazeCode![2]);
-        // A door solved now joins the reset room alone: the one solved before the reset stays out of the file.
-        (stale.CurrentWorld, stale.CurrentPuzzle) = (7, 2);
-        var door = Data.MazeParent[2][1];
-        var parent = DoorCode.ParentRoom(door);
-        stale.SolveMazeRoom(parent, door[2..]);
-        for (var room = 0; room < Data.MazeCode[2].Count - 1; room++)
-            Assert.True((room == 1) == Copy(store).MazeRoomSolved(2, room), $"room {room}");
     }
 }
