@@ -11,8 +11,15 @@ namespace GlueSlide.Desktop;
 /// </summary>
 public sealed class Fonts : IDisposable
 {
-    // ASCII, the Latin letters with accents a name may be typed with, and the few others the menus print ("World 1 · Puzzle 2").
-    private static readonly int[] Codepoints = [.. GlueSlide.Game.TextField.Codepoints];
+    // Every glyph a text may need: ASCII, the Latin letters with accents a name may be typed with, and the
+    // few others the menus print ("World 1 · Puzzle 2").
+    private static readonly int[] AllCodepoints = [.. GlueSlide.Game.TextField.Codepoints];
+
+    // What the game's own words are written in. A size starts with these glyphs only (a third of the
+    // atlas), and is made again with all of them the first time a text needs one more, such as a name
+    // typed with an accent.
+    private static readonly int[] CommonCodepoints = [.. Enumerable.Range(32, 95), 0xB7, 0x2013, 0x2014, 0x2026];
+    private static readonly HashSet<int> Common = [.. CommonCodepoints];
 
     private const int Smallest = 8, Largest = 240;
 
@@ -26,26 +33,30 @@ public sealed class Fonts : IDisposable
     private const int GlyphPadding = 4;
 
     private readonly byte[]? file;
-    private readonly Func<byte[], int, Face?> rasterise;
+    private readonly Func<byte[], int, bool, Face?> rasterise;
     // At most one font per step of the ladder (some fifty), kept for the whole run: a resize never reloads.
     private readonly Dictionary<int, Face?> faces = new();
 
     // Only fonts Raylib made have an atlas to upload and textures to let go of; a test's loader makes none.
     private readonly bool raylibLoads;
 
-    /// <summary>A font at one size: its glyphs, and their atlas until it is a texture (none for a test's font).</summary>
-    private sealed class Face(Font font, Image? atlas)
+    /// <summary>A font at one size: its glyphs (all of them, or the common ones), and their atlas until it is a texture (none for a test's font).</summary>
+    private sealed class Face(Font font, Image? atlas, bool whole)
     {
         public Font Font = font;
         public Image? Atlas = atlas;
+        public readonly bool Whole = whole;
     }
 
     public Fonts(byte[]? file) : this(file, Rasterise) => raylibLoads = true;
 
-    /// <summary>With a loader of our own, for tests: it gets the file's bytes and the pixel size, and null means it failed.</summary>
-    internal Fonts(byte[]? file, Func<byte[], int, Font?> load) : this(file, (bytes, size) => load(bytes, size) is { } font ? new Face(font, null) : null) { }
+    /// <summary>
+    /// With a loader of our own, for tests: it gets the file's bytes, the pixel size and whether every glyph
+    /// is wanted (else the common ones), and null means it failed.
+    /// </summary>
+    internal Fonts(byte[]? file, Func<byte[], int, bool, Font?> load) : this(file, (bytes, size, whole) => load(bytes, size, whole) is { } font ? new Face(font, null, whole) : null) { }
 
-    private Fonts(byte[]? file, Func<byte[], int, Face?> rasterise)
+    private Fonts(byte[]? file, Func<byte[], int, bool, Face?> rasterise)
     {
         this.file = file;
         this.rasterise = rasterise;
@@ -93,10 +104,14 @@ public sealed class Fonts : IDisposable
         }
     }
 
-    /// <summary>The font rasterised at the bucket of <paramref name="pixelSize"/>, made the first time that bucket is asked for, ready to draw with.</summary>
-    public Font Get(float pixelSize)
+    /// <summary>
+    /// The font rasterised at the bucket of <paramref name="pixelSize"/> with every glyph of
+    /// <paramref name="text"/>, made the first time that bucket (or a glyph outside the common ones) is
+    /// asked for, ready to draw with.
+    /// </summary>
+    public Font Get(float pixelSize, string text)
     {
-        if (file is null || FaceOf(pixelSize) is not { } face) return GetFontDefault();
+        if (file is null || FaceOf(pixelSize, text) is not { } face) return GetFontDefault();
         if (face.Atlas is { } atlas)
         {
             face.Atlas = null;
@@ -108,29 +123,47 @@ public sealed class Fonts : IDisposable
     }
 
     /// <summary>
-    /// Rasterises, side by side and with no window needed, the buckets of these sizes not made yet, so that
-    /// text at those sizes waits only for its upload. Not while another thread uses these fonts.
+    /// Rasterises, side by side and with no window needed, the buckets of these texts' sizes not made yet,
+    /// with the glyphs they need, so that the texts wait only for their upload. Not while another thread
+    /// uses these fonts.
     /// </summary>
-    public void Prepare(IEnumerable<float> pixelSizes)
+    public void Prepare(IEnumerable<(float PixelSize, string Text)> texts)
     {
         if (file is null) return;
-        var missing = pixelSizes.Select(Bucket).Distinct().Where(size => !faces.ContainsKey(size)).ToArray();
+        var missing = texts.GroupBy(text => Bucket(text.PixelSize), text => NeedsAll(text.Text))
+            .Where(bucket => !faces.ContainsKey(bucket.Key))
+            .Select(bucket => (Size: bucket.Key, Whole: bucket.Any(needsAll => needsAll)))
+            .ToArray();
         var made = new Face?[missing.Length];
-        Parallel.For(0, missing.Length, i => made[i] = rasterise(file, missing[i]));
-        for (var i = 0; i < missing.Length; i++) faces[missing[i]] = made[i];
+        Parallel.For(0, missing.Length, i => made[i] = rasterise(file, missing[i].Size, missing[i].Whole));
+        for (var i = 0; i < missing.Length; i++) faces[missing[i].Size] = made[i];
     }
 
     /// <summary>
     /// The font of a bucket for measuring text only (its glyphs' sizes), rasterised if need be but not
     /// uploaded: before the window is open Raylib measures with the glyphs alone. Null without the font file.
     /// </summary>
-    public Font? Measurable(float pixelSize) => file is null ? null : FaceOf(pixelSize)?.Font;
+    public Font? Measurable(float pixelSize, string text) => file is null ? null : FaceOf(pixelSize, text)?.Font;
 
-    private Face? FaceOf(float pixelSize)
+    private Face? FaceOf(float pixelSize, string text)
     {
         var size = Bucket(pixelSize);
-        if (!faces.TryGetValue(size, out var face)) faces[size] = face = rasterise(file!, size);
+        if (!faces.TryGetValue(size, out var face)) faces[size] = face = rasterise(file!, size, NeedsAll(text));
+        else if (face is { Whole: false } && NeedsAll(text))
+        {
+            Unload(face);
+            // Should the whole set fail, the common glyphs went with the old face: the built-in font stands in.
+            faces[size] = face = rasterise(file!, size, true);
+        }
         return face;
+    }
+
+    /// <summary>Whether a text has a character beyond the common glyphs.</summary>
+    private static bool NeedsAll(string text)
+    {
+        foreach (var rune in text.EnumerateRunes())
+            if (!Common.Contains(rune.Value)) return true;
+        return false;
     }
 
     /// <summary>How many sizes are made now.</summary>
@@ -141,23 +174,36 @@ public sealed class Fonts : IDisposable
     /// atlas. The glyphs' own images, which only drawing text into an image on the CPU reads, are let go.
     /// Needs no window, so it runs on any thread.
     /// </summary>
-    private static unsafe Face? Rasterise(byte[] file, int size)
+    private static unsafe Face? Rasterise(byte[] file, int size, bool whole)
     {
+        var set = whole ? AllCodepoints : CommonCodepoints;
         fixed (byte* data = file)
-        fixed (int* codepoints = Codepoints)
+        fixed (int* codepoints = set)
         {
-            var glyphs = LoadFontData(data, file.Length, size, codepoints, Codepoints.Length, FontType.Default);
+            var glyphs = LoadFontData(data, file.Length, size, codepoints, set.Length, FontType.Default);
             if (glyphs == null) return null;
             Rectangle* recs = null;
-            var atlas = GenImageFontAtlas(glyphs, &recs, Codepoints.Length, size, GlyphPadding, 0);
-            for (var i = 0; i < Codepoints.Length; i++)
+            var atlas = GenImageFontAtlas(glyphs, &recs, set.Length, size, GlyphPadding, 0);
+            for (var i = 0; i < set.Length; i++)
             {
                 UnloadImage(glyphs[i].Image);
                 glyphs[i].Image = default;
             }
-            var font = new Font { BaseSize = size, GlyphCount = Codepoints.Length, GlyphPadding = GlyphPadding, Recs = recs, Glyphs = glyphs };
-            return new Face(font, atlas);
+            atlas.Height = UsedHeight(new ReadOnlySpan<Rectangle>(recs, set.Length), atlas.Height);
+            var font = new Font { BaseSize = size, GlyphCount = set.Length, GlyphPadding = GlyphPadding, Recs = recs, Glyphs = glyphs };
+            return new Face(font, atlas, whole);
         }
+    }
+
+    /// <summary>
+    /// How many rows of an atlas its glyphs reach down to, padding included: Raylib packs them from the top
+    /// into a square, and the empty rows below would only take memory on the GPU.
+    /// </summary>
+    internal static int UsedHeight(ReadOnlySpan<Rectangle> glyphs, int atlasHeight)
+    {
+        var bottom = 0f;
+        foreach (var glyph in glyphs) bottom = MathF.Max(bottom, glyph.Y + glyph.Height + GlyphPadding);
+        return Math.Clamp((int)MathF.Ceiling(bottom), 1, atlasHeight);
     }
 
     /// <summary>How many steps the ladder has: the most fonts ever loaded at once.</summary>
@@ -166,11 +212,23 @@ public sealed class Fonts : IDisposable
     public void Dispose()
     {
         foreach (var face in faces.Values)
-        {
-            if (face is null || !raylibLoads) continue;
-            if (face.Atlas is { } atlas) UnloadImage(atlas);
-            UnloadFont(face.Font);
-        }
+            if (face is not null) Unload(face);
         faces.Clear();
+    }
+
+    private void Unload(Face face)
+    {
+        if (!raylibLoads) return;
+        if (face.Atlas is { } atlas) UnloadImage(atlas);
+        face.Atlas = null;
+        if (face.Font.Texture.Id != 0) UnloadFont(face.Font);
+        else UnloadGlyphs(face.Font);
+    }
+
+    // A font not uploaded yet (perhaps before the window is open, when UnloadFont would keep everything).
+    private static unsafe void UnloadGlyphs(Font font)
+    {
+        UnloadFontData(font.Glyphs, font.GlyphCount);
+        MemFree(font.Recs);
     }
 }

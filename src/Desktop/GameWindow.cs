@@ -75,7 +75,8 @@ public static class GameWindow
     }
 
     /// <summary>The game before its window: the scene, its sprite cache, the pictures its first screen shows and the fonts of its text.</summary>
-    private sealed record Started(GameSession Session, SafeStore Store, SaveProblemReport Saving, SpriteCache Cache, Dictionary<string, SpriteImage?> FirstPictures, Fonts Fonts);
+    /// <remarks>The first screen's pictures wait in the atlas alone, so that each is let go once it is on the GPU.</remarks>
+    private sealed record Started(GameSession Session, SafeStore Store, SaveProblemReport Saving, SpriteCache Cache, SpriteAtlas Atlas, Fonts Fonts);
 
     /// <summary>
     /// The store opened (its few lines printed as they come with --log), the scene built on it, the
@@ -102,7 +103,7 @@ public static class GameWindow
                 var list = new DrawListBuilder(name => pictures.GetValueOrDefault(name)?.Layout).Build(session.World, window);
                 Renderer.PrepareFonts(fonts, list);
             }
-            return new Started(session, store, new SaveProblemReport(store, stderr), cache, pictures, fonts);
+            return new Started(session, store, new SaveProblemReport(store, stderr), cache, new SpriteAtlas(cache, pictures), fonts);
         }
         catch
         {
@@ -142,7 +143,7 @@ public static class GameWindow
         // What the first frame does not show waits until it is up: the sound device opens beside the game
         // then, and the window's icon follows it.
         using var audio = new AudioOpening();
-        using var atlas = new SpriteAtlas(start.Cache, start.FirstPictures);
+        using var atlas = start.Atlas;
         // While a player looks at the menu, every other picture is painted into the cache on another
         // thread, so that the editor, which shows every shape at once, opens without a long first frame.
         // A screenshot run draws what it was asked to and leaves the cache at that.
@@ -193,6 +194,7 @@ public static class GameWindow
                     // Raylib's screen scale would stretch what is drawn; the game's coordinates are pixels already.
                     Rlgl.LoadIdentity();
                     presenter.Draw(list, window, drawn);
+                    if (frame == 0) LetGoOfTheStart();
                     if (last && options.ScreenshotPath is { } file && !Capture(file, stderr))
                     {
                         presenter.Show();
@@ -219,6 +221,20 @@ public static class GameWindow
         placed.Keep(start.Store);
         stopWarming.Cancel();
         return 0;
+    }
+
+    /// <summary>
+    /// Once the first frame is drawn its pictures are on the GPU, and most of what the start made (their
+    /// pixels, the pages of the store read, the scene's scaffolding) is garbage that no collection has
+    /// been due for yet: collected now and the memory given back, a few milliseconds once. Only in the
+    /// native program, where it was measured: the Windows package runs on the JIT, and under Wine it
+    /// crashed once in its first frame with this collection there (a page fault executing freed code),
+    /// so it keeps to the collector's own pace.
+    /// </summary>
+    private static void LetGoOfTheStart()
+    {
+        if (!System.Runtime.CompilerServices.RuntimeFeature.IsDynamicCodeSupported)
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 
     /// <summary>The window's size in real pixels (its framebuffer), which is what the game lays out and draws in.</summary>

@@ -292,8 +292,8 @@ public sealed class Renderer(SpriteAtlas atlas, Fonts fonts, GlueSlide.Game.Game
     /// </summary>
     private void DrawLabel(TextLabel label, Rectangle area, float scale, Rgba colour)
     {
-        var (lines, size) = LayOut(label, ref area, scale, fonts.Get, !fonts.HasFontFile);
-        var font = fonts.Get(size);
+        var (lines, size) = LayOut(label, ref area, scale, size => fonts.Get(size, label.Text), !fonts.HasFontFile);
+        var font = fonts.Get(size, label.Text);
         var spacing = Spacing(size);
         var lineHeight = size * LineSpacing;
         var top = area.Y + (area.Height - lineHeight * (lines.Count - 1) - size) / 2;
@@ -313,11 +313,12 @@ public sealed class Renderer(SpriteAtlas atlas, Fonts fonts, GlueSlide.Game.Game
     {
         if (!fonts.HasFontFile) return;
         var labels = list.Menu.Where(step => step.Label is not null).ToList();
-        fonts.Prepare(labels.Select(step => step.Label!.FontSize * list.MenuScale));
-        fonts.Prepare(labels.Where(step => fonts.Measurable(step.Label!.FontSize * list.MenuScale) is not null).Select(step =>
+        fonts.Prepare(labels.Select(step => (step.Label!.FontSize * list.MenuScale, step.Label.Text)));
+        fonts.Prepare(labels.Where(step => fonts.Measurable(step.Label!.FontSize * list.MenuScale, step.Label.Text) is not null).Select(step =>
         {
+            var label = step.Label!;
             var area = Rect(step.Area);
-            return LayOut(step.Label!, ref area, list.MenuScale, size => fonts.Measurable(size) ?? default, spaced: false).Size;
+            return (LayOut(label, ref area, list.MenuScale, size => fonts.Measurable(size, label.Text) ?? default, spaced: false).Size, label.Text);
         }));
     }
 

@@ -10,7 +10,8 @@ namespace GlueSlide.Desktop;
 /// </summary>
 internal static unsafe partial class SubBufferCopy
 {
-    private const string Gl = "libGL.so.1";
+    // GLX's own library, which the window has loaded already (libGL.so.1 would map half a megabyte more).
+    private const string Gl = "libGLX.so.0";
     private const uint Renderer = 0x1F01;
 
     [LibraryImport(Gl)]
@@ -24,9 +25,6 @@ internal static unsafe partial class SubBufferCopy
 
     [LibraryImport(Gl, StringMarshalling = StringMarshalling.Utf8)]
     private static partial nint glXGetProcAddressARB(string name);
-
-    [LibraryImport(Gl)]
-    private static partial nint glGetString(uint name);
 
     [LibraryImport("libX11.so.6")]
     private static partial int XDefaultScreen(nint display);
@@ -50,7 +48,8 @@ internal static unsafe partial class SubBufferCopy
     {
         try
         {
-            var renderer = Marshal.PtrToStringUTF8(glGetString(Renderer)) ?? "";
+            var getString = (delegate* unmanaged<uint, nint>)glXGetProcAddressARB("glGetString");
+            var renderer = getString == null ? "" : Marshal.PtrToStringUTF8(getString(Renderer)) ?? "";
             display = glXGetCurrentDisplay();
             drawable = glXGetCurrentDrawable();
             if (display == 0 || drawable == 0)

@@ -54,7 +54,7 @@ public class FontBucketTests
     public void Resizing_the_window_back_and_forth_loads_each_bucket_once()
     {
         var loads = new List<int>();
-        using var fonts = new Fonts([0, 1, 0, 0], (_, size) =>
+        using var fonts = new Fonts([0, 1, 0, 0], (_, size, _) =>
         {
             loads.Add(size);
             return new Raylib_cs.Font { BaseSize = size };
@@ -64,7 +64,7 @@ public class FontBucketTests
         {
             // The menus' scale as a window grows from its smallest to a tall one, one pixel of height at a time.
             for (var height = 560; height <= 1400; height++)
-                foreach (var label in labels) fonts.Get(label * height / 900f);
+                foreach (var label in labels) fonts.Get(label * height / 900f, "Play");
         }
 
         Sweep();
@@ -85,7 +85,7 @@ public class FontPreparingTests
     private static (Fonts Fonts, System.Collections.Concurrent.ConcurrentBag<int> Loads) Counted(Func<int, bool>? fails = null)
     {
         var loads = new System.Collections.Concurrent.ConcurrentBag<int>();
-        var fonts = new Fonts([0, 1, 0, 0], (_, size) =>
+        var fonts = new Fonts([0, 1, 0, 0], (_, size, _) =>
         {
             loads.Add(size);
             Thread.Sleep(20);
@@ -100,13 +100,14 @@ public class FontPreparingTests
         var (fonts, loads) = Counted();
         using var _ = fonts;
         float[] sizes = [12, 12.4f, 19.5f, 20, 60, 61];
+        var texts = sizes.Select(size => (size, "World 1 · Puzzle 2")).ToArray();
 
-        fonts.Prepare(sizes);
-        fonts.Prepare(sizes);
+        fonts.Prepare(texts);
+        fonts.Prepare(texts);
         foreach (var size in sizes)
         {
-            Assert.Equal(Fonts.Bucket(size), fonts.Measurable(size)!.Value.BaseSize);
-            Assert.Equal(Fonts.Bucket(size), fonts.Get(size).BaseSize);
+            Assert.Equal(Fonts.Bucket(size), fonts.Measurable(size, "Play")!.Value.BaseSize);
+            Assert.Equal(Fonts.Bucket(size), fonts.Get(size, "Play").BaseSize);
         }
 
         Assert.Equal(sizes.Select(Fonts.Bucket).Distinct().Order(), loads.Order());
@@ -119,11 +120,11 @@ public class FontPreparingTests
         var (fonts, loads) = Counted(size => size == 24);
         using var _ = fonts;
 
-        fonts.Prepare([24, 24, 30]);
-        fonts.Prepare([24]);
+        fonts.Prepare([(24, "Play"), (24, "Editor"), (30, "Play")]);
+        fonts.Prepare([(24, "Play")]);
 
-        Assert.Null(fonts.Measurable(24));
-        Assert.Equal(30, fonts.Measurable(30)!.Value.BaseSize);
+        Assert.Null(fonts.Measurable(24, "Play"));
+        Assert.Equal(30, fonts.Measurable(30, "Play")!.Value.BaseSize);
         Assert.Equal([24, 30], loads.Order());
         Assert.Equal(1, fonts.LoadedCount);
     }
@@ -132,16 +133,78 @@ public class FontPreparingTests
     public void Without_the_font_file_nothing_is_made()
     {
         var loads = 0;
-        using var fonts = new Fonts(null, (_, size) =>
+        using var fonts = new Fonts(null, (_, size, _) =>
         {
             loads++;
             return new Raylib_cs.Font { BaseSize = size };
         });
 
-        fonts.Prepare([20, 30]);
+        fonts.Prepare([(20, "Play"), (30, "Zoë")]);
 
-        Assert.Null(fonts.Measurable(20));
+        Assert.Null(fonts.Measurable(20, "Play"));
         Assert.Equal(0, loads);
         Assert.False(fonts.HasFontFile);
+    }
+}
+
+/// <summary>A size starts with the glyphs of the game's own words, and takes every glyph once a text needs one more.</summary>
+public class FontGlyphSetTests
+{
+    // Each load: its size and whether every glyph was asked for. The glyph count tells the two apart when read back.
+    private static (Fonts Fonts, List<(int Size, bool Whole)> Loads) Counted()
+    {
+        var loads = new List<(int, bool)>();
+        var fonts = new Fonts([0, 1, 0, 0], (_, size, whole) =>
+        {
+            lock (loads) loads.Add((size, whole));
+            return new Raylib_cs.Font { BaseSize = size, GlyphCount = whole ? 2 : 1 };
+        });
+        return (fonts, loads);
+    }
+
+    [Theory]
+    [InlineData("World 1 · Puzzle 2", false)]
+    [InlineData("Tap a piece… then drag it – or use the keys — arrows", false)]
+    [InlineData("~{|}", false)]
+    [InlineData("Zoë", true)]
+    [InlineData("Łukasz", true)]
+    [InlineData("10 ×", true)]
+    [InlineData("\u00a0", true)]
+    public void A_text_beyond_the_common_glyphs_gets_its_size_made_again_with_all_of_them_once(string text, bool needsAll)
+    {
+        var (fonts, loads) = Counted();
+        using var _ = fonts;
+
+        fonts.Get(20, "Menu");
+        var drawn = fonts.Get(20, text);
+        fonts.Get(20, text);
+        fonts.Get(20, "Menu");
+
+        Assert.Equal(needsAll ? [(20, false), (20, true)] : [(20, false)], loads);
+        Assert.Equal(needsAll ? 2 : 1, drawn.GlyphCount);
+        Assert.Equal(needsAll ? 2 : 1, fonts.Measurable(20, "Menu")!.Value.GlyphCount);
+    }
+
+    [Fact]
+    public void Preparing_makes_each_size_once_with_every_glyph_where_any_of_its_texts_needs_them()
+    {
+        var (fonts, loads) = Counted();
+        using var _ = fonts;
+
+        fonts.Prepare([(20, "Play"), (20, "Zoë"), (30, "Play"), (30, "Options")]);
+        fonts.Measurable(20, "Zoë");
+        fonts.Measurable(30, "Play");
+
+        Assert.Equal([(20, true), (30, false)], loads.Order());
+    }
+
+    [Fact]
+    public void An_atlas_is_cut_below_its_lowest_glyph_and_its_padding()
+    {
+        Raylib_cs.Rectangle[] glyphs = [new(4, 4, 10, 20), new(22, 4, 12, 25.5f), new(4, 37, 8, 18)];
+
+        Assert.Equal(37 + 18 + 4, Fonts.UsedHeight(glyphs, 128));
+        Assert.Equal(40, Fonts.UsedHeight(glyphs, 40));
+        Assert.Equal(1, Fonts.UsedHeight([], 64));
     }
 }
