@@ -454,4 +454,38 @@ public class MenuTests
 
         Assert.Equal(opened ? [new Uri(address)] : [], seen);
     }
+
+    [Fact]
+    public void The_website_button_opens_the_game_s_own_web_address()
+    {
+        var s = GameSession.Start(new MemoryStore());
+        var seen = new List<Uri>();
+        s.Scene.Main.UrlOpener = seen.Add;
+
+        Assert.True(s.Click("website"));
+
+        Assert.Equal(Uri.UriSchemeHttps, Assert.Single(seen).Scheme);
+    }
+
+    [Fact]
+    public void Back_from_a_maze_room_the_mazes_show_the_doors_another_copy_on_the_file_solved_meanwhile()
+    {
+        var store = LookScreens.AllOpen();
+        var s = GameSession.Start(store);
+        s.OpenFromMenu(7, 1);
+        var before = Label(MazeTooth(s, 2).GetChild(1));
+        var other = new GameState(store, new DebugLog());
+        other.LoadFromStore();
+        (other.CurrentWorld, other.CurrentPuzzle) = (7, 2);
+        var door = Data.MazeParent[2][0];
+        other.SolveMazeRoom(DoorCode.ParentRoom(door), door[2..]);
+
+        Assert.True(s.Click("back"));
+        s.StepSeconds(1.5);
+
+        Assert.Equal(GameScene.MazesScreen, s.World.Flow.Current);
+        var fresh = GameSession.Start(store);
+        Assert.Equal(Label(MazeTooth(fresh, 2).GetChild(1)), Label(MazeTooth(s, 2).GetChild(1)));
+        Assert.NotEqual(before, Label(MazeTooth(s, 2).GetChild(1)));
+    }
 }

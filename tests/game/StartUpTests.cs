@@ -185,10 +185,50 @@ public class StartUpTests
         var store = new RecordingStore();
         store.SetInt("GridOn", stored);
         store.SetInt("SoundOn", stored);
+        store.SetInt("PatternsOn", stored);
+        store.SetInt(GameState.ReducedMotionKey, stored);
+        store.SetInt(GameState.LossLessonKey, stored);
 
         var s = GameSession.Start(store);
 
         Assert.Equal(on, s.State.GridOn);
         Assert.Equal(on, s.State.SoundOn);
+        Assert.Equal(on, s.State.PatternsOn);
+        Assert.Equal(on, s.State.ReducedMotion);
+        Assert.Equal(on, s.State.LossLessonSeen);
+    }
+
+    [Fact]
+    public void A_stored_room_that_is_not_the_maze_s_is_written_back_as_the_catalogue_has_it()
+    {
+        var (store, _, solvedRoom) = PlayedStore();
+        store.SetString("Maze2Code4", Data.MazeCode[2][5]);
+        store.Writes.Clear();
+
+        var s = GameSession.Start(store);
+
+        Assert.Equal(Data.MazeCode[2], s.State.MazeCode![2]);
+        Assert.Equal(Data.MazeCode[2][4], store.GetString("Maze2Code4"));
+        Assert.Equal(0, store.GetInt("Maze2CurrentRoom"));
+        Assert.Equal(solvedRoom, store.GetString("Maze1Code1"));
+        Assert.All(store.Writes, key => Assert.StartsWith("Maze2", key));
+    }
+
+    [Fact]
+    public void A_store_with_mazes_but_no_progress_starts_every_maze_afresh_in_the_session_and_in_the_store()
+    {
+        var (store, _, _) = PlayedStore();
+        store.Lose("Progress");
+
+        var s = GameSession.Start(store);
+
+        Assert.Equal(NewProgress, store.GetString("Progress"));
+        Assert.Equal([0, 0, 0, 0], s.State.MazeRoom);
+        foreach (var (n, m) in MazeRooms())
+        {
+            Assert.Equal(Data.MazeCode[n][m], s.State.MazeCode![n][m]);
+            Assert.Equal(Data.MazeCode[n][m], store.GetString($"Maze{n}Code{m}"));
+        }
+        for (var n = 1; n <= 3; n++) Assert.Equal(0, store.GetInt($"Maze{n}CurrentRoom"));
     }
 }

@@ -48,6 +48,25 @@ public sealed class RoomNumberingTests
         Assert.Equal("Maze 2 · Room 3", again.Scene.Puzzle.TitleNow());
         Assert.Equal([0, 1, 4], again.State.MetRooms(2));
         Assert.Equal(2, again.State.RoomNumber(2, 1));
+        // A room not met yet (one zoomed into, say) has the number it will take.
+        Assert.Equal(4, again.State.RoomNumber(2, 7));
+    }
+
+    [Fact]
+    public void Each_maze_keeps_its_own_order_under_its_own_key()
+    {
+        var store = LookScreens.AllOpen();
+        var s = GameSession.Start(store);
+        s.State.MeetMazeRoom(1, 3);
+        s.State.MeetMazeRoom(3, 5);
+        s.State.MeetMazeRoom(3, 2);
+
+        Assert.Equal("3", store.GetString("Maze1MetRooms"));
+        Assert.Equal("5,2", store.GetString("Maze3MetRooms"));
+        var again = GameSession.Start(store);
+        Assert.Equal([3], again.State.MetRooms(1));
+        Assert.Equal([5, 2], again.State.MetRooms(3));
+        Assert.Equal(2, again.State.RoomNumber(3, 2));
     }
 
     [Theory]
@@ -55,6 +74,8 @@ public sealed class RoomNumberingTests
     [InlineData("", new int[0])]
     [InlineData("0,1,4", new[] { 0, 1, 4 })]
     [InlineData("0,1,1,99,x,-3,,4", new[] { 0, 1, 4 })]
+    // Maze 2 has 17 rooms: 16 is its last, 17 none of them.
+    [InlineData("0,17,16", new[] { 0, 16 })]
     public void A_stored_order_keeps_only_the_rooms_of_the_maze_each_once(string? stored, int[] expected)
     {
         var store = MazeSolveTests.StoreWithMazeOpen(2);

@@ -99,4 +99,19 @@ public class ParTableTests
         Assert.Equal(ParSource.Shipped["m2r8"], blue);
         Assert.Equal(blue, lowered);
     }
+
+    public static TheoryData<string, string> Rocks => new()
+    {
+        { "0a058,6a042,9a062.", "0a058,2a042,5a062." },
+        // A rock may come first in a code of its own: the order of the pieces is free.
+        { "7a033,0a058.", "3a033,0a058." },
+        { "0a058,2a042.", "0a058,2a042." },
+    };
+
+    [Theory]
+    [MemberData(nameof(Rocks))]
+    public void Par_counts_a_code_with_every_blue_rock_an_ordinary_piece_in_its_place(string code, string lowered)
+    {
+        Assert.Equal(lowered, RoomCode.AllDoorsSolved(code));
+    }
 }

@@ -192,6 +192,8 @@ public class StarsTests
         { 7, 4, 0 },
         { 7, 1, -1 },
         { 7, 1, 99 },
+        // Maze 1 has 7 rooms: 6 is its last.
+        { 7, 1, 7 },
     };
 
     [Theory]
@@ -205,5 +207,29 @@ public class StarsTests
 
         Assert.Null(PuzzleKey.Of(state, Data.Puzzle[1][1]));
         Assert.Null(PuzzleKey.Of(state, Data.MazeCode[1][0]));
+    }
+
+    /// <summary>The names best counts are kept under, for the catalogue and for places beyond it (a menu may ask while another world is current).</summary>
+    public static TheoryData<char, int, int, string> Names => new()
+    {
+        { 'w', 1, 3, "w1p3" },
+        { 'w', 6, 12, "w6p12" },
+        { 'w', 7, 1, "w7p1" },
+        { 'w', 8, 1, "w8p1" },
+        { 'w', 1, 13, "w1p13" },
+        { 'w', -1, 1, "w-1p1" },
+        { 'w', 1, -1, "w1p-1" },
+        { 'm', 2, 16, "m2r16" },
+        { 'm', 2, 17, "m2r17" },
+        { 'm', 4, 0, "m4r0" },
+        { 'm', -1, 0, "m-1r0" },
+        { 'm', 1, -1, "m1r-1" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Names))]
+    public void Every_place_has_a_name_of_one_form_inside_the_catalogue_or_not(char kind, int outer, int inner, string expected)
+    {
+        Assert.Equal(expected, kind == 'w' ? PuzzleKey.World(outer, inner) : PuzzleKey.Room(outer, inner));
     }
 }

@@ -145,10 +145,13 @@ public sealed class FileMergeTests
         var file = new MemoryStore();
         file.SetInt("SoundOn", 0);
         file.SetString("Kept", "theirs");
+        file.SetInt("Maze1CurrentRoom", 3);
         file.PutRow(SavedDesigns.Table, Design("a", "older", 1));
         file.PutRow(SavedDesigns.Table, Design("b", "newer", 5));
         var ours = new MemoryStore();
         ours.SetInt("SoundOn", 1);
+        // Where the player stands is no room code: it is ours as it is, not merged like a door.
+        ours.SetInt("Maze1CurrentRoom", 7);
         ours.PutRow(SavedDesigns.Table, Design("a", "newer", 2));
         ours.PutRow(SavedDesigns.Table, Design("b", "older", 4));
         ours.PutRow(SavedDesigns.Table, Design("c", "only ours", 3));
@@ -156,6 +159,7 @@ public sealed class FileMergeTests
         ProgressMerge.Everything(file, ours);
 
         Assert.Equal(1, file.GetInt("SoundOn"));
+        Assert.Equal(7, file.GetInt("Maze1CurrentRoom"));
         Assert.Equal("theirs", file.GetString("Kept"));
         Assert.Equal(
             [("a", "newer"), ("b", "newer"), ("c", "only ours")],

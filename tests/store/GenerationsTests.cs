@@ -140,4 +140,114 @@ public sealed class GenerationsTests
         two.CatchUpWithStore();
         Assert.Equal(all, two.Progress);
     }
+
+    [Theory]
+    [InlineData("the file counted further than this copy", 3, 0, 4)]
+    [InlineData("this copy counted further than the file", 0, 2, 3)]
+    public void A_reset_counts_up_from_the_highest_generation_either_knows(string what, int resetsElsewhere, int resetsHere, int after)
+    {
+        var store = new MemoryStore();
+        var copy = Copy(store);
+        for (var i = 0; i < resetsHere; i++) copy.RestartProgress();
+        if (resetsHere > 0) store.SetString(GameState.GenerationKey, "");
+        var other = Copy(store);
+        for (var i = 0; i < resetsElsewhere; i++) other.RestartProgress();
+
+        copy.RestartProgress();
+
+        Assert.True(after == GameState.StoredGeneration(store), what);
+    }
+
+    [Fact]
+    public void A_reset_forgets_every_best_count_in_the_file_and_in_the_session_and_says_so_once()
+    {
+        var store = new MemoryStore();
+        var copy = Copy(store);
+        copy.BestMoves.Offer(PuzzleKey.World(1, 1), 2);
+        copy.BestMoves.Offer(PuzzleKey.Room(2, 3), 9, helped: true);
+        var restarted = 0;
+        copy.ProgressRestarted += () => restarted++;
+
+        copy.RestartProgress();
+
+        Assert.Equal(1, restarted);
+        Assert.Null(copy.BestMoves.Of(PuzzleKey.World(1, 1)));
+        Assert.Null(copy.BestMoves.Of(PuzzleKey.Room(2, 3)));
+        Assert.Empty(store.Rows(BestMoves.Table));
+        Assert.Empty(store.Rows(BestMoves.HelpTable));
+        // A win after the reset counts again, however many moves it took.
+        Assert.True(copy.BestMoves.Offer(PuzzleKey.World(1, 1), 7));
+        Assert.Equal(7, new BestMoves(store).Of(PuzzleKey.World(1, 1)));
+    }
+
+    // Rooms 0 and 2 of maze 2 both have their door in room 1.
+    private static void SolveRoom(GameState copy, int room)
+    {
+        (copy.CurrentWorld, copy.CurrentPuzzle) = (7, 2);
+        var door = Data.MazeParent[2][room];
+        copy.SolveMazeRoom(DoorCode.ParentRoom(door), door[2..]);
+    }
+
+    private static int[] SolvedRoomsOfMaze2(IKeyValueStore store)
+    {
+        var fresh = Copy(store);
+        return Enumerable.Range(0, Data.MazeCode[2].Count).Where(r => fresh.MazeRoomSolved(2, r)).ToArray();
+    }
+
+    [Theory]
+    [InlineData("straight after the reset", false)]
+    [InlineData("after it saved a win", true)]
+    public void A_copy_from_before_a_reset_solving_a_door_in_a_room_it_had_won_in_before_adds_only_that_door(string when, bool savedAWin)
+    {
+        var store = new MemoryStore();
+        var stale = Copy(store);
+        SolveRoom(stale, 0);
+        Copy(store).RestartProgress();
+        if (savedAWin)
+        {
+            (stale.CurrentWorld, stale.CurrentPuzzle) = (1, 1);
+            stale.SolveLevel();
+        }
+
+        SolveRoom(stale, 2);
+
+        Assert.True(SolvedRoomsOfMaze2(store) is [2], when);
+        Assert.False(stale.MazeRoomSolved(2, 0), when);
+    }
+
+    [Fact]
+    public void A_copy_whose_reset_the_file_lost_writes_its_own_room_when_it_solves_a_door()
+    {
+        var store = new MemoryStore();
+        var copy = Copy(store);
+        SolveRoom(copy, 0);
+        var older = store.GetString("Maze2Code1");
+        copy.RestartProgress();
+        // An older file put back: its room 1 has the door of room 0 solved, and it has no generation.
+        store.SetString("Maze2Code1", older);
+        store.SetString(GameState.GenerationKey, "");
+
+        SolveRoom(copy, 2);
+
+        Assert.Equal([2], SolvedRoomsOfMaze2(store));
+    }
+
+    [Fact]
+    public void A_copy_that_meets_a_reset_elsewhere_by_saving_a_win_goes_on_with_the_reset_rooms_and_best_counts()
+    {
+        var store = new MemoryStore();
+        var stale = Copy(store);
+        stale.BestMoves.Offer(PuzzleKey.World(1, 1), 2);
+        SolveRoom(stale, 0);
+        Copy(store).RestartProgress();
+
+        // The stale copy was in a puzzle while the other reset: it wins it, then goes back to the menu.
+        (stale.CurrentWorld, stale.CurrentPuzzle) = (1, 1);
+        stale.SolveLevel();
+        Assert.True(stale.BestMoves.Offer(PuzzleKey.World(1, 1), 5), "the first win after the reset is a best count");
+        stale.CatchUpWithStore();
+
+        Assert.Equal(5, new BestMoves(store).Of(PuzzleKey.World(1, 1)));
+        Assert.Equal(Data.MazeCode[2], stale.MazeCode![2]);
+    }
 }

@@ -25,6 +25,23 @@ public sealed class ProgressMergeTests
         Assert.True(ProgressText.IsValid(merged));
     }
 
+    public static TheoryData<string?, bool> Texts => new()
+    {
+        { Progress("USU"), true },
+        { null, false },
+        { Progress("US")[1..], false },
+        { Progress("US") + "L", false },
+        { Progress("USX"), false },
+        { new string('X', ProgressText.Length), false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Texts))]
+    public void A_progress_text_is_valid_only_as_its_length_of_L_U_and_S(string? text, bool valid)
+    {
+        Assert.Equal(valid, ProgressText.IsValid(text));
+    }
+
     // Room 1 of maze 1 has its blue rock at 42; a made-up room with two of them (33 and 37) for the rest.
     public static TheoryData<string?, string, string> Rooms => new()
     {
@@ -36,6 +53,9 @@ public sealed class ProgressMergeTests
         { "0a058,6a042,3a063.", "0a058,6a042,3a062.", "0a058,6a042,3a062." },
         { "0a058,5a042,3a062.", "0a058,6a042,3a062.", "0a058,6a042,3a062." },
         { "0a058,2a042", "0a058,6a042,3a062.", "0a058,6a042,3a062." },
+        // Another colour beside a solved door: not the same room either, so its door does not join ours.
+        { "0a058,2a042,7a062.", "0a058,6a042,5a062.", "0a058,6a042,5a062." },
+        { "0a058,2a042,5a062.", "0a058,6a042,1a062.", "0a058,6a042,1a062." },
     };
 
     [Theory]

@@ -135,4 +135,75 @@ public sealed class StoreComesBackTests : IDisposable
             StoreFiles.Run("umount", disk);
         }
     }
+
+    /// <summary>A copy standing in room 3 of maze 1, on a file that another writer then changes.</summary>
+    private static (MemoryStore Store, GameState Copy) StandingInMaze1Room3()
+    {
+        var store = new MemoryStore();
+        var copy = new GameState(store, new DebugLog());
+        copy.LoadFromStore();
+        (copy.CurrentWorld, copy.CurrentPuzzle) = (7, 1);
+        copy.SetMazeRoom(3);
+        (copy.CurrentWorld, copy.CurrentPuzzle) = (1, 1);
+        return (store, copy);
+    }
+
+    public static TheoryData<string, string, int> StoredRooms()
+    {
+        var rooms = Data.MazeCode[1].Count;
+        return new()
+        {
+            { "a room of the maze", "5", 5 },
+            { "its first room", "0", 0 },
+            { "its last room", $"{rooms - 1}", rooms - 1 },
+            { "one past its last room", $"{rooms}", 3 },
+            { "below its first room", "-1", 3 },
+            { "no number", "three", 3 },
+        };
+    }
+
+    [Theory]
+    [MemberData(nameof(StoredRooms))]
+    public void When_the_file_comes_back_a_maze_s_room_in_it_is_taken_if_it_is_a_room_of_the_maze(string what, string stored, int room)
+    {
+        var (store, copy) = StandingInMaze1Room3();
+        store.SetString("Maze1CurrentRoom", stored);
+
+        copy.StoreCameBack();
+
+        Assert.True(room == copy.MazeRoom[1], what);
+    }
+
+    [Fact]
+    public void When_the_file_comes_back_the_maze_being_played_stays_where_its_player_stands()
+    {
+        var (store, copy) = StandingInMaze1Room3();
+        (copy.CurrentWorld, copy.CurrentPuzzle) = (7, 1);
+        store.SetInt("Maze1CurrentRoom", 5);
+        store.SetInt("Maze2CurrentRoom", 4);
+
+        copy.StoreCameBack();
+
+        Assert.Equal(3, copy.MazeRoom[1]);
+        Assert.Equal(4, copy.MazeRoom[2]);
+    }
+
+    [Fact]
+    public void When_the_file_comes_back_its_settings_and_best_counts_are_the_session_s()
+    {
+        var (store, copy) = StandingInMaze1Room3();
+        copy.BestMoves.Offer(PuzzleKey.World(1, 1), 9);
+        new BestMoves(store).Offer(PuzzleKey.World(1, 1), 4);
+        store.SetInt("SoundOn", 1);
+        store.SetInt("GridOn", 1);
+        store.SetInt("PatternsOn", 1);
+
+        copy.StoreCameBack();
+
+        Assert.Equal(4, copy.BestMoves.Of(PuzzleKey.World(1, 1)));
+        Assert.Equal((true, true, true), (copy.SoundOn, copy.GridOn, copy.PatternsOn));
+        store.SetInt("PatternsOn", 0);
+        copy.StoreCameBack();
+        Assert.False(copy.PatternsOn);
+    }
 }

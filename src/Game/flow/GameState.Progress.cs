@@ -89,6 +89,9 @@ public sealed partial class GameState
             }
         });
         Progress = ProgressText.Repaired(Store.GetString("Progress"));
+        // A reset elsewhere reached us with this write: its rooms and best counts are ours from now on too,
+        // or a door or count read before it would join the progress after it.
+        if (StoredGeneration(Store) > generation) CatchUpWithStore();
         progressGeneration = Math.Max(StoredGeneration(Store), generation);
     }
 
