@@ -116,6 +116,17 @@ public class PieceFocusTests
     }
 
     [Fact]
+    public void After_a_glue_Tab_meets_the_glued_piece_once_and_never_the_pieces_it_was_made_of()
+    {
+        var s = Board.With(Pair).Session;
+        s.Gesture(33, SessionMoves.Drag(Direction.Right));
+        s.Settle();
+        Assert.Equal("0a088,2b143,3a035,", s.BoardCode);
+
+        Assert.Equal(["piece:3a035", "piece:2b143", "piece:0a088", "piece:3a035"], Focused(s, "T T T T"));
+    }
+
+    [Fact]
     public void The_focus_follows_its_piece_through_swipes_with_no_key_pressed_and_on_through_a_glue()
     {
         // The red piece at 13 slides right to 53 against the grey block, then up under the red piece at 57, and glues.
