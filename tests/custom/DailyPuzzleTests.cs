@@ -79,6 +79,20 @@ public class DailyPuzzleTests
         Assert.Equal(9, Assert.Single(store.Rows(DailyStreak.Table)).Integer("moves"));
     }
 
+    [Fact]
+    public void A_day_in_the_file_the_game_cannot_read_is_no_day_won()
+    {
+        var store = new MemoryStore();
+        foreach (var text in new[] { "2026-12-20", "21.12.2026", "", "yesterday" })
+            store.PutRow(DailyStreak.Table, new StoreRow { ["day"] = text, ["moves"] = 9L });
+
+        var days = new DailyStreak(store);
+
+        Assert.True(days.WonOn(new DateOnly(2026, 12, 20)));
+        Assert.False(days.WonOn(new DateOnly(2026, 12, 21)));
+        Assert.Equal(1, days.Length(new DateOnly(2026, 12, 21)));
+    }
+
     private sealed class AtClock(DateTimeOffset now) : TimeProvider
     {
         public override DateTimeOffset GetUtcNow() => now.ToUniversalTime();

@@ -129,6 +129,10 @@ public class RandomBandRulesTests
         var six = RandomPuzzles.FromSeed(RandomDifficulty.Easy, 6);
         Assert.Equal(six, second);
         Assert.Equal((five.Cost.Attempts + six.Cost.Attempts, five.Cost.Boards + six.Cost.Boards), (second.Cost.Attempts, second.Cost.Boards));
+        // Every reason the seed passed over was turned down for counts too, and the board it had: one more same board.
+        var reasons = five.Cost.Rejections.Concat(six.Cost.Rejections).Append(new(QualityRule.SameBoard.Name(), (1, TimeSpan.Zero)))
+            .GroupBy(r => r.Key).ToDictionary(g => g.Key, g => g.Sum(r => r.Value.Count));
+        Assert.Equal(reasons, second.Cost.Rejections.ToDictionary(r => r.Key, r => r.Value.Count));
         Assert.Equal(five, RandomPuzzles.Next(RandomDifficulty.Easy, () => 5));
         Assert.Equal(five, RandomPuzzles.Next(RandomDifficulty.Easy, () => 5));
     }
@@ -158,6 +162,54 @@ public class RandomBandRulesTests
         Assert.ThrowsAny<OperationCanceledException>(() => RandomPuzzles.Next(RandomDifficulty.Easy, () => ++asked, cancel: left.Token));
         Assert.ThrowsAny<OperationCanceledException>(() => RandomPuzzles.FromSeed(RandomDifficulty.Hard, 3, left.Token));
         Assert.Equal(0, asked);
+    }
+
+    [Theory]
+    [InlineData(QualityRule.ToothAlone, "tooth-alone")]
+    [InlineData(QualityRule.WinWithoutGlue, "win-without-glue")]
+    [InlineData(QualityRule.TooManyWins, "too-many-wins")]
+    [InlineData(QualityRule.ToothFirst, "tooth-first")]
+    [InlineData(QualityRule.SameBoard, "same-board")]
+    public void Each_rule_has_the_name_the_report_prints(QualityRule rule, string name)
+    {
+        Assert.Equal(name, rule.Name());
+    }
+
+    [Theory]
+    [InlineData(PuzzleStyle.GreyMaze, "grey-maze")]
+    [InlineData(PuzzleStyle.GlueChain, "glue-chain")]
+    [InlineData(PuzzleStyle.MixedShapes, "mixed-shapes")]
+    [InlineData(PuzzleStyle.ManyColours, "many-colours")]
+    public void Each_style_has_the_name_the_command_line_prints(PuzzleStyle style, string name)
+    {
+        Assert.Equal(name, style.Name());
+    }
+
+    [Fact]
+    public void Costs_added_together_sum_every_figure_and_every_reasons_count_and_time()
+    {
+        var one = new GenerationCost { Attempts = 3, Boards = 40, Time = TimeSpan.FromSeconds(1), SearchTime = TimeSpan.FromSeconds(2) };
+        one.Reject(GenerationCost.NoWin, TimeSpan.FromMilliseconds(10));
+        one.Reject(GenerationCost.NoWin, TimeSpan.FromMilliseconds(5));
+        one.Reject(GenerationCost.OutsideBand, TimeSpan.FromMilliseconds(7));
+        var other = new GenerationCost { Attempts = 2, Boards = 2, Time = TimeSpan.FromSeconds(3), SearchTime = TimeSpan.FromSeconds(4) };
+        other.Reject(GenerationCost.NoWin, TimeSpan.FromMilliseconds(20));
+        other.Reject(GenerationCost.TooBig, TimeSpan.FromMilliseconds(1));
+
+        one.Add(other);
+
+        Assert.Equal((5, 42L, TimeSpan.FromSeconds(4), TimeSpan.FromSeconds(6)), (one.Attempts, one.Boards, one.Time, one.SearchTime));
+        Assert.Equal(
+            new Dictionary<string, (int, TimeSpan)>
+            {
+                [GenerationCost.NoWin] = (3, TimeSpan.FromMilliseconds(35)),
+                [GenerationCost.OutsideBand] = (1, TimeSpan.FromMilliseconds(7)),
+                [GenerationCost.TooBig] = (1, TimeSpan.FromMilliseconds(1)),
+            },
+            one.Rejections.ToDictionary());
+        // What was added is left as it was.
+        Assert.Equal(2, other.Rejections.Count);
+        Assert.Throws<ArgumentNullException>(() => one.Add(null!));
     }
 
     [Theory]

@@ -48,6 +48,7 @@ public class RandomCommandTests
     [InlineData("glueslide random: give one of --seed S --band B, --day YYYY-MM-DD or --report N (see --help)")]
     [InlineData("glueslide random: --seed needs --band B: a seed makes one puzzle in each band", "--seed", "5")]
     [InlineData("glueslide random: --band must be easy, medium, hard or expert, not \"tricky\"", "--seed", "5", "--band", "tricky")]
+    [InlineData("glueslide random: --band must be easy, medium, hard or expert, not \"hard,medium\"", "--seed", "5", "--band", "hard,medium")]
     [InlineData("glueslide random: --day must be a date such as 2026-12-25, not \"25/12/2026\"", "--day", "25/12/2026")]
     [InlineData("glueslide random: --day picks the band of its weekday: leave out --band", "--day", "2026-12-25", "--band", "hard")]
     [InlineData("glueslide random: give one of --seed S --band B, --day YYYY-MM-DD or --report N (see --help)", "--seed", "5", "--report", "10", "--band", "easy")]

@@ -59,6 +59,8 @@ public class RandomPuzzlesTests
         Assert.Empty(PuzzleCodeCheck.Faults(puzzle.Code, allowBlueRocks: false));
         Assert.Equal((puzzle.Par, puzzle.Solutions), (proof.Length, proof.ShortestWins));
         Assert.InRange(puzzle.Par, RandomPuzzles.LowestPar(band), RandomPuzzles.HighestPar(band));
+        // Written as a puzzle code is shared: pieces of colour, shape, column and row, the last ending in ".".
+        Assert.Matches(@"^(\d[a-z]\d\d\d,)*\d[a-z]\d\d\d\.$", puzzle.Code);
 
         // Every shortest win, found again move by move from the core's distances alone.
         var lines = ReferenceLines.Of(board, puzzle.Par);
@@ -94,7 +96,14 @@ public class RandomPuzzlesTests
     [InlineData("2", false, RandomDifficulty.Easy)]
     [InlineData("tricky", false, RandomDifficulty.Easy)]
     [InlineData("", false, RandomDifficulty.Easy)]
-    public void A_band_is_read_by_its_name_alone(string text, bool read, RandomDifficulty band)
+    [InlineData(null, false, RandomDifficulty.Easy)]
+    [InlineData("-1", false, RandomDifficulty.Easy)]
+    [InlineData("7", false, RandomDifficulty.Easy)]
+    // Read as flags these would add up to another band: medium + hard is expert's number.
+    [InlineData("medium,hard", false, RandomDifficulty.Easy)]
+    [InlineData("Easy, Hard", false, RandomDifficulty.Easy)]
+    [InlineData("hard ", false, RandomDifficulty.Easy)]
+    public void A_band_is_read_by_its_name_alone(string? text, bool read, RandomDifficulty band)
     {
         Assert.Equal(read, RandomPuzzles.TryParseBand(text, out var got));
         if (read) Assert.Equal(band, got);
@@ -122,6 +131,25 @@ public class RandomPuzzlesTests
         Assert.Equal((5, 6), (first.Seed, second.Seed));
         Assert.Equal(1, second.Cost.Rejections[QualityRule.SameBoard.Name()].Count);
         Assert.Equal(2, seen.Count);
+    }
+
+    [Fact]
+    public void Two_puzzles_are_the_same_when_all_but_what_finding_them_cost_is_the_same()
+    {
+        var puzzle = new RandomPuzzle(RandomDifficulty.Easy, 5, "0a023,1a063,1a056.", 3, 2, 40, PuzzleStyle.GreyMaze, "5x6");
+        var costlier = puzzle with { Cost = new GenerationCost { Attempts = 9, Boards = 900 } };
+        RandomPuzzle[] others =
+        [
+            puzzle with { Band = RandomDifficulty.Medium }, puzzle with { Seed = 6 }, puzzle with { Code = "0a024,1a063,1a056." },
+            puzzle with { Par = 4 }, puzzle with { Solutions = 3 }, puzzle with { States = 41 },
+            puzzle with { Style = PuzzleStyle.GlueChain }, puzzle with { Size = "6x5" },
+        ];
+
+        Assert.Equal(puzzle, costlier);
+        Assert.Equal(puzzle.GetHashCode(), costlier.GetHashCode());
+        Assert.All(others, other => Assert.NotEqual(puzzle, other));
+        Assert.False(puzzle.Equals(null));
+        Assert.Equal(("Easy 5", 3), (puzzle.Name, puzzle.PieceCount));
     }
 
     /// <summary>Every shortest win of a board as its steps, found by trying every move against the core's distance from the board it leads to.</summary>

@@ -109,4 +109,53 @@ public sealed class SavedDesignsTests : IDisposable
         Assert.Equal(("d8", "Puzzle 6"), (made.Id, made.Name));
         Assert.Equal(["d8", "d", "d-9", "d7", "dx", "x12"], designs.All().Select(d => d.Id));
     }
+
+    // The last second of the year 9999, the latest time a date can name.
+    private const long LatestSeconds = 253_402_300_799;
+
+    [Theory]
+    [InlineData(1L, 100L, 1, 100L, null)]
+    [InlineData((long)int.MaxValue, LatestSeconds, int.MaxValue, LatestSeconds, null)]
+    [InlineData(0L, 100L, null, 100L, "SavedDesigns: design \"d1\" has par 0, not a count of moves; read as unknown")]
+    [InlineData(-3L, 100L, null, 100L, "SavedDesigns: design \"d1\" has par -3, not a count of moves; read as unknown")]
+    [InlineData(int.MaxValue + 1L, 100L, null, 100L, "SavedDesigns: design \"d1\" has par 2147483648, not a count of moves; read as unknown")]
+    [InlineData(2L, -1L, 2, 0L, "SavedDesigns: design \"d1\" was changed at -1, not a time; read as the oldest time")]
+    [InlineData(2L, LatestSeconds + 1, 2, 0L, "SavedDesigns: design \"d1\" was changed at 253402300800, not a time; read as the oldest time")]
+    [InlineData(null, 0L, null, 0L, null)]
+    public void A_par_or_time_out_of_place_is_read_as_none_or_the_oldest_and_said_once(long? storedPar, long storedChanged, int? par, long changed, string? said)
+    {
+        var store = new MemoryStore();
+        var log = new DebugLog();
+        store.PutRow(SavedDesigns.Table, new StoreRow { ["id"] = "d1", ["name"] = "Odd", ["code"] = "0a023,1a063.", ["par"] = storedPar, ["changed"] = storedChanged });
+        var designs = new SavedDesigns(store, clock, log);
+
+        var read = Assert.Single(designs.All());
+        designs.All();
+
+        Assert.Equal(("d1", "Odd", "0a023,1a063.", par, DateTimeOffset.FromUnixTimeSeconds(changed)), (read.Id, read.Name, read.Code, read.Par, read.Changed));
+        Assert.Equal(said is null ? [] : [said], log.Lines);
+    }
+
+    [Theory]
+    [InlineData("", "0a023,1a063.", "it has no id")]
+    [InlineData("d2", "not a code", null)]
+    [InlineData("d2", "0a023,1a063,1a063.", null)]
+    public void A_row_without_an_id_or_a_playable_code_is_left_out_and_said_once(string id, string code, string? why)
+    {
+        var store = new MemoryStore();
+        var log = new DebugLog();
+        store.PutRow(SavedDesigns.Table, new StoreRow { ["id"] = id, ["name"] = "Bad", ["code"] = code, ["par"] = null, ["changed"] = 1L });
+        var designs = new SavedDesigns(store, clock, log);
+        designs.Create("Good", "0a023.", null);
+
+        Assert.Equal(["Good"], designs.All().Select(d => d.Name));
+        Assert.Null(designs.Find(id));
+        Assert.False(designs.Rename(id, "Renamed"));
+
+        var line = Assert.Single(log.Lines);
+        Assert.StartsWith($"SavedDesigns: design \"{id}\" left out of My puzzles: its code \"{code}\" is not a puzzle (", line);
+        if (why is not null) Assert.EndsWith($"({why})", line);
+        // Left as it is in the file.
+        Assert.Contains(store.Rows(SavedDesigns.Table), row => row.Text("id") == id && row.Text("code") == code);
+    }
 }

@@ -94,6 +94,20 @@ public class DoorHintTests
     }
 
     [Fact]
+    public void A_room_that_no_door_helps_says_there_is_no_way_to_win()
+    {
+        // The tooth under a grey block with nothing to its sides, and a door across the room: every search
+        // runs to its end, behind the door too, and finds no win.
+        const string room = "0a023,1a024,6a088.";
+        Assert.True(WinSearch.From(BoardState.Parse(room)).CannotBeWon);
+        Assert.True(WinSearch.From(BoardState.Parse(RoomCode.AllDoorsSolved(room))).CannotBeWon);
+
+        var hint = HintSearch.For(BoardState.Parse(room), new RoomDoors(room, [88]));
+
+        Assert.Equal(HintKind.NoWin, hint.Kind);
+    }
+
+    [Fact]
     public void A_hint_cut_short_by_the_clock_leaves_the_next_hint_its_full_answer()
     {
         var board = BoardState.Parse(TrappedInMaze1Room6);

@@ -212,6 +212,48 @@ public class HintControlTests
     }
 
     [Fact]
+    public void A_puzzle_of_its_own_played_from_a_maze_room_has_no_doors()
+    {
+        // Maze 2's room 1 is won only through a door. The same board as a puzzle of its own, played while that
+        // maze room is the last one entered, has rocks and no rooms behind them.
+        var s = Plays.InMazeRoom(2, 1);
+        var code = Data.MazeCode[2][1];
+        s.Scene.Main.PlayCustomPuzzle(new CustomPuzzle(code, PuzzleOrigin.Editor, "Copied"));
+        s.World.Flow.Show(GameScene.PlayingScreen);
+        s.StepSeconds(1);
+        Assert.Equal((7, 2, 1), (s.State.CurrentWorld, s.State.CurrentPuzzle, s.State.GetMazeRoom()));
+        Assert.Equal(code, s.Scene.Board.StartCode);
+
+        s.PressKey(Key.H);
+        s.WaitForHint();
+
+        Assert.Equal("No way to win from here", s.Scene.Hints.Shown?.Text);
+    }
+
+    [Fact]
+    public void Through_a_door_the_hint_looks_at_the_doors_of_the_room_the_player_is_in()
+    {
+        // Maze 3's room 18 has its doors; its rock at 68 leads into the last room, which has its own.
+        var s = Plays.InMazeRoom(3, 18);
+        s.PressKey(Key.H);
+        s.WaitForHint();
+        Assert.Equal(HintKind.Door, s.Scene.Hints.Shown?.Kind);
+
+        Assert.True(s.PlayAt(68, null));
+        s.Settle();
+        var room = s.State.GetMazeRoom();
+        Assert.NotEqual(18, room);
+        s.PressKey(Key.H);
+        s.WaitForHint();
+
+        var fresh = Plays.InMazeRoom(3, room);
+        fresh.PressKey(Key.H);
+        fresh.WaitForHint();
+        Assert.Equal(fresh.Scene.Board.StartCode, s.Scene.Board.StartCode);
+        Assert.Equal(fresh.Scene.Hints.Shown, s.Scene.Hints.Shown);
+    }
+
+    [Fact]
     public void In_maze_3_room_18_the_hint_never_sends_the_player_into_the_last_room()
     {
         var s = Plays.InMazeRoom(3, 18);

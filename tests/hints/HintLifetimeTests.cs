@@ -113,6 +113,9 @@ public class HintLifetimeTests
         s.PressKey(Key.H);
         Assert.True(s.Scene.Hints.Thinking);
         Assert.Equal("", s.Scene.Hints.Line!.Text);
+        // A frame later the search is still young: nothing said yet.
+        s.Step();
+        Assert.Equal("", s.Scene.Hints.Line.Text);
         s.StepSeconds(HintControl.ThinkingAfter + 0.1);
         Assert.Equal("Thinking…", s.Scene.Hints.Line.Text);
         s.PressKey(Key.H);
@@ -121,6 +124,76 @@ public class HintLifetimeTests
         s.WaitForHint();
         Assert.Equal(HintKind.Move, s.Scene.Hints.Shown?.Kind);
         Assert.Equal(1, s.Scene.Puzzle.Line.HintsUsed);
+    }
+
+    [Fact]
+    public void A_new_answer_takes_the_place_of_the_marks_of_the_last_one_when_undo_and_H_come_in_one_frame()
+    {
+        var s = Board.With(Data.Puzzle[1][2]).Session;
+        Plays.PlayLine(s, "26:R");
+        s.PressKey(Key.H);
+        s.WaitForHint();
+        s.Step();
+        Assert.True(s.Scene.Hints.Arrow!.GameObject.ActiveInHierarchy);
+
+        // Undo and a hint in the same frame; this time the answer is that the board cannot be won.
+        s.Scene.Hints.Search = (_, _) => new HintAnswer(HintKind.NoWin);
+        s.World.Input.PressKey(Key.Z);
+        s.World.Input.PressKey(Key.H);
+        s.Step();
+        s.WaitForHint();
+
+        var hints = s.Scene.Hints;
+        Assert.Equal(HintKind.NoWin, hints.Shown?.Kind);
+        Assert.False(hints.Arrow.GameObject.ActiveInHierarchy);
+        Assert.DoesNotContain(hints.Glows, g => g.GameObject.ActiveInHierarchy);
+        Assert.Equal("No way to win from here", hints.Line!.Text);
+    }
+
+    [Fact]
+    public void The_answer_comes_up_with_the_frames_alone()
+    {
+        // The window never waits for the search: a later frame takes the answer as it is ready.
+        var s = Board.With(Data.Puzzle[1][2]).Session;
+        s.PressKey(Key.H);
+        for (var i = 0; i < 600 && s.Scene.Hints.Shown is null; i++)
+        {
+            Thread.Sleep(5);
+            s.Step();
+        }
+
+        Assert.Equal(HintKind.Move, s.Scene.Hints.Shown?.Kind);
+        Assert.Equal(s.Scene.Hints.Shown!.Text, s.Scene.Hints.Line!.Text);
+        Assert.Contains(s.Scene.Hints.Glows, g => g.GameObject.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void The_tutorial_line_stays_aside_for_every_frame_of_thinking()
+    {
+        var s = Board.With(Data.Puzzle[1][1]).Session;
+        var tutorial = s.Scene.Menus.Playing.Hint;
+        Assert.True(tutorial.ActiveSelf);
+        using var gate = new ManualResetEventSlim();
+        s.Scene.Hints.Search = (board, doors) =>
+        {
+            gate.Wait();
+            return HintSearch.For(board, doors);
+        };
+
+        s.PressKey(Key.H);
+        s.StepSeconds(HintControl.ThinkingAfter + 0.05);
+        Assert.Equal("Thinking…", s.Scene.Hints.Line!.Text);
+        for (var frame = 0; frame < 10; frame++)
+        {
+            s.Step();
+            Assert.False(tutorial.ActiveSelf, $"the tutorial line is back at frame {frame}");
+        }
+
+        gate.Set();
+        s.WaitForHint();
+        s.Step();
+        Assert.False(tutorial.ActiveSelf);
+        Assert.Equal("2 moves to go", s.Scene.Hints.Line.Text);
     }
 
     [Fact]

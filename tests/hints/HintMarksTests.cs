@@ -85,16 +85,24 @@ public class HintMarksTests
             Direction.Left => -Vector2.UnitX,
             _ => -Vector2.UnitY,
         };
+        // Over more than a whole breath of each (80 frames), while the glow breathes between faint and full.
         var furthest = 0f;
-        for (var frame = 0; frame < 30; frame++)
+        var (faintest, fullest) = (1f, 0f);
+        for (var frame = 0; frame < 80; frame++)
         {
             s.Step();
             var moved = new Vector2(arrow.Transform.Position.X - x, arrow.Transform.Position.Y - y);
             Assert.InRange(Vector2.Dot(moved, heading), -0.001f, 0.15f);
             Assert.Equal(0, Vector2.Dot(moved, new Vector2(heading.Y, heading.X)), 3);
             furthest = MathF.Max(furthest, Vector2.Dot(moved, heading));
+            foreach (var glow in hints.Glows.Where(g => g.GameObject.ActiveInHierarchy))
+            {
+                Assert.InRange(glow.Colour.A, 0.69f, 1.001f);
+                (faintest, fullest) = (MathF.Min(faintest, glow.Colour.A), MathF.Max(fullest, glow.Colour.A));
+            }
         }
         Assert.True(furthest > 0.05f, $"the arrow moved {furthest} at most");
+        Assert.True(fullest - faintest > 0.2f, $"the glow went from {faintest} to {fullest} only");
     }
 
     [Fact]

@@ -51,9 +51,18 @@ public static class RandomPuzzles
         _ => 15_000,
     };
 
-    /// <summary>Reads "easy", "Medium", "HARD", "expert".</summary>
-    public static bool TryParseBand(string? text, out RandomDifficulty band) =>
-        Enum.TryParse(text, ignoreCase: true, out band) && Enum.IsDefined(band) && !char.IsAsciiDigit(text![0]);
+    /// <summary>Reads "easy", "Medium", "HARD", "expert": a band's name alone, never its number or a list of names ("hard,medium").</summary>
+    public static bool TryParseBand(string? text, out RandomDifficulty band)
+    {
+        foreach (var each in Bands)
+        {
+            if (!string.Equals(each.ToString(), text, StringComparison.OrdinalIgnoreCase)) continue;
+            band = each;
+            return true;
+        }
+        band = default;
+        return false;
+    }
 
     // Climbs that look for a band's puzzle side by side, each from draws of its own: the slow seeds of the
     // harder bands were single long climbs, and the shortest of four is far shorter than one.
