@@ -142,6 +142,95 @@ public class FocusKeysTests
     }
 
     [Fact]
+    public void While_the_solution_is_shown_its_steps_move_no_piece_of_their_own_and_the_focus_stays_on_the_tooth()
+    {
+        // World 1 puzzle 1 with a red piece in a far corner: a key taken for a step must not also move the focus to it.
+        var s = Board.With(Data.Puzzle[1][1].TrimEnd('.') + ",2a088.").Session;
+        var solution = s.Scene.Solution;
+        var start = s.BoardCode;
+        s.PressKey(Key.S);
+        solution.WaitForAnswer();
+        s.Step();
+        Assert.StartsWith("piece:0", s.Scene.Focus.Name);
+        var boards = new List<string>();
+
+        foreach (var (key, shift) in new[] { (Key.Right, false), (Key.Left, false), (Key.Tab, false), (Key.Tab, true), (Key.Enter, false) })
+        {
+            Press(s, key, shift);
+            s.Settle();
+            Assert.StartsWith("piece:0", s.Scene.Focus.Name);
+            boards.Add(s.BoardCode);
+        }
+
+        // Forward, back, forward, back, forward: only the solution's first move and back again.
+        Assert.Equal([boards[0], start, boards[0], start, boards[0]], boards);
+        Assert.NotEqual(start, boards[0]);
+        Assert.Equal(1, s.Scene.Puzzle.Line.Moves);
+    }
+
+    [Theory]
+    [InlineData(Key.Backspace, GameScene.PuzzlesScreen)]
+    [InlineData(Key.R, GameScene.PlayingScreen)]
+    public void While_the_solution_is_shown_Backspace_still_leaves_and_R_still_starts_again(Key key, string screen)
+    {
+        var s = GameSession.Start();
+        s.OpenFromMenu(1, 1);
+        s.PressKey(Key.S);
+        s.Scene.Solution.WaitForAnswer();
+        s.Step();
+        Press(s, Key.Right);
+        s.Settle();
+        Assert.Equal(1, s.Scene.Puzzle.Line.Moves);
+
+        Press(s, key);
+        s.StepSeconds(1);
+
+        Assert.Equal(screen, s.World.Flow.Current);
+        if (screen == GameScene.PlayingScreen)
+        {
+            Assert.Equal(0, s.Scene.Puzzle.Line.Moves);
+            Assert.Equal(Data.Puzzle[1][1], s.Scene.Board.StartCode);
+        }
+    }
+
+    [Fact]
+    public void R_on_a_menu_with_nothing_to_start_again_leaves_it_and_its_focus_as_they_are()
+    {
+        var s = GameSession.Start(KeyboardFocusTests.StoreWithEveryWorldOpen());
+        Press(s, Key.Right);
+        var focused = s.Scene.Focus.Name;
+
+        Press(s, Key.R);
+        s.Step();
+
+        Assert.Equal(GameScene.WorldsScreen, s.World.Flow.Current);
+        Assert.Equal(focused, s.Scene.Focus.Name);
+    }
+
+    [Fact]
+    public void When_the_focused_control_goes_away_the_focus_starts_again_on_the_screen()
+    {
+        // Five designs make two pages of My puzzles; on the last page there is no next page to go to.
+        var store = new MemoryStore();
+        var designs = new SavedDesigns(store);
+        for (var n = 1; n <= 5; n++) designs.Create($"design {n}", "0a023,1a063,1a056.", 2);
+        var s = GameSession.Start(store);
+        s.Step();
+        Assert.True(s.Click("my-puzzles"));
+        for (var i = 0; i < 12 && s.Scene.Focus.Name != "next-page"; i++) Press(s, i % 2 == 0 ? Key.Down : Key.Right);
+        Assert.Equal("next-page", s.Scene.Focus.Name);
+
+        Press(s, Key.Enter);
+        s.Step();
+
+        Assert.Equal(1, s.Scene.Menus.MyPuzzles.List.Page);
+        var focused = s.Scene.Focus.Control;
+        Assert.NotNull(focused);
+        Assert.True(focused.GameObject.ActiveInHierarchy);
+        Assert.Contains(focused, s.World.VisibleButtons());
+    }
+
+    [Fact]
     public void Tab_and_the_shoulders_leave_a_menu_s_focus_where_it_is()
     {
         var s = GameSession.Start(KeyboardFocusTests.StoreWithEveryWorldOpen());

@@ -21,6 +21,7 @@ public class MenuNavigationTests
         // A control level with the focus, or only a hair ahead, is not that way.
         { FocusDirection.Right, [(100, 140), (100.4f, 60)], null },
         { FocusDirection.Down, [(60, 100), (140, 100.4f)], null },
+        { FocusDirection.Right, [(100, 140), (100.5f, 60)], null },
         // Off to the side counts double: 10 ahead and 6 aside (22) beats 25 ahead, 10 ahead and 8 aside (26) does not.
         { FocusDirection.Right, [(125, 100), (110, 106)], 2 },
         { FocusDirection.Right, [(125, 100), (110, 108)], 1 },
@@ -41,6 +42,20 @@ public class MenuNavigationTests
         controls.AddRange(others.Select(o => At(o.X, o.Y)));
 
         Assert.Equal(expected, MenuNavigation.Next(controls, 0, way));
+    }
+
+    [Fact]
+    public void Controls_of_other_sizes_are_placed_by_their_centres()
+    {
+        // A tall control whose top is level with the focus's top lies below it; a wide one whose left side is
+        // level with the focus's left side lies to its right.
+        var tall = new List<RectangleF> { At(100, 100), new(95, 95, 10, 60) };
+        var wide = new List<RectangleF> { At(100, 100), new(95, 95, 60, 10) };
+
+        Assert.Equal(1, MenuNavigation.Next(tall, 0, FocusDirection.Down));
+        Assert.Null(MenuNavigation.Next(tall, 0, FocusDirection.Up));
+        Assert.Equal(1, MenuNavigation.Next(wide, 0, FocusDirection.Right));
+        Assert.Null(MenuNavigation.Next(wide, 0, FocusDirection.Left));
     }
 
     [Fact]

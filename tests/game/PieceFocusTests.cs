@@ -37,6 +37,9 @@ public class PieceFocusTests
         // A piece of several cells is met at its top left cell: 4d0 at 36 covers 36, 37 and 46, so it comes in
         // row 7 before the rock at column 6, though its own cell is in row 6.
         { "0a013,4d036,8a067,2a058.", "T T T T", ["2a058", "4d036", "8a067", "0a013"] },
+        // The purple U at 44 covers 34, 54 and the row 5 cells 35 and 55 on either side of the green piece at 45:
+        // its top left cell is 35, so it comes before the green piece.
+        { "0a088,5u344,3a045.", "T T T", ["5u344", "3a045", "0a088"] },
     };
 
     [Theory]
@@ -80,20 +83,51 @@ public class PieceFocusTests
         Assert.Equal("piece:8a044", s.Scene.Focus.Name);
     }
 
-    // The red piece at 33 slides right into the red one at 53 and they glue into the domino 2b1 at 43; the green one at 35 looks on.
+    // Each board's red piece or pair at the left slides right into the red piece beside it, and the two glue.
+    private const string Pair = "0a088,2a033,2a053,3a035.";
+    // As Pair, with another red piece high up in the next column.
+    private const string PairAndARedAbove = "0a088,2a033,2a053,2a038,3a035.";
+    // The red domino at 13 and 23 slides to 23 and 33, onto the red piece at 43: a row of three.
+    private const string DominoOntoOne = "0a088,2b113,2a043.";
+    // The red piece at 13 slides to 33, onto the red square of 43, 44, 53 and 54.
+    private const string OneOntoASquare = "0a088,2a013,2k043.";
+
     [Theory]
-    [InlineData("2a033", "2b143")]
-    [InlineData("2a053", "2b143")]
-    [InlineData("3a035", "3a035")]
-    public void The_focus_stays_with_its_piece_through_a_glue_whichever_piece_it_was_on(string focused, string after)
+    // The piece at 33 glues into the domino 2b1 at 43, with the one at 53; the green one at 35 looks on.
+    [InlineData(Pair, 33, "2a033", "2b143")]
+    [InlineData(Pair, 33, "2a053", "2b143")]
+    [InlineData(Pair, 33, "3a035", "3a035")]
+    [InlineData(PairAndARedAbove, 33, "2a033", "2b143")]
+    [InlineData(PairAndARedAbove, 33, "2a038", "2a038")]
+    [InlineData(DominoOntoOne, 13, "2a043", "2c133")]
+    [InlineData(DominoOntoOne, 13, "2b113", "2c133")]
+    [InlineData(OneOntoASquare, 13, "2k043", "2q143")]
+    [InlineData(OneOntoASquare, 13, "2a013", "2q143")]
+    public void The_focus_stays_with_its_piece_through_a_glue_whichever_piece_it_was_on(string code, int swiped, string focused, string after)
     {
-        var s = Board.With("0a088,2a033,2a053,3a035.").Session;
+        var s = Board.With(code).Session;
         while (s.Scene.Focus.Name != "piece:" + focused) KeyboardFocusTests.Press(s, Key.Tab);
 
-        s.Gesture(33, SessionMoves.Drag(Direction.Right));
+        s.Gesture(swiped, SessionMoves.Drag(Direction.Right));
         s.Settle();
 
-        Assert.Single(s.Scene.Board.List(2));
+        Assert.Equal(PuzzleCode.Pieces(code).Count(p => p[0] == '2') - 1, s.Scene.Board.List(2).Count);
         Assert.Equal("piece:" + after, s.Scene.Focus.Name);
+    }
+
+    [Fact]
+    public void The_focus_follows_its_piece_through_swipes_with_no_key_pressed_and_on_through_a_glue()
+    {
+        // The red piece at 13 slides right to 53 against the grey block, then up under the red piece at 57, and glues.
+        var s = Board.With("0a088,2a013,1a063,2a057.").Session;
+        while (s.Scene.Focus.Name != "piece:2a013") KeyboardFocusTests.Press(s, Key.Tab);
+
+        s.Gesture(13, SessionMoves.Drag(Direction.Right));
+        s.Settle();
+        s.Gesture(53, SessionMoves.Drag(Direction.Up));
+        s.Settle();
+
+        Assert.Equal("0a088,1a063,2b056,", s.BoardCode);
+        Assert.Equal("piece:2b056", s.Scene.Focus.Name);
     }
 }
