@@ -113,6 +113,23 @@ public class OwnPuzzlesSessionTests
         Assert.Equal(2, WinWithThePointer(fresh));
     }
 
+    [Fact]
+    public void Back_to_editing_before_the_design_s_board_arrives_keeps_the_editor_s_board_and_the_board_s_input_off()
+    {
+        var s = GameSession.Start(new MemoryStore());
+        BuildWorld1Puzzle1(s);
+        StepUntil(s, () => Text(s, s.Scene.Menus.Editor.Root, "analysis") == "Winnable · par 2", "par 2 under the board");
+
+        Click(s, "play");
+        Click(s, "back-to-editing");
+        s.StepSeconds(MainControl.CustomPuzzleDelay + 1);
+
+        Assert.Equal(GameScene.EditorScreen, s.World.Flow.Current);
+        Assert.Null(s.State.CustomPuzzle);
+        Assert.Equal("0a023,1a063,1a056,", s.BoardCode);
+        Assert.False(s.InputOn);
+    }
+
     [Theory]
     [InlineData("0a023,1a023.", "That code puts two pieces on column 2, row 3")]
     [InlineData("0a023,2x099.", "That code puts a piece off the board")]

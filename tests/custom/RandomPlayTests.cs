@@ -149,5 +149,57 @@ public class RandomPlayTests
         Assert.Null(s.State.CustomPuzzle);
     }
 
+    public static TheoryData<string, int> WaysToDropADraw() => new()
+    {
+        // The puzzle started then draws its next ahead: one seed more.
+        { "a seed typed", 3 },
+        { "another band", 4 },
+        { "the screen left", 2 },
+    };
+
+    [Theory]
+    [MemberData(nameof(WaysToDropADraw))]
+    public void A_draw_dropped_stops_and_asks_for_no_further_seed(string how, int seedsNeeded)
+    {
+        // The first seed is played; the draw ahead is held, then handed the same seed, so a draw that went
+        // on after it was dropped would pass that board over and ask for another. Later seeds are new ones.
+        using var hold = new ManualResetEventSlim();
+        int asked = 0;
+        var (s, play) = RandomScreen(() =>
+        {
+            int n = Interlocked.Increment(ref asked);
+            if (n == 2) hold.Wait(Minute);
+            return n <= 2 ? 3 : n + 1;
+        });
+        play.Difficulty = RandomDifficulty.Easy;
+        play.PlayNext();
+        Started(s, play);
+        Assert.True(SpinUntil(() => Volatile.Read(ref asked) == 2), "nothing was drawn ahead");
+
+        switch (how)
+        {
+            case "a seed typed":
+                play.PlaySeed(7);
+                hold.Set();
+                Assert.Equal(7, Started(s, play).Seed);
+                break;
+            case "another band":
+                play.Difficulty = RandomDifficulty.Medium;
+                play.PlayNext();
+                hold.Set();
+                var medium = Started(s, play);
+                Assert.Equal((4, (RandomDifficulty?)RandomDifficulty.Medium), (medium.Seed!.Value, medium.Band));
+                break;
+            default:
+                // The one drawn ahead is the one asked for, and the player leaves before it is there.
+                play.PlayNext();
+                play.Cancel();
+                hold.Set();
+                break;
+        }
+
+        Assert.False(SpinWait.SpinUntil(() => Volatile.Read(ref asked) > seedsNeeded, TimeSpan.FromSeconds(2)), "a dropped draw went on and asked for another seed");
+    }
+
     private static bool SpinUntil(Func<bool> condition) => SpinWait.SpinUntil(condition, Minute);
 }

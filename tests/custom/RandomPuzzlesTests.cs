@@ -110,9 +110,13 @@ public class RandomPuzzlesTests
     }
 
     [Fact]
-    public void Every_style_comes_among_the_first_easy_seeds_and_none_takes_most_of_them()
+    public void Every_style_and_every_par_of_the_band_comes_among_the_first_easy_seeds_and_no_style_takes_most_of_them()
     {
-        var styles = Enumerable.Range(1, 40).Select(s => RandomPuzzles.FromSeed(RandomDifficulty.Easy, s).Style).ToList();
+        var puzzles = Enumerable.Range(1, 40).Select(s => RandomPuzzles.FromSeed(RandomDifficulty.Easy, s)).ToList();
+        var styles = puzzles.Select(p => p.Style).ToList();
+
+        // The band's lowest and highest par are both shown, and nothing else.
+        Assert.Equal([3, 4, 5], puzzles.Select(p => p.Par).Distinct().Order());
 
         Assert.All(PuzzleStyles.All, style => Assert.Contains(style, styles));
         Assert.All(styles.GroupBy(s => s), g => Assert.True(g.Count() <= 20, $"{g.Key} made {g.Count()} of 40"));

@@ -122,6 +122,24 @@ public sealed class GenerationsTests
     }
 
     [Fact]
+    public void A_copy_whose_reset_the_file_lost_takes_nothing_of_the_older_file_when_it_catches_up()
+    {
+        var store = new MemoryStore();
+        var copy = Copy(store);
+        SolveRoom(copy, 0);
+        var olderRoom = store.GetString("Maze2Code1");
+        copy.RestartProgress();
+        store.SetString("Progress", Letters((1, 2, 'S'), (1, 3, 'S')));
+        store.SetString("Maze2Code1", olderRoom);
+        store.SetString(GameState.GenerationKey, "");
+
+        copy.CatchUpWithStore();
+
+        Assert.Equal(ProgressText.New, copy.Progress);
+        Assert.Equal(Data.MazeCode[2], copy.MazeCode![2]);
+    }
+
+    [Fact]
     public void Copies_of_one_generation_merge_every_letter_either_has()
     {
         var store = new MemoryStore();
