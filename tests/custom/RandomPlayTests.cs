@@ -115,6 +115,9 @@ public class RandomPlayTests
         });
         var status = s.Scene.Menus.Random.Root.SelfAndDescendants().First(o => o.Name == "status").GetRequiredComponent<TextLabel>();
         Assert.True(s.Click("play-random"));
+        // Not in the frame it was asked in: a quick draw never flashes the words.
+        Assert.True(play.Drawing);
+        Assert.False(play.Finding);
         s.Step();
         Assert.True(play.Drawing);
         Assert.True(play.Finding);

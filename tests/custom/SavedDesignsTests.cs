@@ -140,6 +140,8 @@ public sealed class SavedDesignsTests : IDisposable
     [InlineData("", "0a023,1a063.", "it has no id")]
     [InlineData("d2", "not a code", null)]
     [InlineData("d2", "0a023,1a063,1a063.", null)]
+    // Blue rocks belong to the mazes' rooms; the editor never makes them.
+    [InlineData("d2", "0a023,6a063.", null)]
     public void A_row_without_an_id_or_a_playable_code_is_left_out_and_said_once(string id, string code, string? why)
     {
         var store = new MemoryStore();
