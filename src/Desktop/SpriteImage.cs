@@ -125,7 +125,7 @@ public sealed class SpriteImage
     }
 
     /// <summary>For each pixel of a side shrunk from <paramref name="from"/> to <paramref name="to"/> pixels: the first pixel it covers and how much of each it covers, summing to one.</summary>
-    private static (int First, float[] Weights)[] Footprints(int from, int to)
+    internal static (int First, float[] Weights)[] Footprints(int from, int to)
     {
         var scale = (double)from / to;
         var result = new (int, float[])[to];

@@ -83,22 +83,7 @@ public class SpriteImageTests
     // The plain way: every row of the source shrunk across into one array of floats, then all of it down.
     private static byte[] WholeLevelShrink(byte[] source, int sw, int sh, int dw, int dh)
     {
-        static (int First, float[] Weights)[] Footprints(int from, int to)
-        {
-            var scale = (double)from / to;
-            var result = new (int, float[])[to];
-            for (var i = 0; i < to; i++)
-            {
-                double start = i * scale, end = (i + 1) * scale;
-                var first = (int)Math.Floor(start);
-                var last = Math.Min(from - 1, (int)Math.Ceiling(end) - 1);
-                var weights = new float[last - first + 1];
-                for (var k = first; k <= last; k++) weights[k - first] = (float)((Math.Min(k + 1, end) - Math.Max(k, start)) / scale);
-                result[i] = (first, weights);
-            }
-            return result;
-        }
-        var (across, down) = (Footprints(sw, dw), Footprints(sh, dh));
+        var (across, down) = (SpriteImage.Footprints(sw, dw), SpriteImage.Footprints(sh, dh));
         var rows = new float[sh * dw * 4];
         for (var y = 0; y < sh; y++)
             for (var x = 0; x < dw; x++)
