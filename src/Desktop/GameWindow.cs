@@ -173,6 +173,9 @@ public static class GameWindow
         }
 
         var chords = new ChordKeys();
+        // What the start made and no longer needs (the painting of pictures the cache lacked, above all)
+        // goes before the first frame adds its textures; the pictures waiting for their upload go after it.
+        LetGoOfTheStart();
         try
         {
             for (long frame = 0; !world.QuitRequested && !WindowShouldClose(); frame++)
@@ -224,12 +227,13 @@ public static class GameWindow
     }
 
     /// <summary>
-    /// Once the first frame is drawn its pictures are on the GPU, and most of what the start made (their
-    /// pixels, the pages of the store read, the scene's scaffolding) is garbage that no collection has
-    /// been due for yet: collected now and the memory given back, a few milliseconds once. Only in the
-    /// native program, where it was measured: the Windows package runs on the JIT, and under Wine it
-    /// crashed once in its first frame with this collection there (a page fault executing freed code),
-    /// so it keeps to the collector's own pace.
+    /// Most of what the start made (the pictures' pixels once the first frame has them on the GPU, the
+    /// painting of those the cache lacked, the pages of the store read, the scene's scaffolding) is
+    /// garbage that no collection has been due for yet: collected, and the memory given back, before the
+    /// first frame and again once it is drawn, a few milliseconds each. Only in the native program, where
+    /// it was measured: the Windows package runs on the JIT, and under Wine it crashed once in its first
+    /// frame with this collection there (a page fault executing freed code), so it keeps to the
+    /// collector's own pace.
     /// </summary>
     private static void LetGoOfTheStart()
     {
