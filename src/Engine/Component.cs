@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace GlueSlide.Engine;
 
 /// <summary>
@@ -5,6 +7,9 @@ namespace GlueSlide.Engine;
 /// <see cref="Start"/> before the first frame, <see cref="Update"/> every frame and
 /// <see cref="OnContactStart"/> when the object's body starts to touch another.
 /// </summary>
+// Copying a template reads and writes every field of its components (TemplateCopier): a trimmed build
+// keeps the fields of every component type.
+[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.NonPublicFields)]
 public abstract class Component
 {
     private SceneObject? owner;

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace GlueSlide.Engine;
@@ -40,7 +41,7 @@ internal static class TemplateCopier
         return copy;
     }
 
-    [System.Diagnostics.CodeAnalysis.UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "Components are types of the Engine and Game assemblies, which the published game keeps whole (TrimmerRootAssembly in Desktop.csproj), fields and all.")]
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "Component carries DynamicallyAccessedMembers(PublicFields | NonPublicFields), so a trimmed build keeps the fields of every type derived from it, the bases walked here included.")]
     private static void Remap(Component c, Dictionary<object, object> map)
     {
         for (var t = c.GetType(); t is not null && t != typeof(Component); t = t.BaseType)
@@ -55,8 +56,10 @@ internal static class TemplateCopier
             }
     }
 
-    [System.Diagnostics.CodeAnalysis.UnconditionalSuppressMessage("Trimming", "IL2072", Justification = "The lists are the List<T> fields of components; those of value types need their constructor kept, below.")]
-    [System.Diagnostics.CodeAnalysis.DynamicDependency(System.Diagnostics.CodeAnalysis.DynamicallyAccessedMemberTypes.PublicParameterlessConstructor, typeof(List<Box>))]
+    // The trimmer cannot see which list types are made here: the lists the templates' components hold
+    // (the piece templates': only BoxCollider's boxes) have their constructors kept below.
+    [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = "The lists are the List<T> fields of the templates' components, whose constructors are kept below.")]
+    [DynamicDependency(DynamicallyAccessedMemberTypes.PublicParameterlessConstructor, typeof(List<Box>))]
     private static System.Collections.IList CopyList(System.Collections.IList list, Dictionary<object, object> map)
     {
         var copy = (System.Collections.IList)Activator.CreateInstance(list.GetType())!;
