@@ -32,8 +32,8 @@ public sealed class Fonts : IDisposable
     // The padding around each glyph in its atlas, as Raylib's own font loading leaves it.
     private const int GlyphPadding = 4;
 
-    private readonly byte[]? file;
-    private readonly Func<byte[], int, bool, Face?> rasterise;
+    private readonly FontFile? file;
+    private readonly Func<FontFile, int, bool, Face?> rasterise;
     // At most one font per step of the ladder (some fifty), kept for the whole run: a resize never reloads.
     private readonly Dictionary<int, Face?> faces = new();
 
@@ -48,15 +48,16 @@ public sealed class Fonts : IDisposable
         public readonly bool Whole = whole;
     }
 
-    public Fonts(byte[]? file) : this(file, Rasterise) => raylibLoads = true;
+    /// <summary>The fonts of this file (null: none, the built-in font), which they own from now on.</summary>
+    public Fonts(FontFile? file) : this(file, Rasterise) => raylibLoads = true;
 
     /// <summary>
-    /// With a loader of our own, for tests: it gets the file's bytes, the pixel size and whether every glyph
-    /// is wanted (else the common ones), and null means it failed.
+    /// With a loader of our own, for tests: it gets the file, the pixel size and whether every glyph is
+    /// wanted (else the common ones), and null means it failed.
     /// </summary>
-    internal Fonts(byte[]? file, Func<byte[], int, bool, Font?> load) : this(file, (bytes, size, whole) => load(bytes, size, whole) is { } font ? new Face(font, null, whole) : null) { }
+    internal Fonts(FontFile? file, Func<FontFile, int, bool, Font?> load) : this(file, (mapped, size, whole) => load(mapped, size, whole) is { } font ? new Face(font, null, whole) : null) { }
 
-    private Fonts(byte[]? file, Func<byte[], int, bool, Face?> rasterise)
+    private Fonts(FontFile? file, Func<FontFile, int, bool, Face?> rasterise)
     {
         this.file = file;
         this.rasterise = rasterise;
@@ -86,23 +87,12 @@ public sealed class Fonts : IDisposable
     }
 
     /// <summary>
-    /// The shipped font's bytes, read from <paramref name="programFolder"/>; null (and one log line) when it
-    /// is not there. The bytes are read once: every size is rasterised from memory, which also spares
-    /// Raylib a path in a character set it may not read (a Windows user name with accents, say).
+    /// The shipped font file in <paramref name="programFolder"/>, mapped for the run; null (and one log
+    /// line) when it is not there or cannot be read. Every size is rasterised from the mapping, which also
+    /// spares Raylib a path in a character set it may not read (a Windows user name with accents, say).
     /// </summary>
-    public static byte[]? ReadShipped(Action<string> log, string? programFolder = null)
-    {
-        var path = Path.Combine(programFolder ?? AppContext.BaseDirectory, ShippedFile);
-        try
-        {
-            return File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log($"Fonts: cannot read {path} ({e.Message}); using the built-in font.");
-            return null;
-        }
-    }
+    public static FontFile? ReadShipped(Action<string> log, string? programFolder = null) =>
+        FontFile.Open(Path.Combine(programFolder ?? AppContext.BaseDirectory, ShippedFile), log);
 
     /// <summary>
     /// The font rasterised at the bucket of <paramref name="pixelSize"/> with every glyph of
@@ -174,13 +164,12 @@ public sealed class Fonts : IDisposable
     /// atlas. The glyphs' own images, which only drawing text into an image on the CPU reads, are let go.
     /// Needs no window, so it runs on any thread.
     /// </summary>
-    private static unsafe Face? Rasterise(byte[] file, int size, bool whole)
+    private static unsafe Face? Rasterise(FontFile file, int size, bool whole)
     {
         var set = whole ? AllCodepoints : CommonCodepoints;
-        fixed (byte* data = file)
         fixed (int* codepoints = set)
         {
-            var glyphs = LoadFontData(data, file.Length, size, codepoints, set.Length, FontType.Default);
+            var glyphs = LoadFontData(file.Data, file.Length, size, codepoints, set.Length, FontType.Default);
             if (glyphs == null) return null;
             Rectangle* recs = null;
             var atlas = GenImageFontAtlas(glyphs, &recs, set.Length, size, GlyphPadding, 0);
@@ -214,6 +203,7 @@ public sealed class Fonts : IDisposable
         foreach (var face in faces.Values)
             if (face is not null) Unload(face);
         faces.Clear();
+        file?.Dispose();
     }
 
     private void Unload(Face face)

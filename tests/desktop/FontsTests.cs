@@ -8,31 +8,66 @@ public sealed class FontsTests : IDisposable
 
     public void Dispose() => folder.Delete(recursive: true);
 
+    /// <summary>The shipped font file, for the tests whose loader stands in for Raylib's.</summary>
+    internal static FontFile Shipped() => Fonts.ReadShipped(line => Assert.Fail(line))!;
+
     [Fact]
     public void The_shipped_font_and_its_licence_lie_beside_the_program_and_are_read_without_a_word()
     {
         var log = new List<string>();
-        var bytes = Fonts.ReadShipped(log.Add);
+        using var file = Fonts.ReadShipped(log.Add);
 
-        Assert.NotNull(bytes);
+        Assert.NotNull(file);
         // A TrueType file: version 1.0 of the sfnt header, then its tables.
-        Assert.Equal([0, 1, 0, 0], bytes[..4]);
+        Assert.Equal([0, 1, 0, 0], file.Bytes[..4].ToArray());
+        Assert.Equal(new FileInfo(Path.Combine(AppContext.BaseDirectory, Fonts.ShippedFile)).Length, file.Length);
         Assert.Empty(log);
         var licence = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Fonts", "LICENSE"));
         Assert.Contains("Bitstream Vera", licence);
         Assert.Contains("Permission is hereby granted", licence);
     }
 
-    [Fact]
-    public void A_program_folder_without_the_font_means_the_built_in_font_and_one_log_line()
+    [Theory]
+    [InlineData("missing")]
+    [InlineData("a folder")]
+    [InlineData("empty")]
+    public void A_font_file_that_is_missing_or_cannot_be_read_means_the_built_in_font_and_one_log_line(string what)
     {
+        var path = Path.Combine(folder.FullName, Fonts.ShippedFile);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        if (what == "a folder") Directory.CreateDirectory(path);
+        if (what == "empty") File.WriteAllBytes(path, []);
         var log = new List<string>();
 
         Assert.Null(Fonts.ReadShipped(log.Add, folder.FullName));
 
         var line = Assert.Single(log);
-        Assert.Contains(Path.Combine(folder.FullName, Fonts.ShippedFile), line);
+        Assert.Contains(path, line);
         Assert.Contains("built-in font", line);
+    }
+
+    [Fact]
+    public void The_font_file_is_mapped_while_the_fonts_live_and_sizes_are_rasterised_from_it()
+    {
+        var path = Path.Combine(folder.FullName, Fonts.ShippedFile);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.Copy(Path.Combine(AppContext.BaseDirectory, Fonts.ShippedFile), path);
+        bool Mapped() => File.ReadLines("/proc/self/maps").Any(line => line.EndsWith(path, StringComparison.Ordinal));
+
+        var fonts = new Fonts(Fonts.ReadShipped(line => Assert.Fail(line), folder.FullName));
+        try
+        {
+            var font = fonts.Measurable(20, "Play");
+            Assert.Equal(20, font!.Value.BaseSize);
+            Assert.True(font.Value.GlyphCount > 90);
+            Assert.True(Mapped());
+        }
+        finally
+        {
+            fonts.Dispose();
+        }
+
+        Assert.False(Mapped());
     }
 }
 
@@ -54,7 +89,7 @@ public class FontBucketTests
     public void Resizing_the_window_back_and_forth_loads_each_bucket_once()
     {
         var loads = new List<int>();
-        using var fonts = new Fonts([0, 1, 0, 0], (_, size, _) =>
+        using var fonts = new Fonts(FontsTests.Shipped(), (_, size, _) =>
         {
             loads.Add(size);
             return new Raylib_cs.Font { BaseSize = size };
@@ -85,7 +120,7 @@ public class FontPreparingTests
     private static (Fonts Fonts, System.Collections.Concurrent.ConcurrentBag<int> Loads) Counted(Func<int, bool>? fails = null)
     {
         var loads = new System.Collections.Concurrent.ConcurrentBag<int>();
-        var fonts = new Fonts([0, 1, 0, 0], (_, size, _) =>
+        var fonts = new Fonts(FontsTests.Shipped(), (_, size, _) =>
         {
             loads.Add(size);
             Thread.Sleep(20);
@@ -154,7 +189,7 @@ public class FontGlyphSetTests
     private static (Fonts Fonts, List<(int Size, bool Whole)> Loads) Counted()
     {
         var loads = new List<(int, bool)>();
-        var fonts = new Fonts([0, 1, 0, 0], (_, size, whole) =>
+        var fonts = new Fonts(FontsTests.Shipped(), (_, size, whole) =>
         {
             lock (loads) loads.Add((size, whole));
             return new Raylib_cs.Font { BaseSize = size, GlyphCount = whole ? 2 : 1 };
