@@ -19,14 +19,14 @@ public sealed class UrlLauncher(DebugLog log, string? program = null)
         _ => "xdg-open",
     };
 
-    public void Open(Uri address) => Launch(address);
+    public void Open(string address) => Launch(address);
 
     /// <summary>Starts the opener; the task ends with its exit code. Null (and one log line) when it cannot be started.</summary>
-    public Task<int>? Launch(Uri address)
+    public Task<int>? Launch(string address)
     {
         // Linux, where the game is one native program, starts it through the C library itself (UnixSpawn).
-        var exit = OperatingSystem.IsLinux() ? UnixSpawn.Start(program, [address.AbsoluteUri]) : StartProcess(address.AbsoluteUri);
-        if (exit is null) log.Write($"UrlLauncher: could not start {program} to open {address.AbsoluteUri}.");
+        var exit = OperatingSystem.IsLinux() ? UnixSpawn.Start(program, [address]) : StartProcess(address);
+        if (exit is null) log.Write($"UrlLauncher: could not start {program} to open {address}.");
         return exit;
     }
 

@@ -19,13 +19,13 @@ public sealed class UrlLauncherTests : IDisposable
         File.WriteAllText(opener, $"#!/bin/sh\nprintf '%s\\n' \"$#\" \"$@\" > '{record}'\n");
         File.SetUnixFileMode(opener, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
         var log = new DebugLog();
-        var address = new Uri("https://example.org/a page?x=1&y=$(touch pwned);z=`id`");
+        const string address = "https://example.org/a page?x=1&y=$(touch pwned);z=`id`";
 
         var exit = new UrlLauncher(log, opener).Launch(address);
         Assert.NotNull(exit);
         Assert.Equal(0, await exit.WaitAsync(TimeSpan.FromSeconds(10)));
 
-        Assert.Equal(["1", address.AbsoluteUri], File.ReadAllLines(record));
+        Assert.Equal(["1", address], File.ReadAllLines(record));
         Assert.False(File.Exists(Path.Combine(folder.FullName, "pwned")));
         Assert.False(File.Exists("pwned"));
         Assert.Empty(log.Lines);
@@ -48,7 +48,7 @@ public sealed class UrlLauncherTests : IDisposable
         // Set in .NET's own copy of the environment, which is what a started program is to get, not in the C library's.
         Environment.SetEnvironmentVariable("GLUESLIDE_URL_TEST", "set by the game");
 
-        var exit = new UrlLauncher(new DebugLog(), opener).Launch(new Uri("https://example.org/"));
+        var exit = new UrlLauncher(new DebugLog(), opener).Launch("https://example.org/");
 
         Assert.NotNull(exit);
         Assert.Equal(3, await exit.WaitAsync(TimeSpan.FromSeconds(10)));
@@ -69,7 +69,7 @@ public sealed class UrlLauncherTests : IDisposable
     {
         var log = new DebugLog();
         var launcher = new UrlLauncher(log, Path.Combine(folder.FullName, "no-xdg-open-here"));
-        launcher.Open(new Uri("https://example.org/"));
+        launcher.Open("https://example.org/");
         var line = Assert.Single(log.Lines);
         Assert.Contains("https://example.org/", line);
     }

@@ -443,28 +443,35 @@ public class MenuTests
     [InlineData("file:///etc/passwd", false)]
     [InlineData("javascript:alert(1)", false)]
     [InlineData("example.org; rm -rf /", false)]
+    [InlineData("HTTPS://Example.org/a?b=1#c", true)]
+    [InlineData("https://", false)]
+    [InlineData("https:///etc/passwd", false)]
+    [InlineData("https://example.org/a page", false)]
+    [InlineData("https://example.org/\n--help", false)]
+    [InlineData("https://exämple.org", false)]
+    [InlineData(" https://example.org", false)]
     public void The_website_button_opens_only_http_and_https_addresses(string address, bool opened)
     {
         var s = GameSession.Start(new MemoryStore());
-        var seen = new List<Uri>();
+        var seen = new List<string>();
         s.Scene.Main.UrlOpener = seen.Add;
         s.Scene.Main.WebsiteAddress = address;
 
         Assert.True(s.Click("website"));
 
-        Assert.Equal(opened ? [new Uri(address)] : [], seen);
+        Assert.Equal(opened ? [address] : [], seen);
     }
 
     [Fact]
     public void The_website_button_opens_the_game_s_own_web_address()
     {
         var s = GameSession.Start(new MemoryStore());
-        var seen = new List<Uri>();
+        var seen = new List<string>();
         s.Scene.Main.UrlOpener = seen.Add;
 
         Assert.True(s.Click("website"));
 
-        Assert.Equal(Uri.UriSchemeHttps, Assert.Single(seen).Scheme);
+        Assert.StartsWith("https://", Assert.Single(seen), StringComparison.Ordinal);
     }
 
     [Fact]

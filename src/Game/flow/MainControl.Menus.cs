@@ -263,18 +263,18 @@ public sealed partial class MainControl
         TheAudioSource.Play();
     }
 
-    /// <summary>Opens an address in the player's browser; the front end sets it. Given nothing but http or https.</summary>
-    public Action<Uri>? UrlOpener;
+    /// <summary>Opens an address in the player's browser; the front end sets it. Given nothing but http or https (WebAddress).</summary>
+    public Action<string>? UrlOpener;
 
     public void WebsiteButtonClicked()
     {
-        if (!Uri.TryCreate(WebsiteAddress, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+        if (!WebAddress.IsHttp(WebsiteAddress))
         {
             World.Log.Write($"Not opening \"{WebsiteAddress}\": only http and https addresses are opened.");
             return;
         }
-        if (UrlOpener is null) World.Log.Write($"Would open {uri}");
-        else UrlOpener(uri);
+        if (UrlOpener is null) World.Log.Write($"Would open {WebsiteAddress}");
+        else UrlOpener(WebsiteAddress);
     }
 
     public void Quit() => World.Quit();
