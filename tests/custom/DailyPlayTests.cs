@@ -125,9 +125,26 @@ public class DailyPlayTests
     [InlineData("2026-12-25 ", false)]
     [InlineData("", false)]
     [InlineData(null, false)]
+    [InlineData("2024-02-29", true)]
+    [InlineData("2026-02-29", false)]
+    [InlineData("0001-01-01", true)]
+    [InlineData("0000-01-01", false)]
+    [InlineData("9999-12-31", true)]
+    [InlineData("2026-13-01", false)]
+    [InlineData("2026-00-10", false)]
+    [InlineData("2026-12-00", false)]
+    [InlineData("2026-04-31", false)]
+    [InlineData("+026-12-25", false)]
+    [InlineData("2026-12-2\uFF15", false)]
+    [InlineData("2026/12/25", false)]
+    [InlineData("2026-12-25\n", false)]
+    [InlineData("\t2026-12-25", false)]
     public void A_day_is_read_only_as_the_store_writes_it(string? text, bool read)
     {
         Assert.Equal(read, DailyPuzzle.TryParse(text, out var day));
         if (read) Assert.Equal(text, DailyPuzzle.Text(day));
+        // What .NET's exact parse of the same format reads, which the game used to call.
+        Assert.Equal(read, DateOnly.TryParseExact(text, "yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture, System.Globalization.DateTimeStyles.None, out var exact));
+        Assert.Equal(exact, day);
     }
 }

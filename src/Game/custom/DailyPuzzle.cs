@@ -28,6 +28,18 @@ public static class DailyPuzzle
     /// <summary>"2026-12-25", as the store and the command line write a day.</summary>
     public static string Text(DateOnly day) => day.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
 
-    public static bool TryParse(string? text, out DateOnly day) =>
-        DateOnly.TryParseExact(text, "yyyy-MM-dd", CultureInfo.InvariantCulture, DateTimeStyles.None, out day);
+    public static bool TryParse(string? text, out DateOnly day)
+    {
+        // By hand rather than DateOnly.TryParseExact, whose parser would be 30 KB of the published program.
+        day = default;
+        if (text is not { Length: 10 } || text[4] != '-' || text[7] != '-'
+            || !Digits(text, 0, 4, out var year) || !Digits(text, 5, 2, out var month) || !Digits(text, 8, 2, out var date)
+            || year < 1 || month is < 1 or > 12 || date < 1 || date > DateTime.DaysInMonth(year, month))
+            return false;
+        day = new DateOnly(year, month, date);
+        return true;
+    }
+
+    private static bool Digits(string text, int start, int length, out int value) =>
+        int.TryParse(text.AsSpan(start, length), NumberStyles.None, CultureInfo.InvariantCulture, out value);
 }
