@@ -105,7 +105,7 @@ public sealed class Fonts : IDisposable
         if (face.Atlas is { } atlas)
         {
             face.Atlas = null;
-            face.Font.Texture = LoadTextureFromImage(atlas);
+            face.Font.Texture = CoverageAtlas.Upload(atlas);
             UnloadImage(atlas);
             SetTextureFilter(face.Font.Texture, TextureFilter.Bilinear);
         }

@@ -243,3 +243,52 @@ public class FontGlyphSetTests
         Assert.Equal(1, Fonts.UsedHeight([], 64));
     }
 }
+
+/// <summary>A glyph atlas goes to the GPU as its coverage alone, one byte a pixel.</summary>
+public class CoverageAtlasTests
+{
+    [Fact]
+    public void Grey_and_alpha_pixels_become_their_alpha_in_the_first_half()
+    {
+        byte[] pixels = [255, 0, 255, 9, 0, 200, 255, 255, 17, 128];
+
+        GlueSlide.Desktop.CoverageAtlas.KeepCoverage(pixels);
+
+        Assert.Equal([0, 9, 200, 255, 128], pixels[..5]);
+    }
+
+    [Fact]
+    public unsafe void Raylibs_atlas_is_white_throughout_so_its_alpha_alone_loses_nothing()
+    {
+        using var file = FontsTests.Shipped();
+        int[] codepoints = [.. Enumerable.Range(32, 95), 0xE9, 0x2026];
+        fixed (int* set = codepoints)
+        {
+            var glyphs = Raylib_cs.Raylib.LoadFontData(file.Data, file.Length, 30, set, codepoints.Length, Raylib_cs.FontType.Default);
+            Raylib_cs.Rectangle* recs = null;
+            var atlas = Raylib_cs.Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, 30, 4, 0);
+            try
+            {
+                Assert.Equal(Raylib_cs.PixelFormat.UncompressedGrayAlpha, atlas.Format);
+                var pixels = new Span<byte>(atlas.Data, 2 * atlas.Width * atlas.Height);
+                var grey = new byte[pixels.Length / 2];
+                var alpha = new byte[pixels.Length / 2];
+                for (var i = 0; i < grey.Length; i++) (grey[i], alpha[i]) = (pixels[2 * i], pixels[2 * i + 1]);
+                Assert.All(grey, g => Assert.Equal(255, g));
+                // Anti-aliased glyphs: edges partly covered, strokes wholly.
+                Assert.Contains(alpha, a => a is > 0 and < 255);
+                Assert.Contains(alpha, a => a == 255);
+
+                GlueSlide.Desktop.CoverageAtlas.KeepCoverage(pixels);
+
+                Assert.Equal(alpha, pixels[..alpha.Length].ToArray());
+            }
+            finally
+            {
+                Raylib_cs.Raylib.UnloadImage(atlas);
+                Raylib_cs.Raylib.UnloadFontData(glyphs, codepoints.Length);
+                Raylib_cs.Raylib.MemFree(recs);
+            }
+        }
+    }
+}
