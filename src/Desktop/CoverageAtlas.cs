@@ -5,10 +5,11 @@ using static Raylib_cs.Raylib;
 namespace GlueSlide.Desktop;
 
 /// <summary>
-/// A font's glyph atlas on the GPU in one 8-bit channel, its coverage, sampled as white with that alpha:
-/// half the memory of the grey-and-alpha atlas Raylib makes, whose grey is white throughout. It takes
-/// OpenGL 3.3's texture swizzle, set through Raylib's own pointer to glTexParameteriv (its library exports
-/// the OpenGL functions it loaded, on every desktop); without them the atlas is uploaded as Raylib made it.
+/// A font's glyph atlas kept in one 8-bit channel, its coverage: half the memory of the grey-and-alpha
+/// atlas Raylib makes, whose grey is white throughout. On the GPU it is swizzled to sample as white with
+/// that alpha, which takes OpenGL 3.3 and glTexParameteriv, reached through Raylib's own pointer to it
+/// (its library exports the OpenGL functions it loaded, on every desktop). Without them the atlas is
+/// uploaded in grey and alpha, as Raylib made it.
 /// </summary>
 internal static unsafe class CoverageAtlas
 {
@@ -17,12 +18,25 @@ internal static unsafe class CoverageAtlas
     private static delegate* unmanaged<int, int, int*, void> texParameteriv;
     private static bool looked;
 
-    /// <summary>The atlas (grey and alpha, as Raylib makes it) as a texture; its pixels may be changed meanwhile.</summary>
-    public static Texture2D Upload(Image atlas)
+    /// <summary>Raylib's grey-and-alpha atlas turned, in place, into its coverage, its memory shrunk to fit.</summary>
+    public static void FromGreyAndAlpha(ref Image atlas)
     {
-        if (!CanSwizzle()) return LoadTextureFromImage(atlas);
-        KeepCoverage(new Span<byte>(atlas.Data, 2 * atlas.Width * atlas.Height));
-        var texture = LoadTextureFromImage(atlas with { Format = PixelFormat.UncompressedGrayscale });
+        var pixels = atlas.Width * atlas.Height;
+        KeepCoverage(new Span<byte>(atlas.Data, 2 * pixels));
+        var shrunk = MemRealloc(atlas.Data, (uint)pixels);
+        if (shrunk != null) atlas.Data = shrunk;
+        atlas.Format = PixelFormat.UncompressedGrayscale;
+    }
+
+    /// <summary>A coverage atlas as a texture, with the window's OpenGL current.</summary>
+    public static Texture2D Upload(Image coverage)
+    {
+        if (!CanSwizzle())
+        {
+            var greyAlpha = WhiteWithAlpha(new ReadOnlySpan<byte>(coverage.Data, coverage.Width * coverage.Height));
+            fixed (byte* data = greyAlpha) return LoadTextureFromImage(coverage with { Data = data, Format = PixelFormat.UncompressedGrayAlpha });
+        }
+        var texture = LoadTextureFromImage(coverage);
         if (texture.Id == 0) return texture;
         // Raylib shows a one-channel texture as grey on opaque; text wants white, as opaque as the glyph covers.
         var swizzle = stackalloc int[] { One, One, One, Red };
@@ -39,6 +53,14 @@ internal static unsafe class CoverageAtlas
     internal static void KeepCoverage(Span<byte> greyAlpha)
     {
         for (var i = 0; i < greyAlpha.Length / 2; i++) greyAlpha[i] = greyAlpha[2 * i + 1];
+    }
+
+    /// <summary>Coverage back in grey and alpha as Raylib makes it: white, as opaque as covered.</summary>
+    internal static byte[] WhiteWithAlpha(ReadOnlySpan<byte> coverage)
+    {
+        var greyAlpha = new byte[2 * coverage.Length];
+        for (var i = 0; i < coverage.Length; i++) (greyAlpha[2 * i], greyAlpha[2 * i + 1]) = (255, coverage[i]);
+        return greyAlpha;
     }
 
     // Once, with the window's OpenGL current: swizzling is core from OpenGL 3.3 on.
