@@ -18,9 +18,11 @@ public readonly record struct CameraPass(Rgba? Sky, int FirstQuad, int QuadCount
 /// One step of the menus: a piece of a menu picture (<paramref name="Source"/> in texture pixels,
 /// stretched over <paramref name="Area"/>), or, when <paramref name="Label"/> is set, that text laid
 /// out in <paramref name="Area"/>. <paramref name="Text"/> and <paramref name="FontSize"/> are the
-/// label's as the list was made, so that two lists compare by what they show.
+/// label's as the list was made, so that two lists compare by what they show. <paramref name="Scale"/>
+/// is how many window pixels a painted pixel of the picture covers where it has detail (a sliced
+/// picture's borders: its stretched middle is the same all along).
 /// </summary>
-public readonly record struct MenuStep(string? Sprite, RectangleF Source, RectangleF Area, Rgba Tint, TextLabel? Label = null, string? Text = null, float FontSize = 0);
+public readonly record struct MenuStep(string? Sprite, RectangleF Source, RectangleF Area, Rgba Tint, TextLabel? Label = null, string? Text = null, float FontSize = 0, float Scale = 0);
 
 /// <summary>
 /// What one frame draws, in order, worked out from the scene before any drawing call: the clear colour,

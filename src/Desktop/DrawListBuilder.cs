@@ -191,13 +191,14 @@ public sealed class DrawListBuilder(Func<string, SpriteLayout?> layouts, FocusCo
         if (layouts(name) is not { } layout) return;
         if (layout.Slice is not NineSlice slice)
         {
-            list.Menu.Add(new MenuStep(name, new RectangleF(0, 0, layout.Width, layout.Height), dest, tint));
+            list.Menu.Add(new MenuStep(name, new RectangleF(0, 0, layout.Width, layout.Height), dest, tint, Scale: MathF.Max(dest.Width / layout.Width, dest.Height / layout.Height)));
             return;
         }
         var ppu = layout.PixelsPerUnit;
         var k = borderScale ?? MathF.Min(dest.Width, dest.Height) / MathF.Min(layout.UnitsWide, layout.UnitsHigh);
         var across = MathF.Min(1, dest.Width / ((slice.Left + slice.Right) * k));
         var down = MathF.Min(1, dest.Height / ((slice.Top + slice.Bottom) * k));
+        var scale = k * MathF.Max(across, down) / ppu;
         // The stretched middle is the same all along, so a thin strip of it serves: stretching a
         // wide one would pick a blurrier mipmap than the borders and show seams.
         Span<(float Start, float Size)> sx = stackalloc (float, float)[3], sy = stackalloc (float, float)[3];
@@ -211,7 +212,7 @@ public sealed class DrawListBuilder(Func<string, SpriteLayout?> layouts, FocusCo
                 var source = new RectangleF(sx[column].Start, sy[row].Start, sx[column].Size, sy[row].Size);
                 var part = new RectangleF(dx[column], dy[row], dx[column + 1] - dx[column], dy[row + 1] - dy[row]);
                 if (part.Width > 0 && part.Height > 0 && source.Width > 0 && source.Height > 0)
-                    list.Menu.Add(new MenuStep(name, source, part, tint));
+                    list.Menu.Add(new MenuStep(name, source, part, tint, Scale: scale));
             }
     }
 

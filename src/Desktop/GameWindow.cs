@@ -31,6 +31,8 @@ public static class GameWindow
             stderr.WriteLine($"glueslide: could not open a window: {openGl}");
             return 1;
         }
+        // Before the start's threads allocate: they share the C library's heaps (see MallocArenas).
+        MallocArenas.KeepToOne();
         // What needs no window is made while the window opens: the store, the scene, the first screen's
         // pictures and the font file read.
         var start = Task.Run(() => StartSession(options, stderr));
@@ -173,6 +175,9 @@ public static class GameWindow
         }
 
         var chords = new ChordKeys();
+        // What the start made and no longer needs (the painting of pictures the cache lacked, above all)
+        // goes before the first frame adds its textures; the pictures waiting for their upload go after it.
+        LetGoOfTheStart();
         try
         {
             for (long frame = 0; !world.QuitRequested && !WindowShouldClose(); frame++)
@@ -224,17 +229,20 @@ public static class GameWindow
     }
 
     /// <summary>
-    /// Once the first frame is drawn its pictures are on the GPU, and most of what the start made (their
-    /// pixels, the pages of the store read, the scene's scaffolding) is garbage that no collection has
-    /// been due for yet: collected now and the memory given back, a few milliseconds once. Only in the
-    /// native program, where it was measured: the Windows package runs on the JIT, and under Wine it
-    /// crashed once in its first frame with this collection there (a page fault executing freed code),
-    /// so it keeps to the collector's own pace.
+    /// Most of what the start made (the pictures' pixels once the first frame has them on the GPU, the
+    /// painting of those the cache lacked, the pages of the store read, the scene's scaffolding) is
+    /// garbage that no collection has been due for yet: collected, and the memory given back, before the
+    /// first frame and again once it is drawn, a few milliseconds each; so is what the C library's heaps
+    /// hold freed (the fonts' atlases, now textures). The collection only in the native program, where it
+    /// was measured: the Windows package runs on the JIT, and under Wine it crashed once in its first
+    /// frame with this collection there (a page fault executing freed code), so it keeps to the
+    /// collector's own pace.
     /// </summary>
     private static void LetGoOfTheStart()
     {
         if (!System.Runtime.CompilerServices.RuntimeFeature.IsDynamicCodeSupported)
             GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        MallocArenas.GiveBackFreed();
     }
 
     /// <summary>The window's size in real pixels (its framebuffer), which is what the game lays out and draws in.</summary>

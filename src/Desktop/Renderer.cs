@@ -276,7 +276,7 @@ public sealed class Renderer(SpriteAtlas atlas, Fonts fonts, GlueSlide.Game.Game
                 DrawLabel(label, Rect(step.Area), list.MenuScale, step.Tint);
                 continue;
             }
-            if (!atlas.TryGet(step.Sprite!, out var entry)) continue;
+            if (!atlas.TryGet(step.Sprite!, step.Scale, out var entry)) continue;
             if (!premultiplied) BeginBlendMode(BlendMode.AlphaPremultiply);
             premultiplied = true;
             DrawTexturePro(entry.Texture, Rect(step.Source), Rect(step.Area), Vector2.Zero, 0, Premultiplied(step.Tint));

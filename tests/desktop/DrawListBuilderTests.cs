@@ -107,6 +107,23 @@ public sealed class DrawListBuilderTests
         Assert.Equal(20 * 1.2f * world.Canvas.Scale(Window), corner.Area.Width, 3);
         Assert.Equal(corner.Area.Width, corner.Area.Height, 3);
         Assert.Equal(2, steps[1].Source.Width);
+        // Every piece, the stretched middle too, is as sharp as the borders need: the middle is the same all along.
+        Assert.All(steps, step => Assert.Equal(corner.Area.Width / corner.Source.Width, step.Scale, 3));
+    }
+
+    [Theory]
+    [InlineData(40, 40, 4)]
+    [InlineData(40, 10, 4)]
+    [InlineData(5, 20, 2)]
+    public void A_whole_picture_is_as_sharp_as_its_more_stretched_side_needs(float width, float height, float pixelsPerPainted)
+    {
+        var o = world.CreateObject("image");
+        o.AddComponent(new UiRect { W = width, H = height });
+        o.AddComponent(new UiImage { Sprite = "a" });
+        var step = Assert.Single(new DrawListBuilder(Layouts).Build(world, Window).Menu);
+
+        // The square is painted 10 pixels a side; the canvas maps the rectangle into the window's pixels.
+        Assert.Equal(pixelsPerPainted * world.Canvas.Scale(Window), step.Scale, 3);
     }
 
     [Fact]

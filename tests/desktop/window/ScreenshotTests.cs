@@ -70,6 +70,34 @@ public sealed class ScreenshotTests(TestDisplay display) : IClassFixture<TestDis
         return most;
     }
 
+    /// <summary>
+    /// The menu's buttons are drawn at under half their painted size in this window, so they start as
+    /// their mipmaps alone; the random screen draws them larger. Reached from the menu, its buttons must
+    /// look exactly as when it is the very first screen drawn (both pressed in frame 0, nothing drawn yet).
+    /// </summary>
+    [WindowFact]
+    public void A_menu_picture_first_drawn_small_is_as_sharp_later_as_one_drawn_large_from_the_start()
+    {
+        Display.Require(xdotool: false);
+        var fromTheMenu = Shot("after-menu", "5 press random; 6 release", 65);
+        var first = Shot("first", "0 press random; 0 release", 60);
+        Assert.Equal((first.Width, first.Height), (fromTheMenu.Width, fromTheMenu.Height));
+        var differing = 0;
+        for (var y = 0; y < first.Height; y++)
+            for (var x = 0; x < first.Width; x++)
+                if (first[x, y] != fromTheMenu[x, y]) differing++;
+        Assert.Equal(0, differing);
+    }
+
+    private Png Shot(string name, string script, int frames)
+    {
+        var file = Path.Combine(folder.FullName, name + ".png");
+        using var game = GameProcess.Start(display, folder.FullName, ["--store", Path.Combine(folder.FullName, name + ".db"), "--size", "640x900", "--screenshot", file, "--script", script, "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
+        Assert.Equal(0, game.WaitForExit());
+        Assert.Equal(GlueSlide.Game.GameScene.RandomScreen, game.Now()!.Name);
+        return Png.Read(file);
+    }
+
     private static (Vector2 At, float Half) Place(Screen seen, string[] words)
     {
         float F(int i) => float.Parse(words[i], System.Globalization.CultureInfo.InvariantCulture);
