@@ -12,7 +12,7 @@ public sealed class UrlLauncherTests : IDisposable
     public void Dispose() => folder.Delete(recursive: true);
 
     [Fact]
-    public void The_address_reaches_the_opener_as_one_argument_untouched_by_any_shell()
+    public async Task The_address_reaches_the_opener_as_one_argument_untouched_by_any_shell()
     {
         var record = Path.Combine(folder.FullName, "arguments");
         var opener = Path.Combine(folder.FullName, "fake-xdg-open");
@@ -21,15 +21,48 @@ public sealed class UrlLauncherTests : IDisposable
         var log = new DebugLog();
         var address = new Uri("https://example.org/a page?x=1&y=$(touch pwned);z=`id`");
 
-        using var process = new UrlLauncher(log, opener).Launch(address);
-        Assert.NotNull(process);
-        Assert.True(process.WaitForExit(10_000));
+        var exit = new UrlLauncher(log, opener).Launch(address);
+        Assert.NotNull(exit);
+        Assert.Equal(0, await exit.WaitAsync(TimeSpan.FromSeconds(10)));
 
         Assert.Equal(["1", address.AbsoluteUri], File.ReadAllLines(record));
         Assert.False(File.Exists(Path.Combine(folder.FullName, "pwned")));
         Assert.False(File.Exists("pwned"));
         Assert.Empty(log.Lines);
     }
+
+    [Fact]
+    public async Task The_opener_runs_with_the_games_environment_no_signal_blocked_nor_SIGPIPE_ignored_and_its_exit_code_comes_back()
+    {
+        var record = Path.Combine(folder.FullName, "status");
+        var opener = Path.Combine(folder.FullName, "fake-xdg-open");
+        // Only the shell's builtins: a command it forks would have the shell block every signal meanwhile.
+        File.WriteAllText(opener, $$"""
+            #!/bin/sh
+            printf '%s\n' "$GLUESLIDE_URL_TEST" > '{{record}}'
+            while read -r line; do case "$line" in Sig[BI]*) printf '%s\n' "$line" ;; esac; done < /proc/$$/status >> '{{record}}'
+            exit 3
+
+            """);
+        File.SetUnixFileMode(opener, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        // Set in .NET's own copy of the environment, which is what a started program is to get, not in the C library's.
+        Environment.SetEnvironmentVariable("GLUESLIDE_URL_TEST", "set by the game");
+
+        var exit = new UrlLauncher(new DebugLog(), opener).Launch(new Uri("https://example.org/"));
+
+        Assert.NotNull(exit);
+        Assert.Equal(3, await exit.WaitAsync(TimeSpan.FromSeconds(10)));
+        var seen = File.ReadAllLines(record);
+        Assert.Equal(["set by the game", "SigBlk:\t0000000000000000"], seen[..2]);
+        // .NET ignores SIGPIPE in the game itself; the opener, a shell script, gets it back at its default.
+        Assert.True(Ignores(File.ReadAllLines("/proc/self/status"), SigPipe));
+        Assert.False(Ignores(seen, SigPipe));
+    }
+
+    private const int SigPipe = 13;
+
+    private static bool Ignores(IEnumerable<string> status, int signal) =>
+        ((Convert.ToUInt64(status.Single(l => l.StartsWith("SigIgn:", StringComparison.Ordinal))[7..].Trim(), 16) >> (signal - 1)) & 1) == 1;
 
     [Fact]
     public void A_missing_opener_is_one_log_line_not_a_crash()

@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using System.Collections.Frozen;
 using System.Globalization;
 
 namespace GlueSlide.Game;
@@ -17,9 +16,11 @@ public sealed class ParSource
     /// <summary>Boards a par search may explore before it gives up; the catalogue's largest needs a few thousand.</summary>
     public const int SearchCap = 200_000;
 
-    private static readonly FrozenDictionary<string, int> ByKey = ReadShipped();
-    private static readonly FrozenDictionary<BoardState, int> ByBoard =
-        PuzzleKey.Catalogue().Where(entry => ByKey.ContainsKey(entry.Key)).ToFrozenDictionary(entry => ParBoard(entry.Code), entry => ByKey[entry.Key]);
+    // Plain dictionaries, never changed after they are filled: frozen ones would bring about 75 KB more
+    // of the framework into the published program (with Shapes' table).
+    private static readonly Dictionary<string, int> ByKey = ReadShipped();
+    private static readonly Dictionary<BoardState, int> ByBoard =
+        PuzzleKey.Catalogue().Where(entry => ByKey.ContainsKey(entry.Key)).ToDictionary(entry => ParBoard(entry.Code), entry => ByKey[entry.Key]);
 
     private readonly ConcurrentDictionary<BoardState, int?> computed = new();
 
@@ -90,7 +91,7 @@ public sealed class ParSource
     }
 
     /// <summary>Lines of "key par"; blank lines and lines starting with "#" are notes.</summary>
-    private static FrozenDictionary<string, int> ReadShipped()
+    private static Dictionary<string, int> ReadShipped()
     {
         using var stream = typeof(ParSource).Assembly.GetManifestResourceStream("GlueSlide.Game.par.txt")
             ?? throw new InvalidOperationException("the par table is missing from the game");
@@ -103,6 +104,6 @@ public sealed class ParSource
             var parts = text.Split(' ', StringSplitOptions.RemoveEmptyEntries);
             table.Add(parts[0], int.Parse(parts[1], CultureInfo.InvariantCulture));
         }
-        return table.ToFrozenDictionary(StringComparer.Ordinal);
+        return table;
     }
 }

@@ -1,4 +1,3 @@
-using System.Collections.Frozen;
 using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Text;
@@ -21,7 +20,8 @@ public static class Shapes
     private static readonly PieceShape[] ByIndex;
     private static readonly IReadOnlyList<PieceShape> ReadOnlyAll;
     private static readonly PieceShape?[] ByLetterAndOrientation = new PieceShape?[26 * 4];
-    private static readonly FrozenDictionary<int, PieceShape> ByCells;
+    // Plain, never changed after the constructor: a frozen dictionary would bring its part of the framework into the published program.
+    private static readonly Dictionary<int, PieceShape> ByCells;
 
     static Shapes()
     {
@@ -38,7 +38,7 @@ public static class Shapes
         {
             ByLetterAndOrientation[4 * (shape.Letter - 'a') + shape.Orientation] = shape;
         }
-        ByCells = Data.cells_to_letter.ToFrozenDictionary(kv => BoxOfCellString(kv.Key), kv => Find(kv.Value)!);
+        ByCells = Data.cells_to_letter.ToDictionary(kv => BoxOfCellString(kv.Key), kv => Find(kv.Value)!);
     }
 
     /// <summary>Every shape key of the tables, in ordinal order of the key ("a0", "b0", "b1", …).</summary>
