@@ -105,7 +105,7 @@ public sealed class Fonts : IDisposable
         if (face.Atlas is { } atlas)
         {
             face.Atlas = null;
-            face.Font.Texture = LoadTextureFromImage(atlas);
+            face.Font.Texture = CoverageAtlas.Upload(atlas);
             UnloadImage(atlas);
             SetTextureFilter(face.Font.Texture, TextureFilter.Bilinear);
         }
@@ -161,7 +161,8 @@ public sealed class Fonts : IDisposable
 
     /// <summary>
     /// What Raylib's LoadFontFromMemory does before its upload: the glyphs rasterised and packed into an
-    /// atlas. The glyphs' own images, which only drawing text into an image on the CPU reads, are let go.
+    /// atlas, kept here as its coverage alone. The glyphs' own images, which only drawing text into an image
+    /// on the CPU reads, are let go.
     /// Needs no window, so it runs on any thread.
     /// </summary>
     private static unsafe Face? Rasterise(FontFile file, int size, bool whole)
@@ -179,6 +180,7 @@ public sealed class Fonts : IDisposable
                 glyphs[i].Image = default;
             }
             atlas.Height = UsedHeight(new ReadOnlySpan<Rectangle>(recs, set.Length), atlas.Height);
+            CoverageAtlas.FromGreyAndAlpha(ref atlas);
             var font = new Font { BaseSize = size, GlyphCount = set.Length, GlyphPadding = GlyphPadding, Recs = recs, Glyphs = glyphs };
             return new Face(font, atlas, whole);
         }

@@ -262,13 +262,17 @@ public sealed class Renderer(SpriteAtlas atlas, Fonts fonts, GlueSlide.Game.Game
         Rlgl.SetTexture(0);
     }
 
+    private readonly MenuDrawOrder menuOrder = new();
+    private readonly List<int> menuSteps = [];
+
     // Pictures blend premultiplied and text plainly; the mode changes only between the two, since each change flushes Raylib's batch.
     private void DrawMenus(DrawList list, RectangleF clip)
     {
+        menuOrder.Order(list.Menu, clip, menuSteps);
         var premultiplied = false;
-        foreach (var step in list.Menu)
+        foreach (var index in menuSteps)
         {
-            if (!clip.IsEmpty && !clip.IntersectsWith(FrameChange.Bounds(step))) continue;
+            var step = list.Menu[index];
             if (step.Label is { } label)
             {
                 if (premultiplied) EndBlendMode();

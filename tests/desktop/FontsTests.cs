@@ -243,3 +243,55 @@ public class FontGlyphSetTests
         Assert.Equal(1, Fonts.UsedHeight([], 64));
     }
 }
+
+/// <summary>A glyph atlas is kept, and goes to the GPU, as its coverage alone: one byte a pixel.</summary>
+public class CoverageAtlasTests
+{
+    [Fact]
+    public void Grey_and_alpha_pixels_become_their_alpha_in_the_first_half_and_come_back_white()
+    {
+        byte[] pixels = [255, 0, 255, 9, 0, 200, 255, 255, 17, 128];
+
+        GlueSlide.Desktop.CoverageAtlas.KeepCoverage(pixels);
+
+        Assert.Equal([0, 9, 200, 255, 128], pixels[..5]);
+        Assert.Equal([255, 0, 255, 9, 255, 200, 255, 255, 255, 128], GlueSlide.Desktop.CoverageAtlas.WhiteWithAlpha(pixels.AsSpan(0, 5)));
+    }
+
+    [Fact]
+    public unsafe void Raylibs_atlas_is_white_throughout_so_its_coverage_alone_loses_nothing()
+    {
+        using var file = FontsTests.Shipped();
+        int[] codepoints = [.. Enumerable.Range(32, 95), 0xE9, 0x2026];
+        fixed (int* set = codepoints)
+        {
+            var glyphs = Raylib_cs.Raylib.LoadFontData(file.Data, file.Length, 30, set, codepoints.Length, Raylib_cs.FontType.Default);
+            Raylib_cs.Rectangle* recs = null;
+            var atlas = Raylib_cs.Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, 30, 4, 0);
+            try
+            {
+                Assert.Equal(Raylib_cs.PixelFormat.UncompressedGrayAlpha, atlas.Format);
+                var made = new ReadOnlySpan<byte>(atlas.Data, 2 * atlas.Width * atlas.Height).ToArray();
+                var alpha = made.Where((_, i) => i % 2 == 1).ToArray();
+                Assert.All(made.Where((_, i) => i % 2 == 0), grey => Assert.Equal(255, grey));
+                // Anti-aliased glyphs: edges partly covered, strokes wholly.
+                Assert.Contains(alpha, a => a is > 0 and < 255);
+                Assert.Contains(alpha, a => a == 255);
+
+                GlueSlide.Desktop.CoverageAtlas.FromGreyAndAlpha(ref atlas);
+
+                Assert.Equal(Raylib_cs.PixelFormat.UncompressedGrayscale, atlas.Format);
+                var coverage = new ReadOnlySpan<byte>(atlas.Data, atlas.Width * atlas.Height);
+                Assert.Equal(alpha, coverage.ToArray());
+                // Where the texture cannot be swizzled, the upload is of Raylib's own pixels.
+                Assert.Equal(made, GlueSlide.Desktop.CoverageAtlas.WhiteWithAlpha(coverage));
+            }
+            finally
+            {
+                Raylib_cs.Raylib.UnloadImage(atlas);
+                Raylib_cs.Raylib.UnloadFontData(glyphs, codepoints.Length);
+                Raylib_cs.Raylib.MemFree(recs);
+            }
+        }
+    }
+}

@@ -46,6 +46,28 @@ public sealed class ScreenshotTests(TestDisplay display) : IClassFixture<TestDis
         }
         // The text is real: the title is drawn in dark ink.
         Assert.True(Colours.Count(png, 100, 20, 440, 80, Colours.Dark) > 300, $"{name}: no title text");
+        // And it is drawn as letters, not as the filled boxes of the glyphs' quads: along a row through it,
+        // ink begins again at each stroke.
+        var strokes = MostInkRuns(png, 100, 20, 440, 80);
+        Assert.True(strokes >= 15, $"{name}: the title's ink comes in at most {strokes} runs a row (its letters make over 20, boxes under 10)");
+    }
+
+    /// <summary>The most separate runs of dark pixels along any one row of the rectangle.</summary>
+    private static int MostInkRuns(Png png, int x, int y, int w, int h)
+    {
+        var most = 0;
+        for (var v = y; v < y + h; v++)
+        {
+            var (runs, inInk) = (0, false);
+            for (var u = x; u < x + w; u++)
+            {
+                var ink = Colours.Is(Colours.Dark, png[u, v]);
+                if (ink && !inInk) runs++;
+                inInk = ink;
+            }
+            most = Math.Max(most, runs);
+        }
+        return most;
     }
 
     /// <summary>
