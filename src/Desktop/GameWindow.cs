@@ -82,7 +82,7 @@ public static class GameWindow
 
     /// <summary>
     /// The store opened (its few lines printed as they come with --log), the scene built on it, the
-    /// pictures of the menu and the icon read (or painted) and the fonts of its text rasterised, all for
+    /// pictures of the menu read (or painted) and the fonts of its text rasterised, all for
     /// the size the window is expected at, so that only their upload waits for the window.
     /// </summary>
     private static Started StartSession(GameOptions options, TextWriter stderr)
@@ -98,7 +98,7 @@ public static class GameWindow
             var cache = SpriteCache.ForUser(session.World.Log);
             var window = PlacedWindow.ExpectedSize(options, store);
             var names = options.World is null ? DrawListBuilder.SpriteNames(session.World, window) : [];
-            var pictures = SpriteAtlas.LoadAll(cache, [.. names, SpriteArt.Icon]);
+            var pictures = SpriteAtlas.LoadAll(cache, names);
             var fonts = new Fonts(Fonts.ReadShipped(session.World.Log.Write));
             if (options.World is null)
             {
@@ -175,6 +175,8 @@ public static class GameWindow
         }
 
         var chords = new ChordKeys();
+        // The window's icon is read (or painted) beside the frames that follow the first.
+        Task<SpriteImage?>? icon = null;
         // What the start made and no longer needs (the painting of pictures the cache lacked, above all)
         // goes before the first frame adds its textures; the pictures waiting for their upload go after it.
         LetGoOfTheStart();
@@ -212,7 +214,12 @@ public static class GameWindow
                 if (frame == 0)
                 {
                     audio.Start(Sounds.All, world.Log);
-                    if (atlas.Load(SpriteArt.Icon) is { } icon) IconImages.SetOnWindow(icon);
+                    icon = Task.Run(() => atlas.ReadOrPaint(SpriteArt.Icon));
+                }
+                if (icon is { IsCompleted: true })
+                {
+                    if (icon.Result is { } picture) IconImages.SetOnWindow(picture);
+                    icon = null;
                 }
                 world.Audio ??= audio.Ready;
                 pacer.WaitForNext();

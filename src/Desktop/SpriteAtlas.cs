@@ -98,8 +98,10 @@ public sealed class SpriteAtlas(SpriteCache? cache, IReadOnlyDictionary<string, 
         return image?.Layout;
     }
 
-    /// <summary>The pixels of a sprite without making a texture of them (the window's icon): cached or painted.</summary>
-    public SpriteImage? Load(string name) => waiting.Remove(name, out var image) ? image : Read(cache, name);
+    /// <summary>The pixels of a sprite without making a texture of them (the window's icon): cached, or else painted. Reads nothing the atlas holds, so any thread may ask.</summary>
+    public SpriteImage? ReadOrPaint(string name) => Read(cache, name);
+
+    private SpriteImage? Load(string name) => waiting.Remove(name, out var image) ? image : Read(cache, name);
 
     /// <summary>
     /// Paints into the cache, on the calling thread, every sprite of <paramref name="names"/> it does not hold

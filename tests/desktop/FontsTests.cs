@@ -258,6 +258,32 @@ public class CoverageAtlasTests
         Assert.Equal([255, 0, 255, 9, 255, 200, 255, 255, 255, 128], GlueSlide.Desktop.CoverageAtlas.WhiteWithAlpha(pixels.AsSpan(0, 5)));
     }
 
+    /// <summary>The shipped file is cut down to the characters the game draws: every one of them must still have a glyph of its own.</summary>
+    [Fact]
+    public unsafe void Every_character_the_menus_draw_has_a_glyph_in_the_shipped_font()
+    {
+        using var file = FontsTests.Shipped();
+        const int Missing = 0xE000; // a private-use character no font of ours has
+        int[] codepoints = [.. GlueSlide.Game.TextField.Codepoints, Missing];
+        fixed (int* set = codepoints)
+        {
+            var glyphs = Raylib_cs.Raylib.LoadFontData(file.Data, file.Length, 24, set, codepoints.Length, Raylib_cs.FontType.Default);
+            try
+            {
+                // Raylib leaves a character the font lacks with no picture and no width, as it does a
+                // no-break space (a plain space has both): only blank characters may look that way.
+                bool Lacks(int i) => glyphs[i].AdvanceX == 0 && glyphs[i].Image.Width == 0;
+                Assert.True(Lacks(codepoints.Length - 1));
+                var lacking = Enumerable.Range(0, codepoints.Length - 1).Where(i => Lacks(i) && !char.IsWhiteSpace((char)codepoints[i]));
+                Assert.Empty(lacking.Select(i => $"U+{codepoints[i]:X4}"));
+            }
+            finally
+            {
+                Raylib_cs.Raylib.UnloadFontData(glyphs, codepoints.Length);
+            }
+        }
+    }
+
     [Fact]
     public unsafe void Raylibs_atlas_is_white_throughout_so_its_coverage_alone_loses_nothing()
     {
