@@ -47,6 +47,8 @@ static int OneFrame(string file)
     InitWindow(640, 900, "Bare window");
     BeginDrawing();
     DrawFrame();
+    // Raylib draws its batch only at EndDrawing: read back now, the frame would be the clear colour alone.
+    Raylib_cs.Rlgl.DrawRenderBatchActive();
     var image = LoadImageFromScreen();
     var written = ExportImage(image, Path.GetFullPath(file));
     UnloadImage(image);
